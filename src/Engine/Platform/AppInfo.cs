@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Engine.Platform;
+
+/// <summary>Facts about the application and the device: folders, platform, language, version.</summary>
+public sealed class AppInfo
+{
+    public AppInfo(string persistentDataPath, string streamingAssetsPath)
+    {
+        PersistentDataPath = persistentDataPath;
+        StreamingAssetsPath = streamingAssetsPath;
+        Directory.CreateDirectory(persistentDataPath);
+    }
+
+    /// <summary>Where saves and preferences live.</summary>
+    public string PersistentDataPath { get; }
+    /// <summary>The read-only folder of packaged assets beside the executable.</summary>
+    public string StreamingAssetsPath { get; }
+    public RuntimePlatform Platform { get; set; } = CurrentPlatform();
+    public bool IsEditor => false;
+    public SystemLanguage SystemLanguage { get; set; } = FromCulture(CultureInfo.CurrentUICulture);
+    public string Version { get; set; } =
+        Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.1.0";
+
+    /// <summary>Set by <see cref="Quit"/>; the host loop ends the run when it sees it.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    public static RuntimePlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public static SystemLanguage FromCulture(CultureInfo culture)
+    {
+        var name = culture.Name;
+        if (name.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
+        {
+            if (name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
+                || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || name.EndsWith("MO", StringComparison.OrdinalIgnoreCase))
+                return SystemLanguage.ChineseTraditional;
+            return SystemLanguage.ChineseSimplified;
+        }
+        return culture.TwoLetterISOLanguageName switch
+        {
+            "en" => SystemLanguage.English,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            "fr" => SystemLanguage.French,
+            "de" => SystemLanguage.German,
+            "es" => SystemLanguage.Spanish,
+            "iv" => SystemLanguage.English,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+}

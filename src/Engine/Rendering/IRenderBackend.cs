@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws a finished frame. The headless backend keeps the list; the window backend draws it.</summary>
+public interface IRenderBackend
+{
+    void Present(DrawList frame);
+
+    /// <summary>The size in pixels of one line of text drawn at the given pixel size.</summary>
+    Vector2 MeasureText(Font? font, string text, float fontSize);
+}

@@ -1,0 +1,30 @@
+using Engine.Scene;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Something drawn in the world. Renderers sort by sorting layer, then sorting order, then
+/// distance from the camera (farther first), then the order they were enabled in.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private string sortingLayerName = "Default";
+
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set { sortingLayerName = value ?? "Default"; SortingLayerIndex = SortingLayers.IndexOf(sortingLayerName); }
+    }
+
+    public int SortingLayerIndex { get; private set; }
+    public int SortingOrder { get; set; }
+    /// <summary>The material in use; null draws with the default look.</summary>
+    public Material? Material { get; set; }
+    internal long RenderSequence { get; set; }
+
+    private protected override void EngineEnable() => Runtime.Rendering.Register(this);
+    private protected override void EngineDisable() => Runtime.Rendering.Unregister(this);
+
+    /// <summary>Adds this renderer's draw commands for the camera in the context.</summary>
+    public abstract void Render(RenderContext context);
+}

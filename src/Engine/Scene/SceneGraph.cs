@@ -1,0 +1,144 @@
+using Engine.Core;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// The live objects of the one scene: root objects in creation order, every behaviour in
+/// execution order, and the queues of pending starts and end-of-frame destroys.
+/// </summary>
+public sealed class SceneGraph
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<object> pendingDestroys = new();
+    private Behaviour[] ordered = Array.Empty<Behaviour>();
+    private bool orderDirty;
+    private long nextSequence;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+    public int BehaviourCount => behaviours.Count;
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o)) roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal void Register(Behaviour b)
+    {
+        b.Sequence = nextSequence++;
+        behaviours.Add(b);
+        orderDirty = true;
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        behaviours.Remove(b);
+        orderDirty = true;
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (!pendingStarts.Contains(b)) pendingStarts.Add(b);
+    }
+
+    internal void QueueDestroy(object target)
+    {
+        if (target is SceneObject o) o.IsDestroyPending = true;
+        if (!pendingDestroys.Contains(target)) pendingDestroys.Add(target);
+    }
+
+    /// <summary>Every behaviour in execution order; a snapshot, safe to iterate while the scene changes.</summary>
+    public Behaviour[] OrderedBehaviours()
+    {
+        if (orderDirty)
+        {
+            ordered = behaviours.OrderBy(b => b.ExecutionOrder).ThenBy(b => b.Sequence).ToArray();
+            orderDirty = false;
+        }
+        return ordered;
+    }
+
+    internal void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            var batch = pendingStarts.OrderBy(b => b.ExecutionOrder).ThenBy(b => b.Sequence).ToArray();
+            pendingStarts.Clear();
+            foreach (var b in batch)
+                if (b.IsAlive && b.IsRunning && !b.HasStarted) b.CallStart();
+        }
+    }
+
+    internal void RunUpdate()
+    {
+        RunStarts();
+        foreach (var b in OrderedBehaviours())
+            if (b.IsAlive && b.IsRunning && b.HasStarted) b.CallUpdate();
+    }
+
+    internal void RunLateUpdate()
+    {
+        foreach (var b in OrderedBehaviours())
+            if (b.IsAlive && b.IsRunning && b.HasStarted) b.CallLateUpdate();
+    }
+
+    /// <summary>Carries out the destroys asked for during the frame, including those asked for while destroying.</summary>
+    internal void FlushDestroys()
+    {
+        var guard = 0;
+        while (pendingDestroys.Count > 0 && guard++ < 100)
+        {
+            var batch = pendingDestroys.ToArray();
+            pendingDestroys.Clear();
+            foreach (var target in batch)
+            {
+                switch (target)
+                {
+                    case SceneObject o: o.DestroyNow(); break;
+                    case Component c when c.IsAlive: c.SceneObject.RemoveComponentNow(c); break;
+                }
+            }
+        }
+    }
+
+    internal void BroadcastPause(bool paused)
+    {
+        foreach (var b in OrderedBehaviours()) if (b.IsAlive && b.IsRunning) b.CallPause(paused);
+    }
+
+    internal void BroadcastFocus(bool focused)
+    {
+        foreach (var b in OrderedBehaviours()) if (b.IsAlive && b.IsRunning) b.CallFocus(focused);
+    }
+
+    internal void BroadcastQuit()
+    {
+        foreach (var b in OrderedBehaviours()) if (b.IsAlive && b.IsRunning) b.CallQuit();
+    }
+
+    /// <summary>Destroys every object: the end of the run.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var root in roots.ToArray()) root.DestroyNow();
+        pendingDestroys.Clear();
+    }
+
+    /// <summary>Finds a root object by name, then a path below it ("Game/Canvas").</summary>
+    public SceneObject? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in roots)
+        {
+            if (!r.IsAlive || r.Name != rootName) continue;
+            if (slash < 0) return r;
+            var t = r.Transform.Find(path[(slash + 1)..]);
+            if (t != null) return t.SceneObject;
+        }
+        return null;
+    }
+}
