@@ -60,7 +60,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Attaches a component made by the caller (templates fill fields before it wakes).</summary>
-    public Component AddComponent(Component component)
+    public T AddComponent<T>(T component) where T : Component
     {
         if (!CheckAlive(nameof(AddComponent))) return component;
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");

@@ -1,0 +1,83 @@
+using Engine.Platform;
+using Engine.Testing;
+using Xunit;
+
+namespace Engine.Tests.Platform;
+
+public class FileTests
+{
+    [Fact]
+    public void Preferences_survive_a_restart_and_delete_all_clears_them()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mv-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = new TestHost(dataDir: dir))
+            {
+                Assert.Equal(1, host.Engine.Preferences.GetInt("bgmSwitch", 1));
+                host.Engine.Preferences.SetInt("bgmSwitch", 0);
+            }
+            using (var host = new TestHost(dataDir: dir))
+            {
+                Assert.Equal(0, host.Engine.Preferences.GetInt("bgmSwitch", 1));
+                host.Engine.Preferences.DeleteAll();
+                Assert.False(host.Engine.Preferences.HasKey("bgmSwitch"));
+            }
+            using (var host = new TestHost(dataDir: dir))
+                Assert.False(host.Engine.Preferences.HasKey("bgmSwitch"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_broken_preferences_file_is_logged_and_ignored()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mv-prefs-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), "{not json");
+        try
+        {
+            using var host = new TestHost(dataDir: dir);
+            Assert.Equal(7, host.Engine.Preferences.GetInt("x", 7));
+            Assert.Contains(host.Errors, e => e.Contains("broken"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_crash_between_the_temporary_write_and_the_rename_leaves_the_old_file_whole()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mv-atomic-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "SaveFile.txt");
+        try
+        {
+            AtomicFile.WriteAllText(path, "old save 合成");
+            // Simulate the crash: the temporary file is written (even half-written) but never renamed.
+            File.WriteAllText(path + ".tmp", "new sa");
+            Assert.Equal("old save 合成", AtomicFile.ReadAllText(path));
+
+            AtomicFile.WriteAllText(path, "new save");
+            Assert.Equal("new save", AtomicFile.ReadAllText(path));
+            Assert.Equal("old save 合成", AtomicFile.ReadAllText(path + ".bak"));
+            Assert.False(File.Exists(path + ".tmp"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void The_data_folder_comes_from_the_flag_then_the_environment()
+    {
+        var previous = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, "/tmp/from-env");
+            Assert.Equal("/tmp/from-flag", DataFolder.Resolve(new[] { "--data-dir", "/tmp/from-flag" }));
+            Assert.Equal("/tmp/from-flag", DataFolder.Resolve(new[] { "--data-dir=/tmp/from-flag" }));
+            Assert.Equal("/tmp/from-env", DataFolder.Resolve(Array.Empty<string>()));
+            Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+            Assert.EndsWith(DataFolder.FolderName, DataFolder.Resolve(Array.Empty<string>()));
+        }
+        finally { Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, previous); }
+    }
+}
