@@ -114,7 +114,7 @@ public class Canvas : Renderer
     /// <summary>Sizes and places a screen-space root canvas to the window; world-space canvases are left alone.</summary>
     public void RefreshRoot()
     {
-        if (!IsAlive || RectTransform is not { } rt || !IsRootCanvas || renderMode == CanvasRenderMode.WorldSpace) return;
+        if (!Alive(this) || RectTransform is not { } rt || !IsRootCanvas || renderMode == CanvasRenderMode.WorldSpace) return;
         var screen = Runtime.Screen;
         var scale = ScaleFactor;
         if (scale <= 0) scale = 1f;
