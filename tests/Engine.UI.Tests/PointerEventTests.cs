@@ -43,6 +43,10 @@ public class PointerEventTests
         UIBuilder.Image("Overlay", wrt, Vector2.Zero, new Vector2(200, 200), Color.White);
         var back = UIBuilder.Canvas("Back", sortingOrder: 1);
         UIBuilder.Image("Low", back.Transform, Vector2.Zero, new Vector2(300, 300), Color.White);
+        var nested = UIBuilder.Node("Nested", back.Transform, Vector2.Zero, new Vector2(50, 50)).SceneObject;
+        nested.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = 4 });
+        nested.AddComponent<GraphicRaycaster>();
+        nested.AddComponent<Image>();
         var front = UIBuilder.Canvas("Front", sortingOrder: 3);
         var parent = UIBuilder.Image("High", front.Transform, Vector2.Zero, new Vector2(300, 300), Color.White);
         UIBuilder.Image("HighChild", parent.Transform, Vector2.Zero, new Vector2(100, 100), Color.White);
@@ -53,7 +57,9 @@ public class PointerEventTests
 
         var names = UISystem.Of(host.Engine).RaycastAll(new Vector2(270, 480)).Select(r => r.SceneObject.Name).ToList();
 
-        Assert.Equal(new[] { "HighChild", "High", "Low", "Overlay" }, names);
+        Assert.Equal(new[] { "Nested", "HighChild", "High", "Low", "Overlay" }, names);
+        var drawn = host.Renderer.LastFrame!.Commands.Select(c => (c.Owner as Component)?.Name).Where(n => n != null).ToList();
+        Assert.Equal(new[] { "Overlay", "Low", "High", "HighChild", "Nested", "Unhit" }, drawn);
         Assert.True(UISystem.Of(host.Engine).IsPointerOverUI(new Vector2(270, 480)));
         Assert.False(UISystem.Of(host.Engine).IsPointerOverUI(new Vector2(5, 5)));
     }
