@@ -22,7 +22,11 @@ public class AtlasManager : Behaviour
     /// <summary>The config tables for icons by id; by default those of <see cref="ConfigManager"/>.</summary>
     public Func<table.Config> Tables { get; set; } = () => ConfigManager.Instance?.Config ?? new table.Config();
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        if (Instance == null || !Instance.IsAlive)
+            Instance = this;
+    }
 
     protected override void OnDestroy()
     {

@@ -36,7 +36,11 @@ public class LocalizationMgr : Behaviour
     /// <summary>The config tables; by default those of <see cref="ConfigManager"/>.</summary>
     public Func<table.Config> Tables { get; set; } = () => ConfigManager.Instance?.Config ?? new table.Config();
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        if (Instance == null || !Instance.IsAlive)
+            Instance = this;
+    }
 
     protected override void OnDestroy()
     {

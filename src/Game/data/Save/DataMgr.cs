@@ -57,7 +57,11 @@ public class DataMgr : Behaviour
 
     public SaveStore Store => _store;
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        if (Instance == null || !Instance.IsAlive)
+            Instance = this;
+    }
 
     protected override void OnDestroy()
     {
