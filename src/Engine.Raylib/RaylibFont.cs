@@ -34,7 +34,7 @@ public sealed unsafe class RaylibFont
         for (var c = 32; c < 127; c++) pending.Add(c);
     }
 
-    public string Name => path == null ? "built-in font" : Path.GetFileName(path);
+    public string Name => path == null ? "built-in font" : useBuiltIn ? Path.GetFileName(path) + " (built-in fallback)" : Path.GetFileName(path);
     public bool IsBuiltIn => useBuiltIn;
     public int GlyphCount => glyphs.Count;
     /// <summary>How often the glyphs were rasterised; stays low in a normal run.</summary>
