@@ -89,7 +89,16 @@ public sealed class RenderPipeline
         context.EndRenderer();
         foreach (var passes in overlays.Values)
             foreach (var pass in passes)
-                Safe.Run(() => pass(list), "overlay pass");
+            {
+                try
+                {
+                    pass(list);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "overlay pass");
+                }
+            }
         Backend.Present(list);
         return list;
     }
