@@ -1,0 +1,11 @@
+using Content.Schema;
+
+namespace table;
+
+/// <summary>One row of the Audio table.</summary>
+[Table(19, "Audio")]
+public sealed class AudioDefine
+{
+    [Column(0, IsKey = true)] public int id;
+    [Column(1)] public string content = "";
+}

@@ -1,0 +1,11 @@
+using Content.Schema;
+
+namespace table;
+
+/// <summary>One row of the UITexture table.</summary>
+[Table(18, "UITexture")]
+public sealed class UITextureDefine
+{
+    [Column(0, IsKey = true)] public int id;
+    [Column(1)] public string icon = "";
+}

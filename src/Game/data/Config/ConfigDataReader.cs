@@ -1,0 +1,79 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Game.Data;
+
+/// <summary>
+/// Little-endian reader over the bytes of a config data file. It keeps one position and one bound;
+/// every value read checks that it stays inside the bound, so a damaged file cannot read past a row
+/// or past the end.
+/// </summary>
+public sealed class ConfigDataReader
+{
+    public const string OutOfBound = "Out of struct bound";
+
+    private readonly byte[] _data;
+
+    public ConfigDataReader(byte[] data)
+    {
+        _data = data;
+        Bound = data.Length;
+    }
+
+    public int Position { get; set; }
+
+    /// <summary>The end of the current region: the file, or the row being read.</summary>
+    public int Bound { get; set; }
+
+    public int Length => _data.Length;
+
+    public int Remaining => Bound - Position;
+
+    public int ReadInt32()
+    {
+        Require(4);
+        int value = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(Position, 4));
+        Position += 4;
+        return value;
+    }
+
+    public float ReadSingle()
+    {
+        Require(4);
+        float value = BinaryPrimitives.ReadSingleLittleEndian(_data.AsSpan(Position, 4));
+        Position += 4;
+        return value;
+    }
+
+    public string ReadString()
+    {
+        int count = ReadInt32();
+        if (count < 0)
+            throw new InvalidDataException(OutOfBound);
+        Require(count);
+        string value = Encoding.UTF8.GetString(_data, Position, count);
+        Position += count;
+        return value;
+    }
+
+    /// <summary>A row's byte count: checked only against the end of the file, not the current bound.</summary>
+    public int ReadRowLength()
+    {
+        if (Position + 4 > _data.Length)
+            throw new EndOfStreamException("row length past the end of the config data");
+        int value = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(Position, 4));
+        Position += 4;
+        return value;
+    }
+
+    /// <summary>The next tag, or -1 without consuming anything when fewer than four bytes are left.</summary>
+    public int ReadTag() => Remaining < 4 ? -1 : ReadInt32();
+
+    public ReadOnlySpan<byte> Rest(int from) => _data.AsSpan(from, _data.Length - from);
+
+    private void Require(int size)
+    {
+        if (size > Bound - Position)
+            throw new InvalidDataException(OutOfBound);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Game.Data;
+
+public enum ConfigHeaderResult
+{
+    Ok,
+    WrongSignature,
+    WrongVersion,
+    WrongBuildId,
+    WrongDigest,
+}

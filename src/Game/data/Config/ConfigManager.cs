@@ -1,0 +1,138 @@
+using Engine.Scene;
+using Game.Framework;
+
+namespace Game.Data;
+
+/// <summary>
+/// Owns the static data: the config tables and the two layout assets. <see cref="Init"/> loads all
+/// three and calls back once the third is in; nothing reloads them.
+/// </summary>
+public class ConfigManager : Behaviour
+{
+    public const string ConfigPath = "Config/ExcelData/Config";
+    public const string CrackLog = "combine file crack!";
+
+    private int _needLoad = 3;
+    private int _curLoaded;
+
+    public static ConfigManager? Instance { get; private set; }
+
+    public table.Config Config { get; private set; } = new();
+
+    public object? mapDataCfg { get; private set; }
+
+    public object? areaConfig { get; private set; }
+
+    public Action? OnLoadComplete { get; private set; }
+
+    /// <summary>Where the layout assets come from; the map subsystem installs it before start-up.</summary>
+    public ILayoutLoader? Layouts { get; set; }
+
+    /// <summary>Where the config data file's bytes come from; by default the asset loader.</summary>
+    public Func<byte[]?> LoadConfigBytes { get; set; } = () => AssetBytes.Of(BResources.Load<object>(ConfigPath));
+
+    public int LoadedCount => _curLoaded;
+
+    protected override void Awake() => Instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void Init(Action? cb)
+    {
+        _needLoad = 3;
+        _curLoaded = 0;
+        OnLoadComplete = cb;
+        TableDataInit();
+        MapDataInit();
+        AreaDataInit();
+    }
+
+    /// <summary>Reads the config data file into a new table set; counts one load when it is sound.</summary>
+    public void TableDataInit()
+    {
+        Config = new table.Config();
+        byte[]? bytes;
+        try
+        {
+            bytes = LoadConfigBytes();
+        }
+        catch (Exception e)
+        {
+            LogUtils.LogErrorFormat("config data could not be loaded: {0}", e.Message);
+            return;
+        }
+        if (bytes == null)
+        {
+            LogUtils.LogErrorFormat("config data missing: {0}", ConfigPath);
+            return;
+        }
+        if (TryRead(bytes, out table.Config? config))
+        {
+            Config = config!;
+            OnPrograss();
+        }
+    }
+
+    /// <summary>
+    /// Checks the header and reads the tables. A refused header logs "combine file crack!"; any other
+    /// read error logs its message. Either way the tables stay empty.
+    /// </summary>
+    public static bool TryRead(byte[] bytes, out table.Config? config)
+    {
+        config = null;
+        try
+        {
+            var reader = new ConfigDataReader(bytes);
+            if (ConfigHeader.Check(reader, table.Config.GetBuildID()) != ConfigHeaderResult.Ok)
+            {
+                LogUtils.LogError(CrackLog);
+                return false;
+            }
+            var loaded = new table.Config();
+            table.Config.Deserialize(loaded, reader);
+            config = loaded;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            LogUtils.LogError(e.Message);
+            return false;
+        }
+    }
+
+    public void MapDataInit()
+    {
+        if (Layouts == null)
+        {
+            LogUtils.LogError("no layout loader installed");
+            return;
+        }
+        Layouts.LoadData(asset =>
+        {
+            mapDataCfg = asset;
+            OnPrograss();
+        });
+    }
+
+    public void AreaDataInit()
+    {
+        if (Layouts == null)
+            return;
+        Layouts.LoadAreaData(asset =>
+        {
+            areaConfig = asset;
+            OnPrograss();
+        });
+    }
+
+    public void OnPrograss()
+    {
+        _curLoaded++;
+        if (_curLoaded >= _needLoad)
+            OnLoadComplete?.Invoke();
+    }
+}
