@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Numerics;
+using Engine.Rendering;
+
+namespace Engine.World;
+
+/// <summary>Adds one quad in window pixels to a draw list; shared by the world renderers of tiles, particles and skeletons.</summary>
+public static class QuadDraw
+{
+    /// <summary>
+    /// A sprite quad whose <paramref name="origin"/> (pixels from its top left) lands on <paramref name="position"/>,
+    /// turned clockwise by <paramref name="rotation"/> degrees. A null sprite draws a plain rectangle.
+    /// </summary>
+    public static void Sprite(DrawList list, Sprite? sprite, Vector2 position, Vector2 size, Vector2 origin, float rotation,
+        Color tint, float grey, int sortingLayer, int sortingOrder, object? owner, bool flipX = false, bool flipY = false)
+    {
+        if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
+        if (OffScreen(list, position, size)) return;
+        if (sprite == null)
+        {
+            list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Rectangle,
+                Position = position - origin,
+                Size = size,
+                Tint = tint,
+                Grey = grey,
+                SortingLayer = sortingLayer,
+                SortingOrder = sortingOrder,
+                Owner = owner,
+            });
+            return;
+        }
+        var src = sprite.Rect;
+        if (flipX) src = src with { Width = -src.Width };
+        if (flipY) src = src with { Height = -src.Height };
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Quad,
+            Texture = sprite.Texture,
+            Source = src,
+            Position = position,
+            Size = size,
+            Origin = origin,
+            Rotation = rotation,
+            Tint = tint,
+            Grey = grey,
+            SortingLayer = sortingLayer,
+            SortingOrder = sortingOrder,
+            Owner = owner,
+        });
+    }
+
+    // Cheap cull against the window by the quad's bounding reach; lists without a size draw everything.
+    private static bool OffScreen(DrawList list, Vector2 p, Vector2 size)
+    {
+        if (list.Width <= 0 || list.Height <= 0) return false;
+        var reach = size.X + size.Y;
+        return p.X + reach < 0 || p.X - reach > list.Width || p.Y + reach < 0 || p.Y - reach > list.Height;
+    }
+}
