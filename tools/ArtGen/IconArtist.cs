@@ -1,0 +1,6 @@
+namespace ArtGen;
+public sealed class IconArtist
+{
+    public IconArtist(Brush brush, Png png) { }
+    public void PaintAll(string folder) { }
+}
