@@ -1,0 +1,7 @@
+namespace Game.Framework;
+
+public interface IPool
+{
+    bool IsLoaded { get; }
+    void Init(Action cb);
+}

@@ -1,0 +1,17 @@
+using Engine.Numerics;
+using Game.Board;
+
+namespace Game.Data;
+
+public class NonRenewableDataInfo : TileDataInfo
+{
+    public int mineTimes;
+    public ItemStateType itemState;
+
+    public override void SetValue(Vector3Int pos, int tileId, int guid, int mapId)
+    {
+        base.SetValue(pos, tileId, guid, mapId);
+        mineTimes = ConfigManager.Instance?.Config._NonRenewableByid.GetValueOrDefault(mapId)?.mineTimes ?? 0;
+        itemState = ItemStateType.None;
+    }
+}
