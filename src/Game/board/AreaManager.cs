@@ -1,0 +1,10 @@
+// Stand-in: the map and tiles subsystem completes this class.
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>A logic system (registered by <see cref="GameManager"/>); its behaviour arrives with its subsystem.</summary>
+public class AreaManager : LogicSingleton
+{
+    public static AreaManager Instance => GameManager.Instance.areaMgr;
+}

@@ -1,0 +1,29 @@
+using Engine.Scene;
+
+namespace Game.Framework;
+
+/// <summary>The one entry the executable calls: makes the start-up object with <see cref="Main"/>.</summary>
+public static class GameBoot
+{
+    public const string StartupObjectName = "Main";
+
+    /// <summary>Reads the settings beside the executable and the command line, then starts the game.</summary>
+    public static Main CreateStartupObject(string[] args) =>
+        CreateStartupObject(MainSettings.Load(Path.Combine(AppContext.BaseDirectory, MainSettings.FileName), args ?? Array.Empty<string>()));
+
+    /// <summary>
+    /// Makes the start-up object asleep, fills <see cref="Main"/>'s settings, then wakes it (the way a
+    /// scene hands its values to a component before it is created). <paramref name="templateLoader"/>
+    /// replaces the built-in resources as the source of the "Game" template.
+    /// </summary>
+    public static Main CreateStartupObject(MainSettings settings, Func<string, SceneObject?>? templateLoader = null)
+    {
+        var go = new SceneObject(StartupObjectName);
+        go.SetActive(false);
+        var main = go.AddComponent<Main>();
+        settings.ApplyTo(main);
+        if (templateLoader != null) main.templateLoader = templateLoader;
+        go.SetActive(true);
+        return main;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Game.Framework;
+
+/// <summary>Forgets the framework's static state, so a new engine (a test, or a restart) begins clean.</summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        EventCenter.Reset();
+        IEnumeratorTool.ResetStatics();
+        SingletonRegistry.ResetAll();
+    }
+}

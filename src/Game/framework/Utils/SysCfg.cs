@@ -1,0 +1,8 @@
+namespace Game.Framework;
+
+/// <summary>System settings the game reads.</summary>
+public static class SysCfg
+{
+    /// <summary>Seconds before a game-server request gives up.</summary>
+    public static int timeOut = 15;
+}

@@ -1,0 +1,10 @@
+// Stand-in: the progression subsystem completes this class.
+using Game.Framework;
+
+namespace Game.Progression;
+
+/// <summary>A logic system (registered by <see cref="GameManager"/>); its behaviour arrives with its subsystem.</summary>
+public class SignInManager : LogicSingleton
+{
+    public static SignInManager Instance => GameManager.Instance.signinMgr;
+}

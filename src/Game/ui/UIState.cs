@@ -1,0 +1,10 @@
+// Stand-in: the UI subsystem completes this type.
+namespace Game.UI;
+
+public enum UIState
+{
+    Opening = 0,
+    Opened = 1,
+    Closing = 2,
+    Closed = 3,
+}
