@@ -63,6 +63,8 @@ public sealed class ConfigDataReader
             throw new EndOfStreamException("row length past the end of the config data");
         int value = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(Position, 4));
         Position += 4;
+        if (value < 0 || value > _data.Length - Position)
+            throw new EndOfStreamException("row runs past the end of the config data");
         return value;
     }
 

@@ -33,7 +33,11 @@ public class ConfigManager : Behaviour
 
     public int LoadedCount => _curLoaded;
 
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        if (Instance == null || !Instance.IsAlive)
+            Instance = this;
+    }
 
     protected override void OnDestroy()
     {

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Security.Cryptography;
+using ConfigBuild;
+using Content.Schema;
+using Engine.Numerics;
+using Engine.Scene;
+using Engine.Testing;
+using Game.Data;
+
+// Config load of a generated full-size table set against the floor of copying and hashing the same
+// bytes; then SaveAll and a full load of a save with 1,000 tiles.
+const int Rounds = 20;
+
+byte[] bytes = ConfigDataWriter.Write(GenerateTables(), ConfigSchema.BuildId);
+Console.WriteLine($"config data: {bytes.Length / 1024.0:F0} KiB");
+Measure("floor: copy + MD5", () => MD5.HashData((byte[])bytes.Clone()));
+double load = Measure("config load (header, MD5, 27 tables, dictionaries)", () =>
+{
+    if (!ConfigManager.TryRead(bytes, out _)) throw new InvalidOperationException("refused");
+});
+double floor = Measure("floor: copy + MD5", () => MD5.HashData((byte[])bytes.Clone()));
+Console.WriteLine($"  ratio load / floor: {load / floor:F1}x");
+
+using var host = new TestHost();
+ConfigManager.TryRead(bytes, out table.Config? config);
+var mgr = new SceneObject("DataMgr").AddComponent<DataMgr>();
+mgr.Tables = () => config!;
+mgr.Init();
+for (int i = 1; i <= 1000; i++)
+{
+    TileDataInfo tile = (i % 3) switch
+    {
+        0 => new MaterialDataInfo { state = ItemStateType.Available },
+        1 => new RenewableDataInfo { mineTimes = 3 },
+        _ => new TileDataInfo { areaName = "Area_" + (i % 7) },
+    };
+    tile.id = i;
+    tile.tileId = 1001 + i % 50;
+    tile.pos = new Vector3Int(i % 40, i / 40, 0);
+    mgr.tileData.SetTile(tile);
+    mgr.mapData.mapDataInfo.mapDic[tile.pos] = i;
+}
+double save = Measure("SaveAll, 1,000 tiles (one atomic write)", () => mgr.SaveAll());
+string path = Path.Combine(host.DataDir, DataMgr.FileName);
+Console.WriteLine($"  save file: {new FileInfo(path).Length / 1024.0:F0} KiB");
+double write = Measure("floor: atomic write of the same text", () => Engine.Platform.AtomicFile.WriteAllText(path + ".floor", File.ReadAllText(path)));
+Console.WriteLine($"  ratio SaveAll / write: {save / write:F1}x");
+Measure("full load of that save (15 owners)", () =>
+{
+    var again = new SceneObject("DataMgr").AddComponent<DataMgr>();
+    again.Tables = () => config!;
+    again.Init();
+    if (again.tileData.tileDic.Count != 1000) throw new InvalidOperationException("lost tiles");
+    SceneObject.DestroyImmediate(again.SceneObject);
+});
+return;
+
+static double Measure(string name, Action action)
+{
+    action();
+    var times = new List<double>();
+    for (int i = 0; i < Rounds; i++)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        times.Add(watch.Elapsed.TotalMilliseconds);
+    }
+    times.Sort();
+    double median = times[times.Count / 2];
+    Console.WriteLine($"{name,-58} median {median,8:F3} ms  (min {times[0]:F3})");
+    return median;
+}
+
+static IEnumerable[] GenerateTables()
+{
+    // Row counts a finished game is expected to reach, a few times over for the big tables.
+    var counts = new Dictionary<string, int>
+    {
+        ["Tile"] = 1500, ["ItemGroup"] = 800, ["I18N"] = 4000, ["Const"] = 60, ["Feeding"] = 40, ["Boss"] = 30,
+        ["ItemTile"] = 60, ["Build"] = 60, ["NonRenewable"] = 120, ["Material"] = 400, ["Renewable"] = 120,
+        ["Item"] = 60, ["Achievement"] = 120, ["HandBook"] = 60, ["Task"] = 600, ["Spine"] = 80, ["SignIn"] = 15,
+        ["UITexture"] = 50, ["Audio"] = 60, ["PlayerLevel"] = 100, ["Store"] = 80, ["ItemFX"] = 60, ["Guide"] = 120,
+        ["TriggetGuide"] = 40, ["Lottery"] = 12, ["PurchaseArea"] = 20,
+    };
+    var random = new Random(7);
+    var tables = new IEnumerable[ConfigSchema.TableCount];
+    foreach (TableInfo table in ConfigSchema.Tables)
+    {
+        var rows = new List<object>();
+        for (int i = 0; i < counts.GetValueOrDefault(table.Name, 10); i++)
+        {
+            object row = table.NewRow();
+            foreach (ColumnInfo column in table.Columns)
+            {
+                int n = column.IsList ? random.Next(0, 5) : 1;
+                for (int e = 0; e < n; e++)
+                {
+                    object value = column.Kind switch
+                    {
+                        ColumnKind.Int => column.IsKey ? 1000 + i : random.Next(0, 5000),
+                        ColumnKind.Float => (float)random.NextDouble() * 10,
+                        _ => column.IsKey ? "key_" + i : (table.Name == "I18N" ? "合成三个相同的物品 Merge three alike " + i : "text_" + random.Next(0, 999)),
+                    };
+                    column.Put(row, value);
+                }
+            }
+            rows.Add(row);
+        }
+        tables[table.Index] = rows;
+    }
+    return tables;
+}

@@ -1,0 +1,45 @@
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Game.Data;
+
+/// <summary>Shows the text, or the localized sprite, of its I18N key and follows language changes.</summary>
+public class LocalizationBehaviour : Behaviour
+{
+    private TextLabel? _txt;
+    private SpriteRenderer? _sprite;
+
+    /// <summary>The I18N key, set in the template; "" for none.</summary>
+    public string key = "";
+
+    protected override void Awake()
+    {
+        _txt = GetComponent<TextLabel>();
+        _sprite = GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnEnable()
+    {
+        LocalizationMgr.Instance?.Register(this);
+        Refresh();
+    }
+
+    // Unregistering on disable too keeps pooled and re-enabled labels from piling up.
+    protected override void OnDisable() => LocalizationMgr.Instance?.Unregister(this);
+
+    protected override void OnDestroy() => LocalizationMgr.Instance?.Unregister(this);
+
+    public void Refresh()
+    {
+        LocalizationMgr? manager = LocalizationMgr.Instance;
+        if (manager == null || string.IsNullOrEmpty(key))
+            return;
+        string value = manager.GetValueByKey(key);
+        if (value.Length == 0)
+            return;
+        if (_txt != null)
+            _txt.Text = value;
+        else if (_sprite != null)
+            _sprite.Sprite = manager.GetSprite(key);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Game.Data;
+
+public class FeedsData : DataBase
+{
+    public FeedDataInfo Data = null!;
+
+    public FeedsData(SaveContext context) : base(context) { }
+
+    public override void Init()
+    {
+        Data = Load<FeedDataInfo>();
+        Data.data ??= new();
+        Data.feedRewardInfo ??= new();
+        Data.feedStatus ??= new();
+        if (Data.data.Count == 0)
+            foreach (table.TileDefine tile in Context.Config.Tile)
+                if (tile.type == 8)
+                    Data.data.TryAdd(tile.id, false);
+    }
+
+    public FeedRewardInfo? GetFeedRewardInfo(int id) => Data.feedRewardInfo.GetValueOrDefault(id);
+
+    public void SetFeedRewardInfo(int id, FeedRewardInfo fri)
+    {
+        Data.feedRewardInfo[id] = fri;
+        Save();
+    }
+
+    public FeedingStatus GetFeedState(int id) => Data.feedStatus.GetValueOrDefault(id, FeedingStatus.None);
+
+    public void SetFeedState(int id, FeedingStatus state) => Data.feedStatus[id] = state;
+
+    public void Save() => Save(Data);
+}

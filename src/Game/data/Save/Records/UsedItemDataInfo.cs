@@ -1,0 +1,6 @@
+namespace Game.Data;
+
+public class UsedItemDataInfo : TileDataInfo
+{
+    public bool isInGlass;
+}

@@ -1,0 +1,119 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Platform;
+
+namespace Game.Data;
+
+/// <summary>
+/// The save store: one JSON object whose members are the save keys, kept in memory and written as a
+/// whole to one file. A write goes to a temporary file that is renamed over the save, and the
+/// previous save is kept as ".bak". Inside a batch all stores end in a single write.
+/// </summary>
+public sealed class SaveStore
+{
+    private readonly Dictionary<string, string> _records = new(StringComparer.Ordinal);
+    private readonly List<string> _order = new();
+    private int _batchDepth;
+    private bool _dirty;
+
+    /// <summary>The save file; null for a store that is only in memory (a download being checked).</summary>
+    public string? FilePath { get; private set; }
+
+    public int WriteCount { get; private set; }
+
+    public IReadOnlyList<string> Keys => _order;
+
+    public bool HasKey(string key) => _records.ContainsKey(key);
+
+    public void Save<T>(string key, T value)
+    {
+        string json = JsonSerializer.Serialize(value, SaveJson.Options);
+        if (_records.TryAdd(key, json))
+            _order.Add(key);
+        else
+            _records[key] = json;
+        _dirty = true;
+        if (_batchDepth == 0)
+            Flush();
+    }
+
+    /// <summary>The stored value, or null when the key is absent. A malformed record throws <see cref="JsonException"/>.</summary>
+    public T? Load<T>(string key) where T : class =>
+        _records.TryGetValue(key, out string? json) ? JsonSerializer.Deserialize<T>(json, SaveJson.Options) : null;
+
+    /// <summary>Stores made until the returned scope ends are written once, at its end.</summary>
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    /// <summary>Makes this store write to <paramref name="path"/> from now on.</summary>
+    public void AttachTo(string path) => FilePath = path;
+
+    /// <summary>Writes the whole store now, whatever has changed.</summary>
+    public void Write()
+    {
+        _dirty = false;
+        if (FilePath == null)
+            return;
+        AtomicFile.WriteAllText(FilePath, ToText());
+        WriteCount++;
+    }
+
+    public string ToText()
+    {
+        var text = new StringBuilder(256);
+        text.Append('{');
+        for (int i = 0; i < _order.Count; i++)
+        {
+            if (i > 0)
+                text.Append(',');
+            text.Append(JsonSerializer.Serialize(_order[i])).Append(':').Append(_records[_order[i]]);
+        }
+        return text.Append('}').ToString();
+    }
+
+    /// <summary>
+    /// A store holding the records of a save text; "" is an empty store. Text that is not one JSON
+    /// object throws <see cref="JsonException"/>.
+    /// </summary>
+    public static SaveStore Parse(string? text)
+    {
+        var store = new SaveStore();
+        if (string.IsNullOrWhiteSpace(text))
+            return store;
+        using JsonDocument document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException("a save must be one JSON object");
+        foreach (JsonProperty record in document.RootElement.EnumerateObject())
+        {
+            if (store._records.TryAdd(record.Name, record.Value.GetRawText()))
+                store._order.Add(record.Name);
+        }
+        return store;
+    }
+
+    private void Flush()
+    {
+        if (_dirty)
+            Write();
+    }
+
+    private sealed class BatchScope : IDisposable
+    {
+        private SaveStore? _store;
+
+        public BatchScope(SaveStore store) => _store = store;
+
+        public void Dispose()
+        {
+            if (_store == null)
+                return;
+            _store._batchDepth--;
+            if (_store._batchDepth == 0)
+                _store.Flush();
+            _store = null;
+        }
+    }
+}
