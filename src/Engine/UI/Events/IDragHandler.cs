@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Each move of a drag.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Text in a rectangle: a font size in canvas units, a colour, a 9-way alignment, wrapping or
+/// overflow, truncation of lines that do not fit (or best fit between two sizes), line spacing, and
+/// rich-text tags (see <see cref="RichText"/>). Line breaks in the text are kept.
+/// </summary>
+public class UIText : Graphic, ILayoutElement
+{
+    private string text = "";
+    private (string, float, float, float, bool, bool, Font?, int, int, HorizontalWrapMode) cacheKey;
+    private (TextLayout.Result layout, float size)? cache;
+
+    public string Text { get => text; set => text = value ?? ""; }
+    public Font? Font { get; set; }
+    public int FontSize { get; set; } = 28;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public float LineSpacing { get; set; } = 1f;
+    public bool SupportRichText { get; set; } = true;
+    /// <summary>Shrinks (or grows) the size between the two limits to the largest that fits the rectangle.</summary>
+    public bool ResizeTextForBestFit { get; set; }
+    public int ResizeTextMinSize { get; set; } = 10;
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    /// <summary>The width of the longest line without wrapping, and the height when wrapped at the current width.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var unwrapped = Layout(FontSize, float.MaxValue);
+            var width = RectTransform?.Rect.Width ?? float.MaxValue;
+            var wrapped = HorizontalOverflow == HorizontalWrapMode.Wrap ? Layout(FontSize, width) : unwrapped;
+            return new Vector2(unwrapped.Width, wrapped.Height);
+        }
+    }
+
+    public float PreferredWidth => PreferredSize.X;
+    public float PreferredHeight => PreferredSize.Y;
+
+    /// <summary>The lines as they are drawn now, with the size actually used.</summary>
+    public (TextLayout.Result Layout, float Size) CurrentLayout()
+    {
+        var rect = RectTransform?.Rect ?? default;
+        var key = (text, rect.Width, rect.Height, LineSpacing, SupportRichText, ResizeTextForBestFit, Font, FontSize, ResizeTextMaxSize * 1000 + ResizeTextMinSize, HorizontalOverflow);
+        if (cache != null && key.Equals(cacheKey)) return cache.Value;
+        var maxWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.MaxValue;
+        float size = FontSize;
+        var layout = Layout(size, maxWidth);
+        if (ResizeTextForBestFit)
+        {
+            var lo = Math.Max(1, Math.Min(ResizeTextMinSize, ResizeTextMaxSize));
+            for (var s = Math.Max(lo, ResizeTextMaxSize); s >= lo; s--)
+            {
+                size = s;
+                layout = Layout(s, maxWidth);
+                if (layout.Height <= rect.Height + 0.01f && (HorizontalOverflow == HorizontalWrapMode.Wrap || layout.Width <= rect.Width + 0.01f)) break;
+            }
+        }
+        cacheKey = key;
+        cache = (layout, size);
+        return cache.Value;
+    }
+
+    private TextLayout.Result Layout(float size, float maxWidth)
+    {
+        var scale = FontSize > 0 ? size / FontSize : 1f;
+        var runs = RichText.Parse(text, FontSize, SupportRichText)
+            .Select(r => r with { Size = r.Size * scale }).ToList();
+        var backend = Runtime.Rendering.Backend;
+        var font = Font;
+        return TextLayout.Build(runs, size, maxWidth, LineSpacing <= 0 ? 1f : LineSpacing, (s, px) => backend.MeasureText(font, s, px).X);
+    }
+
+    protected internal override void Draw(UIDrawer drawer)
+    {
+        if (RectTransform is not { } rt || text.Length == 0) return;
+        var rect = rt.Rect;
+        var (layout, _) = CurrentLayout();
+        var align = TextAnchors.Fractions(Alignment);
+        var lines = layout.Lines;
+        if (VerticalOverflow == VerticalWrapMode.Truncate)
+        {
+            var fitting = new List<TextLayout.Line>();
+            var used = 0f;
+            foreach (var l in lines)
+            {
+                if (used + l.Height > rect.Height + 0.01f) break;
+                fitting.Add(l);
+                used += l.Height;
+            }
+            lines = fitting;
+        }
+        var total = lines.Sum(l => l.Height);
+        var y = rect.YMax - (rect.Height - total) * align.Y;
+        var baseColor = DrawColor;
+        foreach (var line in lines)
+        {
+            var x0 = rect.XMin + (rect.Width - line.Width) * align.X;
+            foreach (var piece in line.Pieces)
+            {
+                var top = y - (line.Size - piece.Size);
+                var color = piece.Color is { } tagged ? tagged.WithAlpha(tagged.A * baseColor.A) : baseColor;
+                var at = new Vector2(x0 + piece.X, top);
+                drawer.Text(rt, at, piece.Text, Font, piece.Size, color, this);
+                if (piece.Bold) drawer.Text(rt, at + new Vector2(MathF.Max(0.5f, piece.Size * 0.04f), 0), piece.Text, Font, piece.Size, color, this);
+            }
+            y -= line.Height;
+        }
+    }
+}

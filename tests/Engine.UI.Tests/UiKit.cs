@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine.Numerics;
+using Engine.Scene;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Engine.UI.Tests;
+
+/// <summary>Small builders shared by the UI tests: a 540 x 960 window shows a 1080 x 1920 canvas at half scale.</summary>
+internal static class UiKit
+{
+    /// <summary>The window point over a canvas point (canvas units from the bottom left) of an overlay canvas at half scale.</summary>
+    public static Vector2 Screen(float canvasX, float canvasY) => new(canvasX / 2f, canvasY / 2f);
+
+    /// <summary>The window point at the centre of a UI rectangle.</summary>
+    public static Vector2 CenterOf(RectTransform rt)
+    {
+        var c = rt.GetWorldCorners();
+        var world = (c[0] + c[2]) / 2f;
+        return RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), world);
+    }
+
+    public static (Button button, List<string> clicks) ClickCounter(Transform parent, string name, Vector2 position, List<string>? log = null)
+    {
+        log ??= new List<string>();
+        var button = UIBuilder.Button(name, parent, position, new Vector2(300, 120), name, Color.White);
+        var captured = log;
+        button.OnClick.AddListener(() => captured.Add(name));
+        return (button, log);
+    }
+
+    public static IEnumerable<string> DrawnTexts(TestHost host) =>
+        host.Renderer.LastFrame!.Commands.Where(c => c.Kind == Rendering.DrawKind.Text).Select(c => c.Text!);
+}
