@@ -1,0 +1,4 @@
+namespace Engine.Audio;
+
+/// <summary>How a clip's bytes are encoded.</summary>
+public enum AudioFormat { Wav, Ogg }

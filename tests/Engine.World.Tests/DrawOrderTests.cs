@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Numerics;
+using Engine.Presentation;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Testing;
+using Xunit;
+
+namespace Engine.World.Tests;
+
+public class DrawOrderTests
+{
+    private static Tilemap Layer(SceneObject grid, string name, string sortingLayer, int order, params Vector3Int[] cells)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(grid.Transform);
+        var map = o.AddComponent<Tilemap>();
+        var r = o.AddComponent<TilemapRenderer>();
+        r.SortingLayerName = sortingLayer;
+        r.SortingOrder = order;
+        foreach (var c in cells) map.SetTile(c, new Tile("t", Fixtures.DiamondSprite()));
+        return map;
+    }
+
+    private static ParticleSystem Effect(string name, string sortingLayer, int order)
+    {
+        var o = Fixtures.Dormant(name);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.RateOverTime = 0;
+        ps.FirstBurstCount = 2;
+        ps.StartSpeed = 0f;
+        var r = o.AddComponent<ParticleSystemRenderer>();
+        r.SortingLayerName = sortingLayer;
+        r.SortingOrder = order;
+        o.SetActive(true);
+        return ps;
+    }
+
+    [Fact]
+    public void Tilemaps_and_particles_draw_by_sorting_layer_then_order()
+    {
+        using var host = new TestHost();
+        Fixtures.MainCamera(host);
+        var grid = new SceneObject("Grid");
+        grid.AddComponent<Grid>();
+        Effect("spark", "Effect", -100);
+        Layer(grid, "fog2", "Fog", 1, Vector3Int.Zero);
+        Layer(grid, "fog1", "Fog", 0, Vector3Int.Zero);
+        Layer(grid, "ground", "Default", 50, Vector3Int.Zero, new Vector3Int(1, 0));
+        var tile = new SceneObject("tile").AddComponent<SpriteRenderer>();
+        tile.Sprite = Fixtures.DiamondSprite();
+        tile.SortingLayerName = "Tile";
+        tile.SortingOrder = -7;
+
+        host.Step();
+
+        var owners = host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name).ToList();
+        Assert.Equal(["ground", "ground", "tile", "fog1", "fog2", "spark", "spark"], owners);
+        var keys = host.Renderer.LastFrame.Commands.Select(c => (c.SortingLayer, c.SortingOrder)).ToList();
+        Assert.Equal(keys.OrderBy(k => k.SortingLayer).ThenBy(k => k.SortingOrder), keys);
+    }
+
+    [Fact]
+    public void A_tile_sprite_is_centred_on_its_diamond_and_tinted_by_tile_and_map()
+    {
+        using var host = new TestHost();
+        var camera = Fixtures.MainCamera(host);
+        var grid = new SceneObject("Grid");
+        var g = grid.AddComponent<Grid>();
+        var map = Layer(grid, "ground", "Default", 0);
+        var cell = new Vector3Int(2, -1);
+        map.SetTile(cell, new Tile("t", Fixtures.DiamondSprite(), new Color(1, 0.5f, 1)));
+        map.Color = new Color(0.5f, 1, 1, 0.5f);
+
+        host.Step();
+
+        var quad = Assert.Single(host.Renderer.LastFrame!.Commands);
+        var centre = camera.WorldToScreenPoint(g.GetCellCenterWorld(cell));
+        var topLeftOrigin = new Vector2(centre.X, host.Engine.Screen.Height - centre.Y);
+        Assert.Equal(topLeftOrigin, quad.Position);
+        Assert.Equal(quad.Size / 2, quad.Origin);
+        Assert.Equal(new Vector2(2.4f, 1.2f) * camera.PixelsPerUnit, quad.Size);
+        Assert.Equal(new Color(0.5f, 0.5f, 1, 0.5f), quad.Tint);
+    }
+
+    [Fact]
+    public void Nearer_cells_of_a_tilemap_draw_after_farther_ones()
+    {
+        using var host = new TestHost();
+        Fixtures.MainCamera(host, orthoSize: 20);
+        var grid = new SceneObject("Grid");
+        grid.AddComponent<Grid>();
+        Layer(grid, "ground", "Default", 0, new Vector3Int(0, 0), new Vector3Int(2, 2), new Vector3Int(1, 0), new Vector3Int(0, 1));
+
+        host.Step();
+
+        // Larger x + y sits higher on screen (smaller window y) and must come first.
+        var ys = host.Renderer.LastFrame!.Commands.Select(c => c.Position.Y).ToList();
+        Assert.Equal(ys.OrderBy(y => y), ys);
+    }
+}
