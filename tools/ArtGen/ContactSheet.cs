@@ -5,9 +5,9 @@ namespace ArtGen;
 /// <summary>One PNG showing every generated picture with its name, for a quick visual check.</summary>
 public static class ContactSheet
 {
-    private const int Cell = 150;
+    private const int Cell = 110;
     private const int LabelHeight = 22;
-    private const int Columns = 14;
+    private const int Columns = 16;
 
     public static void Write(IReadOnlyList<string> files, string root, string path, SKTypeface face, string? filter = null)
     {
@@ -17,7 +17,7 @@ public static class ContactSheet
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(new SKColor(0xF4, 0xEF, 0xE4));
-        using var font = new SKFont(face, 13);
+        using var font = new SKFont(face, 10);
         using var text = new SKPaint { IsAntialias = true, Color = new SKColor(60, 50, 40) };
         using var ground = new SKPaint { IsAntialias = true, Color = Palette.Grass.WithAlpha(140) };
         for (var i = 0; i < list.Count; i++)
@@ -33,11 +33,11 @@ public static class ContactSheet
             var h = image.Height * k;
             c.DrawImage(image, SKRect.Create(x + (Cell - w) / 2, y + (Cell - h) / 2, w, h), new SKSamplingOptions(SKCubicResampler.Mitchell));
             var name = Path.GetRelativePath(root, list[i]).Replace(".png", "");
-            name = name.Length > 24 ? "…" + name[^23..] : name;
+            name = name.Length > 22 ? "…" + name[^21..] : name;
             c.DrawText(name, x + Cell / 2f, y + Cell + 15, SKTextAlign.Center, font, text);
         }
         using var snapshot = surface.Snapshot();
-        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 90);
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 60);
         using var file = File.Create(path);
         data.SaveTo(file);
     }
