@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Gestures;
 using Engine.Numerics;
 using Engine.Rendering;
 using Engine.Tweens;
@@ -13,15 +14,11 @@ namespace Game.Board;
 /// The map camera for the game: edge scrolling under a dragged tile, moves to a point, following an
 /// object, and switching touch panning on and off.
 /// </summary>
-public class CameraCtrl
+public class CameraCtrl : Singleton<CameraCtrl>
 {
     public const string BorderSizeKey = "CameraMoveBorderSize";
     public const string BorderSpeedKey = "CameraMoveBorderSpeed";
     public const float CameraZ = -10f;
-
-    private static CameraCtrl? instance;
-    public static CameraCtrl Instance => instance ??= new CameraCtrl();
-    public static void ResetStatics() => instance = null;
 
     public Camera? MainCamera;
     public int coroutineID;
@@ -35,9 +32,18 @@ public class CameraCtrl
 
     public bool CanMoveCamera => canMoveCamera;
 
+    public CameraController? MobileCameraCtrl;
+
     public void Init(Action? onLoaded)
     {
         MainCamera = Camera.Main;
+        MobileCameraCtrl = MainCamera?.SceneObject.GetComponent<CameraController>();
+        if (MobileCameraCtrl != null)
+        {
+            MobileCameraCtrl.OnCameraMove += OnCameraMove;
+            MobileCameraCtrl.OnPinch += OnPinch;
+            OnCanMoveCameraChanged = on => MobileCameraCtrl.CanMoveCamera = on;
+        }
         BorderInit();
         onLoaded?.Invoke();
     }

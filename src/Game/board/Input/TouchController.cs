@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine;
+using Engine.Gestures;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.World;
@@ -47,8 +49,23 @@ public static class TouchController
         OnEnableGestrix = null;
     }
 
+    /// <summary>Subscribes the handlers to the gesture input and ties the held-tile flag to the camera controller.</summary>
     public static void Init(Action? onLoaded)
     {
+        if (EngineRuntime.Current is { } runtime)
+        {
+            var gestures = GestureInput.Of(runtime);
+            gestures.TouchStart += g => OnTouchStart(g.FingerIndex, g.Position);
+            gestures.TouchUp += g => OnTouchEnd(g.FingerIndex, g.Position);
+            gestures.SimpleTap += g => OnClick(g.FingerIndex, g.Position);
+            gestures.SwipeStart += g => OnSwipeStart(g.FingerIndex, g.Position);
+            gestures.Swipe += g => OnSwiping(g.FingerIndex, g.Position);
+            gestures.SwipeEnd += g => OnSwipeEnd(g.FingerIndex, g.Position);
+            gestures.LongTap += g => OnLongTap(g.FingerIndex, g.Position);
+            OnEnableGestrix = on => gestures.Enabled = on;
+            var controller = Camera.Main?.SceneObject.GetComponent<CameraController>();
+            if (controller != null) OnIsClickTileChanged = held => controller.IsClickTile = held;
+        }
         onLoaded?.Invoke();
     }
 

@@ -56,8 +56,8 @@ public class AreaManager : LogicSingleton
     /// <summary>Lays the fog: the area that opens next and the purchase areas under light fog, the rest under thick fog.</summary>
     public void AreaInit()
     {
-        _fogToUnlock = GameManager.Instance.GetGameNode(FogToUnlock, true)?.GetComponent<Tilemap>();
-        _fogLock = GameManager.Instance.GetGameNode(FogLock, true)?.GetComponent<Tilemap>();
+        _fogToUnlock = GameManager.Instance.GetGameNode(FogToUnlock, true)?.SceneObject.GetComponent<Tilemap>();
+        _fogLock = GameManager.Instance.GetGameNode(FogLock, true)?.SceneObject.GetComponent<Tilemap>();
         _fogToUnlock?.ClearAllTiles();
         _fogLock?.ClearAllTiles();
         var data = CurrentAreas;

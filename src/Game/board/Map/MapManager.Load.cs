@@ -39,7 +39,7 @@ public partial class MapManager
         Progress(3);
         DataMgr.Instance.mapData.mapDataInfo.mapId = id;
         DataMgr.Instance.mapData.SaveData();
-        var old = GameManager.Instance.GetGameNode("Grid", false);
+        var old = GameManager.Instance.GetGameNode("Grid", false)?.SceneObject;
         if (old != null)
         {
             old.Name = "destroying";
@@ -73,7 +73,7 @@ public partial class MapManager
 
     private void OnMapObjectLoaded(SceneObject obj, Action? onComplete)
     {
-        var parent = GameManager.Instance.GetGameNode("Game", false);
+        var parent = GameManager.Instance.GetGameNode("Game", false)?.SceneObject;
         if (parent != null)
         {
             obj.Transform.SetParent(parent.Transform, false);
@@ -94,8 +94,8 @@ public partial class MapManager
 
     private void BindTileMap()
     {
-        _tileMap = GameManager.Instance.GetGameNode("Grid/Tilemap", true)?.GetComponent<Tilemap>()
-                   ?? GameManager.Instance.GetGameNode("Tilemap", false)?.GetComponent<Tilemap>();
+        _tileMap = GameManager.Instance.GetGameNode("Grid/Tilemap", true)?.SceneObject.GetComponent<Tilemap>()
+                   ?? GameManager.Instance.GetGameNode("Tilemap", false)?.SceneObject.GetComponent<Tilemap>();
     }
 
     private static void Progress(int step) => EventCenter.Broadcast(AppEventType.MapChangeProgress, step, MapChangeTotal);

@@ -58,7 +58,7 @@ public class MapPool : IPool
 
     public List<string> GetTileAssetPath() => new() { TilePath + "/Single", TilePath + "/Quadra" };
 
-    public SceneObject? root => GameManager.Instance.GetGameNode("TileObj", false);
+    public SceneObject? root => GameManager.Instance.GetGameNode("TileObj", false)?.SceneObject;
 
     public void SetAtlas(SpriteAtlas? atlas) => _atlas = atlas;
 

@@ -24,6 +24,9 @@ public class DataMgr : Behaviour
 
     public static DataMgr? Instance { get; private set; }
 
+    // Bridge for the framework, which asks before touching the save.
+    public static bool HasInstance => Instance != null;
+
     public PlayerData PlayerData { get; private set; } = null!;
     public FeedsData FeedsData { get; private set; } = null!;
     public BossData BossData { get; private set; } = null!;

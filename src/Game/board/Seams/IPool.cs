@@ -1,7 +1,0 @@
-namespace Game.Framework;
-
-public interface IPool
-{
-    bool IsLoaded { get; }
-    void Init(Action cb);
-}

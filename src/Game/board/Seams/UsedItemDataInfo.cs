@@ -1,6 +1,0 @@
-namespace Game.Data;
-
-public class UsedItemDataInfo : TileDataInfo
-{
-    public bool isInGlass;
-}
