@@ -47,7 +47,9 @@ public class TileManager : LogicSingleton
                 cb?.Invoke(null);
                 return;
             }
-            if (isAddList && tile.GetEndPosList(pos).Any(c => map.GetTile(c) != null))
+            tile.transform.Position = MapUtility.GetCorrectionPos(map.CellToWorld(tile.pos));
+            tile.SetGrid(true);
+            if (isAddList && tile.grid.Any(c => map.GetTile(c) != null))
             {
                 // A multi-cell tile needs every cell it would cover, not just its anchor.
                 LogUtils.LogErrorFormat("target tile is not empty{0}", pos);
@@ -55,8 +57,6 @@ public class TileManager : LogicSingleton
                 cb?.Invoke(null);
                 return;
             }
-            tile.transform.Position = MapUtility.GetCorrectionPos(map.CellToWorld(tile.pos));
-            tile.SetGrid(true);
             if (isAddList) AddList(tile);
             tileDic.TryAdd(tile.baseData!.id, tile);
             tile.OnCreated(param);
