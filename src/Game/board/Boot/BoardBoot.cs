@@ -18,7 +18,7 @@ public static class BoardBoot
 {
     public const float CameraSize = 10f;
 
-    public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true)
+    public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true, Action? beforeMapLoad = null)
     {
         GameStatics.Reset();
         BoardNeighbours.ResetStatics();
@@ -52,6 +52,7 @@ public static class BoardBoot
 
         manager.mapMgr.mapDataCfg = LayoutJson.ReadMap(ReadText(Path.Combine(layoutsFolder, "mapConfig.json")));
         manager.areaMgr.areaConfig = LayoutJson.ReadAreas(ReadText(Path.Combine(layoutsFolder, "AreaConfig.json")));
+        beforeMapLoad?.Invoke();
         manager.mapMgr.ChangeMap(() =>
         {
             if (layDefaultArea) manager.areaMgr.DefaultArea();
