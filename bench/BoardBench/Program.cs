@@ -30,7 +30,7 @@ for (var x = -20; x < 20 && placed < 1000; x++)
     for (var y = -20; y < 20 && placed < 1000; y++)
     {
         if ((x + y) % 7 == 0) continue;   // leave room to drag into
-        var block = x >= 10 && x < 15 && y >= 10 && y < 15;
+        var block = x >= -12 && x < -7 && y >= 1 && y < 6;
         game.tileMgr.AddTile(block ? 1101 : kinds[Math.Abs(x * 3 + y) % kinds.Length], new Vector3Int(x, y), _ => { }, -1, null, true, TileCreateType.None);
         placed++;
     }
@@ -64,8 +64,8 @@ frames.Sort();
 Console.WriteLine($"drag frame ms over {frames.Count} frames: median {frames[frames.Count / 2]:0.000}, p95 {frames[(int)(frames.Count * 0.95)]:0.000}, max {frames[^1]:0.000}");
 
 // A five by five block of like tiles: the flood fill visits all of it.
-var held = game.mapMgr.GetTile(new Vector3Int(10, 10))!;
-var target = new Vector3Int(11, 10);
+var held = game.mapMgr.GetTile(new Vector3Int(-12, 1))!;
+var target = new Vector3Int(-11, 1);
 const int checks = 2000;
 sw.Restart();
 for (var i = 0; i < checks; i++) game.combineMgr.CheckCombine(held, target);
