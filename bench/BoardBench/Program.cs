@@ -66,10 +66,17 @@ Console.WriteLine($"drag frame ms over {frames.Count} frames: median {frames[fra
 // A five by five block of like tiles: the flood fill visits all of it.
 var held = game.mapMgr.GetTile(new Vector3Int(-12, 1))!;
 var target = new Vector3Int(-11, 1);
-const int checks = 2000;
-sw.Restart();
-for (var i = 0; i < checks; i++) game.combineMgr.CheckCombine(held, target);
-Console.WriteLine($"one merge check: {sw.Elapsed.TotalMilliseconds * 1000 / checks:0.0} µs ({game.combineMgr.candidates.Count} candidates)");
+// One check per frame, as a drag makes them; the frame between checks is not timed.
+const int checks = 500;
+var total = TimeSpan.Zero;
+for (var i = 0; i < checks; i++)
+{
+    sw.Restart();
+    game.combineMgr.CheckCombine(held, target);
+    total += sw.Elapsed;
+    host.Step();
+}
+Console.WriteLine($"one merge check: {total.TotalMilliseconds * 1000 / checks:0.0} µs ({game.combineMgr.candidates.Count} candidates)");
 game.combineMgr.Disarm();
 
 static void WriteLayouts(string folder, int side)
