@@ -84,7 +84,7 @@ public class TimerTests : GameTest
         trace.Add("end " + Host.Engine.Time.FrameCount);
     }
 
-    private static SceneObject Tools() => new("tools") { };
+    private static SceneObject Tools() => new("tools");
 
     [Fact]
     public void A_routine_starts_at_the_next_update_and_waits_its_seconds()

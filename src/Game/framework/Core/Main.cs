@@ -1,12 +1,7 @@
-using System.Numerics;
 using Engine.Assets;
-using Engine.Input;
 using Engine.Scene;
-using Game.Board;
 using Game.Data;
 using Game.Platform;
-using Game.Progression;
-using Game.Tutorial;
 using Game.UI;
 
 namespace Game.Framework;
