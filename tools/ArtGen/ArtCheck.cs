@@ -2,7 +2,7 @@ namespace ArtGen;
 
 /// <summary>
 /// Checks that every sprite, character and sound the tables name exists under content/art and
-/// content/audio. Prints one line per miss; the exit code is the number of misses (0 = all found).
+/// content/audio, and that the game's font draws every text. Prints one line per miss; the exit code is the number of misses (0 = all found).
 /// </summary>
 public static class ArtCheck
 {
@@ -75,6 +75,22 @@ public static class ArtCheck
         // Characters and sounds.
         foreach (var (line, v) in Table("Spine").Column("prefab")) Need("Spine", line, $"character '{v}'", Path.Combine(artDir, v));
         foreach (var (line, v) in Table("Audio").Column("content")) Need("Audio", line, $"sound '{v}'", Path.Combine(audioDir, v + ".wav"));
+
+        // The game's font must draw every character of every text.
+        var fontPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(artDir))!, "fonts", "NotoSansCJKsc-Regular.otf");
+        using (var face = SkiaSharp.SKTypeface.FromFile(fontPath))
+        {
+            if (face == null) { Console.WriteLine($"font not found: {fontPath}"); misses++; }
+            else
+                foreach (var column in new[] { "Zh", "Zh_Tw", "En" })
+                    foreach (var (line, v) in i18n.Column(column))
+                        foreach (var rune in v.EnumerateRunes())
+                            if (rune.Value >= 0x20 && !face.ContainsGlyph(rune.Value))
+                            {
+                                Console.WriteLine($"I18N.csv({line}): the font has no glyph for '{rune}' (U+{rune.Value:X4}) in {column}");
+                                misses++;
+                            }
+        }
 
         Console.WriteLine(misses == 0 ? "art check: every named sprite, character and sound exists" : $"art check: {misses} missing");
         return misses;

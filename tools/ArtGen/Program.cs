@@ -29,6 +29,7 @@ new BannerArtist(brush, png).PaintAll();
 new SpineArtist(brush, png).PaintAll(ArtFolders.Spine);
 new EffectArtist(brush, png).PaintAll(ArtFolders.Effect);
 ContactSheet.Write(png.Written, outDir, Path.Combine(outDir, "contact_sheet.png"), textFace);
+BoardPreview.Write(outDir, Path.Combine(root, "content", "layouts"), Path.Combine(outDir, "preview_board.png"));
 Console.WriteLine($"{png.Written.Count} pictures written to {outDir}");
 return 0;
 

@@ -7,6 +7,7 @@ public sealed class TileArtist
 {
     public const int TileSize = 240;
     public const int IconSize = 128;
+    private const float ItemScale = 0.88f;
     private readonly Brush _brush;
     private readonly Png _png;
 
@@ -34,9 +35,14 @@ public sealed class TileArtist
         if (spec.Mound) Mound(canvas, spec.GrayMound);
         var strength = spec.Level > 0 ? 0.16f + 0.1f * spec.Level : 0.22f;
         var radius = (spec.Level > 0 ? 58 + 12 * spec.Level : 74) * scale;
+        // Single items are drawn a little smaller than their layer sizes, around their foot, so a
+        // row of tiles does not crowd the row behind it.
+        canvas.Save();
+        if (!spec.Large) canvas.Scale(ItemScale, ItemScale, 120, 146);
         Brush.Glow(canvas, 120 * scale, 92 * scale, radius, spec.Tint, strength);
         foreach (var layer in spec.Layers) _brush.Sticker(canvas, layer, scale);
-        if (spec.Level > 0) _brush.Badge(canvas, 196, 178, 25, Brush.Darken(spec.Tint, 0.1f), spec.Level.ToString());
+        canvas.Restore();
+        if (spec.Level > 0) _brush.Badge(canvas, 178, 148, 23, Brush.Darken(spec.Tint, 0.1f), spec.Level.ToString());
     }
 
     /// <summary>Icons: the same stickers without ground, fitted to the square, with the level badge.</summary>
