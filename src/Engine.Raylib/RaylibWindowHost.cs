@@ -79,7 +79,12 @@ public sealed class RaylibWindowHost : IDisposable
         SyncScreen(engine);
         SyncWindowState(engine);
         // Minimised: time stands still, but events are still polled by EndDrawing.
-        if (minimised) return;
+        if (minimised)
+        {
+            // Without a frame-rate cap nothing would slow the loop down while nothing is drawn.
+            if (appliedFrameRate <= 0) Thread.Sleep(16);
+            return;
+        }
         RaylibInput.Feed(engine.Input, engine.Screen.Height);
         engine.Step(GetFrameTime());
     }
