@@ -205,4 +205,12 @@ public class EffectTests
         using var test = new Case();
         foreach (var name in names) Assert.NotNull(PresentationTemplates.Find(EffectManager.EffectFolder + "/" + name));
     }
+
+    [Fact]
+    public void Every_effect_the_content_tables_name_has_a_template()
+    {
+        var names = ContentTables.EffectNames().Distinct().ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, name => Assert.True(PresentationTemplates.Find(EffectManager.EffectFolder + "/" + name) != null, $"no template for {name}"));
+    }
 }
