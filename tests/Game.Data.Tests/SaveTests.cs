@@ -1,3 +1,4 @@
+using Game.Framework;
 using System.Numerics;
 using System.Text.Json;
 using Engine.Numerics;

@@ -7,6 +7,12 @@ namespace Engine.Rendering;
 /// <summary>What a renderer needs to turn itself into draw commands for one camera.</summary>
 public sealed class RenderContext
 {
+    private Vector3 cameraPosition;
+    private float pixelsPerUnit;
+    private Vector2 halfScreen;
+    private Transform? currentTransform;
+    private Vector3 currentPosition;
+
     internal RenderContext(DrawList list) { List = list; }
 
     public DrawList List { get; }
@@ -16,20 +22,43 @@ public sealed class RenderContext
     public int SortingLayer { get; internal set; }
     public int SortingOrder { get; internal set; }
 
+    /// <summary>Reads the camera's placement once for all the renderers it draws.</summary>
+    internal void BeginCamera(Camera camera)
+    {
+        Camera = camera;
+        cameraPosition = camera.Transform.Position;
+        pixelsPerUnit = camera.PixelsPerUnit;
+        halfScreen = new Vector2(List.Width / 2f, List.Height / 2f);
+    }
+
+    /// <summary>The renderer about to draw, with the world position already worked out for sorting.</summary>
+    internal void BeginRenderer(Transform transform, Vector3 worldPosition)
+    {
+        currentTransform = transform;
+        currentPosition = worldPosition;
+    }
+
+    internal void EndRenderer() => currentTransform = null;
+
     /// <summary>A world point as window pixels from the top left.</summary>
     public Vector2 ToWindow(Vector3 world)
     {
-        var s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, ScreenHeight - s.Y);
+        // Same sums as Camera.WorldToScreenPoint, with the camera read once per frame.
+        var x = (world.X - cameraPosition.X) * pixelsPerUnit + halfScreen.X;
+        var y = (world.Y - cameraPosition.Y) * pixelsPerUnit + halfScreen.Y;
+        return new Vector2(x, ScreenHeight - y);
     }
+
+    private Vector3 WorldPosition(Transform transform) =>
+        ReferenceEquals(transform, currentTransform) ? currentPosition : transform.Position;
 
     public void DrawSprite(Sprite sprite, Transform transform, Color tint, bool flipX, bool flipY, Material? material, object? owner)
     {
         var scale = transform.LossyScale;
-        var ppu = Camera.PixelsPerUnit;
+        var ppu = pixelsPerUnit;
         var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
         if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
-        var position = ToWindow(transform.Position);
+        var position = ToWindow(WorldPosition(transform));
         var origin = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
 
         // Cheap cull: skip quads whose bounding circle is off the window.
@@ -47,7 +76,7 @@ public sealed class RenderContext
             Position = position,
             Size = size,
             Origin = origin,
-            Rotation = -EulerMath.ToEuler(transform.Rotation).Z,
+            Rotation = -RollDegrees(transform.Rotation),
             Tint = tint,
             Grey = material?.Grey ?? 0f,
             SortingLayer = SortingLayer,
@@ -59,7 +88,7 @@ public sealed class RenderContext
     /// <summary>Text centred on a world point; the size is the line height in world units.</summary>
     public void DrawText(string text, Font? font, float worldSize, Vector3 center, Color color, object? owner)
     {
-        var px = worldSize * Camera.PixelsPerUnit;
+        var px = worldSize * pixelsPerUnit;
         List.Add(new DrawCommand
         {
             Kind = DrawKind.Text,
@@ -73,5 +102,15 @@ public sealed class RenderContext
             SortingOrder = SortingOrder,
             Owner = owner,
         });
+    }
+
+    /// <summary>The Z of <see cref="EulerMath.ToEuler"/> without working out the other two angles.</summary>
+    private static float RollDegrees(Quaternion q)
+    {
+        var roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z)) * (180f / MathF.PI);
+        var d = roll % 360f;
+        if (d < 0) d += 360f;
+        if (d > 359.9995f) d = 0;
+        return d;
     }
 }

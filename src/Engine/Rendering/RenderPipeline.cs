@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Core;
 using Engine.Platform;
 
 namespace Engine.Rendering;
@@ -10,12 +12,17 @@ public sealed class RenderPipeline
 {
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<Camera> camerasByDepth = new();
     private readonly SortedList<int, List<Action<DrawList>>> overlays = new();
     private readonly DrawList list = new();
     private readonly RenderContext context;
     private readonly ScreenInfo screen;
     private long nextSequence;
-    private Renderer[] sorted = Array.Empty<Renderer>();
+    // Per-frame sort buffers, reused so a frame allocates nothing.
+    private UInt128[] keys = Array.Empty<UInt128>();
+    private int[] drawOrder = Array.Empty<int>();
+    private Renderer[] frameRenderers = Array.Empty<Renderer>();
+    private Vector3[] worldPositions = Array.Empty<Vector3>();
 
     public RenderPipeline(ScreenInfo screen)
     {
@@ -52,45 +59,95 @@ public sealed class RenderPipeline
         list.Clear();
         list.Width = screen.Width;
         list.Height = screen.Height;
+        var count = SortRenderers();
+        SortCameras();
         var first = true;
-        SortRenderers();
-        foreach (var camera in cameras.OrderBy(c => c.Depth))
+        foreach (var camera in camerasByDepth)
         {
             if (first && camera.ClearFlags == CameraClear.SolidColor) list.ClearColor = camera.BackgroundColor;
             first = false;
-            context.Camera = camera;
-            var camZ = camera.Transform.Position.Z;
-            foreach (var r in sorted)
+            context.BeginCamera(camera);
+            for (var i = 0; i < count; i++)
             {
+                var index = drawOrder[i];
+                var r = frameRenderers[index];
                 if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.SceneObject.Layer)) continue;
                 context.SortingLayer = r.SortingLayerIndex;
                 context.SortingOrder = r.SortingOrder;
-                Core.Safe.Run(() => r.Render(context), $"{r.GetType().Name}.Render on '{r.Name}'");
+                context.BeginRenderer(r.Transform, worldPositions[index]);
+                // PERF: no closure or message per renderer; the message is built only when one fails.
+                try
+                {
+                    r.Render(context);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{r.GetType().Name}.Render on '{r.Name}'");
+                }
             }
         }
+        context.EndRenderer();
         foreach (var passes in overlays.Values)
             foreach (var pass in passes)
-                Core.Safe.Run(() => pass(list), "overlay pass");
+            {
+                try
+                {
+                    pass(list);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "overlay pass");
+                }
+            }
         Backend.Present(list);
         return list;
     }
 
-    private void SortRenderers()
+    /// <summary>
+    /// Sorts by keys made once per renderer per frame, so world positions are not recomputed inside the
+    /// comparer. The list keeps renderers in the order they were enabled, so its index breaks ties.
+    /// </summary>
+    private int SortRenderers()
     {
-        if (sorted.Length != renderers.Count) sorted = new Renderer[renderers.Count];
-        renderers.CopyTo(sorted);
-        Array.Sort(sorted, CompareRenderers);
+        var count = renderers.Count;
+        if (keys.Length < count)
+        {
+            var size = Math.Max(count, keys.Length * 2);
+            keys = new UInt128[size];
+            drawOrder = new int[size];
+            frameRenderers = new Renderer[size];
+            worldPositions = new Vector3[size];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var r = renderers[i];
+            var position = r.Transform.Position;
+            frameRenderers[i] = r;
+            worldPositions[i] = position;
+            keys[i] = RenderSortKey.Make(r.SortingLayerIndex, r.SortingOrder, position.Z, i);
+            drawOrder[i] = i;
+        }
+        Array.Sort(keys, drawOrder, 0, count);
+        // Drop references past the end so removed renderers can be collected.
+        Array.Clear(frameRenderers, count, frameRenderers.Length - count);
+        return count;
     }
 
-    private static int CompareRenderers(Renderer a, Renderer b)
+    private void SortCameras()
     {
-        var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
-        if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        if (c != 0) return c;
-        // Farther from the camera (larger z) draws first.
-        c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
-        if (c != 0) return c;
-        return a.RenderSequence.CompareTo(b.RenderSequence);
+        camerasByDepth.Clear();
+        camerasByDepth.AddRange(cameras);
+        // Insertion sort: stable like the old ordering, and there are only a few cameras.
+        for (var i = 1; i < camerasByDepth.Count; i++)
+        {
+            var c = camerasByDepth[i];
+            var j = i - 1;
+            while (j >= 0 && camerasByDepth[j].Depth > c.Depth)
+            {
+                camerasByDepth[j + 1] = camerasByDepth[j];
+                j--;
+            }
+            camerasByDepth[j + 1] = c;
+        }
     }
 }

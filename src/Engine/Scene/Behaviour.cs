@@ -96,8 +96,18 @@ public abstract class Behaviour : Component
         Safe.Run(Start, $"{GetType().Name}.Start on '{Name}'");
     }
 
-    internal void CallUpdate() => Safe.Run(Update, $"{GetType().Name}.Update on '{Name}'");
-    internal void CallLateUpdate() => Safe.Run(LateUpdate, $"{GetType().Name}.LateUpdate on '{Name}'");
+    // PERF: these run for every behaviour every frame, so the error message is built only on failure.
+    internal void CallUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Log.Exception(e, $"{GetType().Name}.Update on '{Name}'"); }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Log.Exception(e, $"{GetType().Name}.LateUpdate on '{Name}'"); }
+    }
     internal void CallPause(bool paused) => Safe.Run(() => OnApplicationPause(paused), $"{GetType().Name}.OnApplicationPause");
     internal void CallFocus(bool focused) => Safe.Run(() => OnApplicationFocus(focused), $"{GetType().Name}.OnApplicationFocus");
     internal void CallQuit() => Safe.Run(OnApplicationQuit, $"{GetType().Name}.OnApplicationQuit");

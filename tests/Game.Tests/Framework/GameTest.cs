@@ -43,6 +43,7 @@ public abstract class GameTest : IDisposable
         var game = new SceneObject("Game");
         game.Transform.SetParent(main.Transform, false);
         game.AddComponent<GameManager>();
+        ExampleContent.Install(ConfigManager.Instance);
         if (navigate) ScreenViewManager.Instance.mainLayer.BeginNavTo(ScreenViewEnum.Loading);
         return main;
     }
@@ -50,6 +51,8 @@ public abstract class GameTest : IDisposable
     /// <summary>The save loaded and the time system running, as after the first map load.</summary>
     protected TimeSystem StartTimeSystem()
     {
+        ExampleContent.Install(ConfigManager.Instance);
+        ConfigManager.Instance.TableDataInit();
         DataMgr.Instance.Init(null);
         var timeSystem = GameManager.Instance.timeSystem;
         timeSystem.Init();
@@ -63,5 +66,12 @@ public abstract class GameTest : IDisposable
         Host.Dispose();
         GameStatics.Reset();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The time record as a restart would read it back from the save file.</summary>
+    protected static TimeData StoredTimeData()
+    {
+        var path = DataMgr.Instance.Store.FilePath!;
+        return SaveStore.Parse(File.ReadAllText(path)).Load<TimeData>(nameof(TimeDataBase)) ?? new TimeData();
     }
 }

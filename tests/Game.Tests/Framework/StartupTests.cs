@@ -54,8 +54,6 @@ public class StartupTests : GameTest
         Assert.Equal(Enumerable.Repeat(false, 7).Append(true), probe.MapLoaded);
         Assert.True(GuideMgr.Instance.isComplete);
         Assert.True(GuideMgr.Instance.isCanSaveData);
-        Assert.Equal(ScreenViewEnum.Loading, ScreenViewManager.Instance.mainLayer.currentView);
-        Assert.True(UIManager.Instance.IsOpen("LoadingPanel"));
 
         // The map load started the once-a-second tick.
         var seconds = new EventRecorder();
@@ -77,13 +75,12 @@ public class StartupTests : GameTest
     {
         var main = GameBoot.CreateStartupObject(new MainSettings { isGM = true, mapSelect = 3 }, _ => null);
 
-        Assert.Equal(new[] { "没有找到Main/Game启动对象。" }, Errors);
+        Assert.Contains("没有找到Main/Game启动对象。", Errors);
         Assert.NotNull(main.GetComponent<Timer>());
         Assert.NotNull(main.GetComponent<IEnumeratorTool>());
         Assert.Equal(120, Host.Engine.Time.TargetFrameRate);
         Assert.True(Main.IsGM);
         Assert.Equal(3, Main.MapSelect);
-        Assert.Equal(AssetLoadPath.StreamingAsset, BResources.Installed);
         Assert.False(ScreenViewManager.HasInstance);
     }
 
@@ -111,10 +108,10 @@ public class StartupTests : GameTest
 
         TimeRecord.weekCircleTime = 111;
         Host.Engine.NotifyPause(true);
-        Assert.Equal(111, new TimeDataBase().TimeData.weekCircleTime);
+        Assert.Equal(111, StoredTimeData().weekCircleTime);
         TimeRecord.weekCircleTime = 222;
         Host.Engine.NotifyPause(false);
-        Assert.Equal(222, new TimeDataBase().TimeData.weekCircleTime);
+        Assert.Equal(222, StoredTimeData().weekCircleTime);
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public class TimeSystemTests : GameTest
 
         // Quit before the next tick: what a restart would read back.
         DataMgr.Instance.SaveAll();
-        var stored = new TimeDataBase().TimeData.TimeTasks;
+        var stored = StoredTimeData().TimeTasks;
         Assert.Equal(new[] { 2 }, stored[TimeTaskType.BuildMaterial].Keys);
         Assert.False(stored.TryGetValue(TimeTaskType.Feed, out var feed) && feed.Count > 0);
         Assert.True(ts.ExistTask(TimeTaskType.BuildMaterial, 1), "in memory the task waits for the pass");
@@ -175,7 +175,7 @@ public class TimeSystemTests : GameTest
         EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, seconds.OnPlain);
         Ticks(3);
         Assert.Equal(3, seconds.Heard.Count);
-        Assert.Equal(TimeTool.StampOf(Host.Clock.Now), new TimeDataBase().TimeData.LastRuningTime);
+        Assert.Equal(TimeTool.StampOf(Host.Clock.Now), StoredTimeData().LastRuningTime);
 
         ts.Dispose();
         Run(5);

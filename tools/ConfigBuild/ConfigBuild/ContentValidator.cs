@@ -75,7 +75,7 @@ public sealed class ContentValidator
                 case 3: Ref(config._NonRenewableByid.ContainsKey(t.map), "Tile", i, "map", $"NonRenewable {t.map}"); break;
                 case 4: Ref(config._ItemGroupByid.ContainsKey(t.map), "Tile", i, "map", $"ItemGroup {t.map}"); break;
                 case 5: if (t.map != 0) Ref(config._ItemTileByid.ContainsKey(Text(t.map)), "Tile", i, "map", $"ItemTile \"{t.map}\""); break;
-                case 6: Ref(config._ItemTileByid.ContainsKey(Text(t.map)), "Tile", i, "map", $"ItemTile \"{t.map}\""); break;
+                case 6: if (t.map != 0) Ref(config._ItemTileByid.ContainsKey(Text(t.map)), "Tile", i, "map", $"ItemTile \"{t.map}\""); break;
                 case 7: Ref(config._ItemByid.ContainsKey(t.map), "Tile", i, "map", $"Item {t.map}"); break;
                 case 8: Ref(config._FeedingByid.ContainsKey(Text(t.map)), "Tile", i, "map", $"Feeding \"{t.map}\""); break;
                 case 9: Ref(config._BuildByid.ContainsKey(t.map), "Tile", i, "map", $"Build {t.map}"); break;
@@ -119,7 +119,8 @@ public sealed class ContentValidator
         Each(config.Task, "Task", (t, i) =>
         {
             if (t.award != 0) GroupLink("Task", i, "award", t.award);
-            if (t.nextId != 0) Ref(config._TaskByid.ContainsKey(t.nextId), "Task", i, "nextId", $"Task {t.nextId}");
+            // -1 ends a main-task chain.
+            if (t.nextId > 0) Ref(config._TaskByid.ContainsKey(t.nextId), "Task", i, "nextId", $"Task {t.nextId}");
         });
         Each(config.SignIn, "SignIn", (s, i) => GroupLink("SignIn", i, "reward", s.reward));
         Each(config.Lottery, "Lottery", (l, i) => GroupLink("Lottery", i, "reward", l.reward));

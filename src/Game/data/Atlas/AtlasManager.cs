@@ -6,7 +6,7 @@ using Game.Framework;
 namespace Game.Data;
 
 /// <summary>The UI sprite atlases under "Atlas/UI", loaded on first use and cached, misses included.</summary>
-public class AtlasManager : Behaviour
+public class AtlasManager : Singleton<AtlasManager>
 {
     public const string Folder = "Atlas/UI";
     public const string IconAtlas = "icon";
@@ -17,21 +17,17 @@ public class AtlasManager : Behaviour
     private int _curLoad;
     private Action? onComplete;
 
-    public static AtlasManager? Instance { get; private set; }
-
     /// <summary>The config tables for icons by id; by default those of <see cref="ConfigManager"/>.</summary>
-    public Func<table.Config> Tables { get; set; } = () => ConfigManager.Instance?.Config ?? new table.Config();
+    public Func<table.Config> Tables { get; set; } = () => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config ?? new table.Config();
 
     protected override void Awake()
     {
-        if (Instance == null || !Instance.IsAlive)
-            Instance = this;
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        base.OnDestroy();
     }
 
     public void Init(Action? cb)

@@ -7,15 +7,13 @@ namespace Game.Data;
 /// Owns the static data: the config tables and the two layout assets. <see cref="Init"/> loads all
 /// three and calls back once the third is in; nothing reloads them.
 /// </summary>
-public class ConfigManager : Behaviour
+public class ConfigManager : Singleton<ConfigManager>
 {
     public const string ConfigPath = "Config/ExcelData/Config";
     public const string CrackLog = "combine file crack!";
 
     private int _needLoad = 3;
     private int _curLoaded;
-
-    public static ConfigManager? Instance { get; private set; }
 
     public table.Config Config { get; private set; } = new();
 
@@ -35,14 +33,12 @@ public class ConfigManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance == null || !Instance.IsAlive)
-            Instance = this;
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        base.OnDestroy();
     }
 
     public void Init(Action? cb)

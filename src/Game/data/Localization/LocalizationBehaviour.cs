@@ -20,14 +20,14 @@ public class LocalizationBehaviour : Behaviour
 
     protected override void OnEnable()
     {
-        LocalizationMgr.Instance?.Register(this);
+        (LocalizationMgr.HasInstance ? LocalizationMgr.Instance : null)?.Register(this);
         Refresh();
     }
 
     // Unregistering on disable too keeps pooled and re-enabled labels from piling up.
-    protected override void OnDisable() => LocalizationMgr.Instance?.Unregister(this);
+    protected override void OnDisable() => (LocalizationMgr.HasInstance ? LocalizationMgr.Instance : null)?.Unregister(this);
 
-    protected override void OnDestroy() => LocalizationMgr.Instance?.Unregister(this);
+    protected override void OnDestroy() => (LocalizationMgr.HasInstance ? LocalizationMgr.Instance : null)?.Unregister(this);
 
     public void Refresh()
     {

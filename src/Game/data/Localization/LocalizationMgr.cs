@@ -11,7 +11,7 @@ namespace Game.Data;
 /// The language of texts: I18N keys to texts, localized sprites from the three language atlases, and
 /// the refresh of every live localized label when the language changes.
 /// </summary>
-public class LocalizationMgr : Behaviour
+public class LocalizationMgr : Singleton<LocalizationMgr>
 {
     public const string Folder = "Atlas/Localization";
 
@@ -23,8 +23,6 @@ public class LocalizationMgr : Behaviour
     private int _loadedCount;
     private Action? onInitComplete;
 
-    public static LocalizationMgr? Instance { get; private set; }
-
     public SystemLanguage curLanguage { get; private set; } = SystemLanguage.English;
 
     /// <summary>The live labels; a set, so enabling a label twice keeps one entry.</summary>
@@ -34,24 +32,22 @@ public class LocalizationMgr : Behaviour
         new[] { SystemLanguage.Chinese, SystemLanguage.ChineseTraditional, SystemLanguage.English };
 
     /// <summary>The config tables; by default those of <see cref="ConfigManager"/>.</summary>
-    public Func<table.Config> Tables { get; set; } = () => ConfigManager.Instance?.Config ?? new table.Config();
+    public Func<table.Config> Tables { get; set; } = () => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config ?? new table.Config();
 
     protected override void Awake()
     {
-        if (Instance == null || !Instance.IsAlive)
-            Instance = this;
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        base.OnDestroy();
     }
 
     public void Init(Action? cb)
     {
         onInitComplete = cb;
-        PlayerData? player = DataMgr.Instance?.PlayerData;
+        PlayerData? player = (DataMgr.HasInstance ? DataMgr.Instance : null)?.PlayerData;
         SwitchCurrentLanguage(player?.playedata.systemLanguage ?? EngineRuntime.Current?.App.SystemLanguage ?? SystemLanguage.English);
         _loadedCount = 0;
         foreach (string name in lanuageAltasCfg)
@@ -116,7 +112,7 @@ public class LocalizationMgr : Behaviour
         localizationBehaviours.RemoveWhere(b => !b.IsAlive);
         foreach (LocalizationBehaviour label in localizationBehaviours.ToArray())
             Safe.Run(label.Refresh, "refresh of a localized label");
-        PlayerData? player = DataMgr.Instance?.PlayerData;
+        PlayerData? player = (DataMgr.HasInstance ? DataMgr.Instance : null)?.PlayerData;
         if (player == null)
             return;
         player.playedata.systemLanguage = language;

@@ -18,7 +18,7 @@ public abstract class DataBase
 
     public abstract void Init();
 
-    public void Save<T>(T data) => Context.Store.Save(Key, data);
+    public virtual void Save<T>(T data) => Context.Store.Save(Key, data);
 
     /// <summary>The stored record, or a new one when the key is absent (nothing is stored then).</summary>
     public T Load<T>() where T : class, new() => Context.Store.Load<T>(Key) ?? new T();

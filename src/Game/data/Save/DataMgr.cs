@@ -13,7 +13,7 @@ namespace Game.Data;
 /// (temporary file, then rename, previous file kept as ".bak"); a file that cannot be read is moved
 /// aside, never overwritten, and the backup or a new save is used instead.
 /// </summary>
-public class DataMgr : Behaviour
+public class DataMgr : Singleton<DataMgr>
 {
     public const string FileName = "SaveFile.txt";
     public const float UploadInterval = 300f;
@@ -21,8 +21,6 @@ public class DataMgr : Behaviour
     private SaveStore _store = new();
     private float _nextUpload;
     private bool _uploadTimerStarted;
-
-    public static DataMgr? Instance { get; private set; }
 
     public PlayerData PlayerData { get; private set; } = null!;
     public FeedsData FeedsData { get; private set; } = null!;
@@ -50,7 +48,7 @@ public class DataMgr : Behaviour
     public ISaveUploader? Uploader { get; set; }
 
     /// <summary>The config tables the new-save rules read; by default those of <see cref="ConfigManager"/>.</summary>
-    public Func<table.Config> Tables { get; set; } = () => ConfigManager.Instance?.Config ?? new table.Config();
+    public Func<table.Config> Tables { get; set; } = () => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config ?? new table.Config();
 
     /// <summary>Milliseconds since 1970 on the local clock.</summary>
     public Func<long> Now { get; set; } = LocalMilliseconds;
@@ -59,14 +57,12 @@ public class DataMgr : Behaviour
 
     protected override void Awake()
     {
-        if (Instance == null || !Instance.IsAlive)
-            Instance = this;
+        base.Awake();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        base.OnDestroy();
     }
 
     /// <summary>The repeating upload: the first at the first update, then every 300 seconds of game time.</summary>

@@ -11,6 +11,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static T? _instance;
     private static bool _applicationIsQuitting;
+    // The engine run the record belongs to: a new run (a new test, a restart) starts with no instance.
+    private static Engine.EngineRuntime? _run;
 
     static Singleton()
     {
@@ -26,6 +28,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         get
         {
+            ForgetOtherRuns();
             if (_applicationIsQuitting) return null!;
             if (_instance == null)
             {
@@ -37,11 +40,28 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     }
 
     /// <summary>True when an instance is recorded; asks without making one.</summary>
-    public static bool HasInstance => _instance != null && !_applicationIsQuitting;
+    public static bool HasInstance
+    {
+        get
+        {
+            ForgetOtherRuns();
+            return _instance != null && !_applicationIsQuitting;
+        }
+    }
+
+    private static void ForgetOtherRuns()
+    {
+        var current = Engine.EngineRuntime.Current;
+        if (ReferenceEquals(current, _run)) return;
+        _run = current;
+        _instance = null;
+        _applicationIsQuitting = false;
+    }
 
     protected override void Awake()
     {
         // A later component replaces the record; the earlier one is left alone.
+        ForgetOtherRuns();
         _instance = (T)this;
         SceneObject.DontDestroyOnLoad = true;
     }

@@ -1,3 +1,5 @@
+using Game.Framework;
+
 namespace Game.Data;
 
 public class TimeDataBase : DataBase
@@ -13,4 +15,16 @@ public class TimeDataBase : DataBase
     }
 
     public void Save() => Save(TimeData);
+
+    /// <summary>Stores the time record without the tasks waiting for deletion, whoever asks for the store.</summary>
+    public override void Save<T>(T data)
+    {
+        if (data is TimeData time)
+        {
+            var marks = GameManager.HasInstance ? GameManager.Instance.timeSystem?.CatchRemoveData : null;
+            base.Save(time.WithoutMarked(marks));
+            return;
+        }
+        base.Save(data);
+    }
 }

@@ -9,5 +9,5 @@ public class SinginDataInfo
     public SigninState signinState;
 
     /// <summary>Stores the sign-in record through the save data's owner.</summary>
-    public void Save() => DataMgr.Instance?.signData?.SaveSingin();
+    public void Save() => (DataMgr.HasInstance ? DataMgr.Instance : null)?.signData?.SaveSingin();
 }

@@ -42,7 +42,7 @@ public class TileDataInfo
     }
 
     /// <summary>Stores the whole tile-record dictionary; nothing before the save data exists.</summary>
-    public void Save() => DataMgr.Instance?.tileData?.SaveTileData();
+    public void Save() => (DataMgr.HasInstance ? DataMgr.Instance : null)?.tileData?.SaveTileData();
 
-    protected static table.Config? Tables => ConfigManager.Instance?.Config;
+    protected static table.Config? Tables => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config;
 }

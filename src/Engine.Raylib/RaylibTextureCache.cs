@@ -1,0 +1,89 @@
+using Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineTexture = Engine.Rendering.Texture;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Uploads engine textures to the GPU at their first draw and remembers the result on the texture.
+/// A texture that cannot be loaded is logged once and then skipped.
+/// </summary>
+public sealed unsafe class RaylibTextureCache
+{
+    private readonly List<GpuTexture> loaded = new();
+
+    public int LoadedCount => loaded.Count;
+
+    /// <summary>The GPU texture, uploading it now if needed; null when it cannot be loaded.</summary>
+    public GpuTexture? Get(EngineTexture texture)
+    {
+        if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known.IsValid ? known : null;
+        var gpu = Upload(texture);
+        texture.BackendHandle = gpu;
+        if (!gpu.IsValid) return null;
+        loaded.Add(gpu);
+        return gpu;
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var gpu in loaded)
+        {
+            if (gpu.IsValid) UnloadTexture(gpu.Handle);
+            gpu.IsValid = false;
+        }
+        loaded.Clear();
+    }
+
+    private GpuTexture Upload(EngineTexture texture)
+    {
+        var handle = texture.Pixels is { } pixels ? UploadPixels(texture, pixels) : UploadEncoded(texture);
+        if (handle.Id == 0) return new GpuTexture(this, default, false);
+        SetTextureFilter(handle, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        return new GpuTexture(this, handle, true);
+    }
+
+    private static Texture2D UploadPixels(EngineTexture texture, byte[] pixels)
+    {
+        if (pixels.Length != texture.Width * texture.Height * 4 || pixels.Length == 0)
+            return Fail(texture, "pixel data of the wrong size");
+        // The pixels stay owned by the texture; the upload copies them while they are pinned.
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var handle = LoadTextureFromImage(image);
+            return handle.Id == 0 ? Fail(texture, "pixel data (GPU upload failed)") : handle;
+        }
+    }
+
+    private static Texture2D UploadEncoded(EngineTexture texture)
+    {
+        Image image;
+        string source;
+        if (texture.Encoded is { } encoded)
+        {
+            source = "PNG bytes";
+            image = encoded.Length == 0 ? default : LoadImageFromMemory(".png", encoded);
+        }
+        else if (texture.FilePath is { } path)
+        {
+            source = $"'{path}'";
+            image = File.Exists(path) ? LoadImage(path) : default;
+        }
+        else
+        {
+            return Fail(texture, "nothing (no file, bytes or pixels)");
+        }
+        if (image.Data == null) return Fail(texture, source);
+        var handle = LoadTextureFromImage(image);
+        UnloadImage(image);
+        return handle.Id == 0 ? Fail(texture, source + " (GPU upload failed)") : handle;
+    }
+
+    private static Texture2D Fail(EngineTexture texture, string source)
+    {
+        Log.Error($"Texture '{texture.Name}' could not be loaded from {source}; it will not be drawn");
+        return default;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game.UI;
+
+public enum ScreenViewEnum
+{
+    Loading = 0,
+    Main = 1,
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Window.Tests;
+
+/// <summary>Starts the real game executable in a window, lets it run, and checks the screenshot it leaves.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "mv-window-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenshotTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(folder);
+    }
+
+    [Fact]
+    public void The_game_opens_a_portrait_window_draws_a_frame_and_exits_cleanly()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("No DISPLAY: the window test was skipped (run it under xvfb-run).");
+            return;
+        }
+        var exe = FindExecutable();
+        var png = Path.Combine(folder, "shot.png");
+        var dataDir = Path.Combine(folder, "data");
+
+        var (exitCode, log) = Run(exe, "--exit-after", "2", "--screenshot", png, "--data-dir", dataDir);
+        output.WriteLine(log);
+
+        Assert.Equal(0, exitCode);
+        Assert.True(File.Exists(png), "no screenshot was written");
+        var image = PngImage.Read(File.ReadAllBytes(png));
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() >= 3, $"the screenshot looks blank ({image.DistinctColours()} colours)");
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    private static (int exitCode, string log) Run(string dll, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not exit within 60 s");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The desktop build of the same configuration as this test assembly.</summary>
+    private static string FindExecutable()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var framework = testDir.Name;
+        var configuration = testDir.Parent!.Name;
+        for (var dir = testDir; dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, framework, "MergeVale.dll");
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"MergeVale.dll ({configuration}/{framework}) was not found above {testDir.FullName}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
