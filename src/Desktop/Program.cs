@@ -1,6 +1,8 @@
 using Engine;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib;
+using Engine.Raylib.Audio;
 
 namespace Desktop;
 
@@ -20,9 +22,19 @@ public static class Program
             ScreenWidth = launch.Window.Width,
             ScreenHeight = launch.Window.Height,
         });
-        var demo = Engine.Platform.CommandLine.Value(args, "--demo");
-        if (demo != null) ShowcaseScene.Build(engine, demo);
-        else DemoScene.Build(engine);
-        return host.Run(engine);
+        // The sound device first: the game's audio manager starts with the start-up object.
+        var audio = RaylibAudioBackend.Create();
+        AudioSystem.For(engine).Backend = audio;
+        try
+        {
+            var demo = Engine.Platform.CommandLine.Value(args, "--demo");
+            if (demo != null) ShowcaseScene.Build(engine, demo);
+            else GameStartup.Build(engine, args);
+            return host.Run(engine);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
     }
 }

@@ -11,6 +11,7 @@ if (options == null)
 
 var builder = ContentBuilder.WithStandardSteps();
 // Further steps plug in here, one line each.
+builder.Add(new ConfigStep());
 
 var result = builder.Run(options);
 foreach (var d in result.Diagnostics) (d.IsError ? Console.Error : Console.Out).WriteLine(d);

@@ -1,34 +1,27 @@
-using System.Reflection;
 using System.Text;
+using Engine.Assets;
 
 namespace Game.Data;
 
-/// <summary>The raw bytes of a loaded text asset, whatever the asset layer hands back.</summary>
+/// <summary>The bytes and text of a loaded text or data asset, whatever form it arrived in.</summary>
 public static class AssetBytes
 {
-    public static byte[]? Of(object? asset)
+    public static byte[]? Of(object? asset) => asset switch
     {
-        switch (asset)
-        {
-            case null:
-                return null;
-            case byte[] bytes:
-                return bytes;
-            case string text:
-                return Encoding.UTF8.GetBytes(text);
-        }
-        // A text asset exposes its content as "bytes" (or "Bytes").
-        PropertyInfo? property = asset.GetType().GetProperty("bytes") ?? asset.GetType().GetProperty("Bytes");
-        if (property?.GetValue(asset) is byte[] fromProperty)
-            return fromProperty;
-        FieldInfo? field = asset.GetType().GetField("bytes") ?? asset.GetType().GetField("Bytes");
-        return field?.GetValue(asset) as byte[];
-    }
+        byte[] bytes => bytes,
+        string text => Encoding.UTF8.GetBytes(text),
+        TextAsset textAsset => textAsset.Bytes,
+        DataAsset data => Encoding.UTF8.GetBytes(data.Json),
+        _ => null,
+    };
 
     public static string? TextOf(object? asset)
     {
-        if (asset is string text)
-            return text;
+        switch (asset)
+        {
+            case string text: return text;
+            case DataAsset data: return data.Json;
+        }
         byte[]? bytes = Of(asset);
         if (bytes == null)
             return null;

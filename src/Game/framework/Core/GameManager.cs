@@ -99,6 +99,7 @@ public class GameManager : Singleton<GameManager>
     public void Init()
     {
         _Loaded = 8;
+        ConfigManager.Instance.Layouts ??= new MapDataManager();
         ConfigManager.Instance.Init(OnConfigLoaded);
     }
 

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine;
+using Engine.Gestures;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.Data;
+using Game.Framework;
+
+namespace Desktop;
+
+/// <summary>
+/// The start-up scene of the game: the map camera with its touch controller, the asset loader pointed at
+/// the built content beside the executable, and the start-up object with Main, which takes it from there.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>Half the visible height of the map in world units at start.</summary>
+    public const float CameraSize = 10f;
+
+    public static void Build(EngineRuntime engine, string[] args)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        camera.BackgroundColor = new Engine.Numerics.Color(0.55f, 0.78f, 0.95f);
+        cameraObject.AddComponent<CameraController>();
+
+        BResources.Source = new EngineBundleSource();
+        GameBoot.CreateStartupObject(args);
+    }
+}

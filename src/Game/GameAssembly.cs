@@ -1,0 +1,2 @@
+// The game's components may be named in templates.
+[assembly: Engine.Assets.TemplateComponents]
