@@ -20,7 +20,9 @@ public static class Program
             ScreenWidth = launch.Window.Width,
             ScreenHeight = launch.Window.Height,
         });
-        DemoScene.Build(engine);
+        var demo = Engine.Platform.CommandLine.Value(args, "--demo");
+        if (demo != null) ShowcaseScene.Build(engine, demo);
+        else DemoScene.Build(engine);
         return host.Run(engine);
     }
 }

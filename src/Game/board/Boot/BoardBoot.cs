@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.Gestures;
+using Engine.Rendering;
+using Engine.Scene;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>
+/// Brings up the board on a running engine from the config data and the two layout files: camera,
+/// config, save, the logic systems under "Game", touch input, the tile pool, then the saved map (and
+/// the first area's tiles on a new save). The playtest runner, the tests and the bench start here
+/// until the start-up can load built asset bundles.
+/// </summary>
+public static class BoardBoot
+{
+    public const float CameraSize = 10f;
+
+    public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true, Action? beforeMapLoad = null)
+    {
+        GameStatics.Reset();
+        BoardNeighbours.ResetStatics();
+        TouchController.ResetStatics();
+        BResources.Reset();
+
+        var cameraObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cameraObj.Transform.Position = new Vector3(0, 0, CameraCtrl.CameraZ);
+        cameraObj.AddComponent<Camera>().OrthographicSize = CameraSize;
+        cameraObj.AddComponent<CameraController>();
+
+        var main = new SceneObject("Main");
+        main.AddComponent<Framework.Timer>();
+        main.AddComponent<IEnumeratorTool>();
+
+        var config = new SceneObject("ConfigManager").AddComponent<ConfigManager>();
+        config.LoadConfigBytes = () => configBytes;
+        config.TableDataInit();
+        new SceneObject("DataMgr").AddComponent<DataMgr>().Init();
+
+        var game = new SceneObject("Game");
+        new SceneObject("TileObj").Transform.SetParent(game.Transform, false);
+        var manager = game.AddComponent<GameManager>();
+        foreach (var system in manager.gameSystemList.ToArray()) system.DefaultInit();
+
+        TouchController.Init(null);
+        CameraCtrl.Instance.Init(null);
+        PoolManager.Instance.mapPool = new MapPool();
+        PoolManager.Instance.mapPool.Init(() => { });
+        PoolManager.Instance.mapPool.SetAtlas(AtlasFromFolder(Path.Combine(layoutsFolder, "..", "art", "Atlas", "combine")));
+
+        manager.mapMgr.mapDataCfg = LayoutJson.ReadMap(ReadText(Path.Combine(layoutsFolder, "mapConfig.json")));
+        manager.areaMgr.areaConfig = LayoutJson.ReadAreas(ReadText(Path.Combine(layoutsFolder, "AreaConfig.json")));
+        beforeMapLoad?.Invoke();
+        manager.mapMgr.ChangeMap(() =>
+        {
+            if (layDefaultArea) manager.areaMgr.DefaultArea();
+            onReady?.Invoke();
+        });
+        return manager;
+    }
+
+    /// <summary>The tile sprites from a folder of loose pictures, one sprite per file, named after it.</summary>
+    public static SpriteAtlas? AtlasFromFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return null;
+        var sprites = new List<Sprite>();
+        foreach (var file in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
+            if (Texture.Load(file) is { } texture) sprites.Add(Sprite.Whole(texture));
+        return new SpriteAtlas("combine", sprites);
+    }
+
+    private static string? ReadText(string path)
+    {
+        if (File.Exists(path)) return File.ReadAllText(path);
+        LogUtils.LogErrorFormat("layout file missing: {0}", path);
+        return null;
+    }
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Engine.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tweens;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>
+/// A tile on the map: its config row, its saved record and the pooled object that shows it. This file
+/// holds the model and the look; TileBase.Behaviour.cs holds tapping, moving, merging and release.
+/// </summary>
+public abstract partial class TileBase
+{
+    /// <summary>The named children of a tile object.</summary>
+    public enum Node { Tile = 0, Bottom = 1, Effect = 2, AttrUI = 3, UI = 4, Spine = 5, Glass = 6 }
+
+    public static readonly string[] NodeNames = { "tile", "bottom", "effect", "attrUI", "UI", "spine", "glass" };
+    public const string GreyMaterialPath = "MapAseet/ImageGary";
+
+    protected table.TileDefine _cfg;
+    protected Transform _transform;
+    protected List<Vector3Int> _grid = new();
+    protected TileAction _action;
+    protected bool _isCanCombine;
+    protected bool _isCanMove;
+    protected Vector3Int[]? _assignPos;
+    protected Vector3Int _targetPos;
+    protected Vector3Int _lastPos;
+    protected List<Vector3Int>? _lockPos;
+    public string curEffect = "";
+    protected Dictionary<int, Action> _uiCloseCb = new();
+    public bool isCanClick;
+    public SceneObject? arrow;
+    public bool isHaveArrow;
+    public Tween? arrowTween;
+    public Vector3 uiExcursion;
+    protected Action? _moveCacheCb;
+    public TileDataInfo? baseData;
+    public bool isGuideLock;
+    public bool isNotRealseData;
+    public bool isRelease;
+    public object? curTiledUI;
+    public SceneObject? glass;
+    public object? spineController;
+    public bool isNeedRelease;
+    public TileCreateType createType;
+
+    protected TileBase(table.TileDefine cfg, TileDataInfo? data)
+    {
+        isCanClick = true;
+        uiExcursion = Vector3.Zero;
+        if (data == null) LogUtils.LogWarningFormat("data为空");
+        baseData = data;
+        _cfg = cfg;
+        isRelease = false;
+        _transform = null!;
+        Init();
+    }
+
+    public table.TileDefine cfg => _cfg;
+    public Transform transform => _transform;
+    public List<Vector3Int> grid => _grid;
+    public TileAction action => _action;
+    public Vector3Int[]? assignPos => _assignPos;
+    public Vector3Int targetPos => _targetPos;
+    public bool isCanCombine => _isCanCombine;
+    public bool isCanMove => _isCanMove;
+    public TileShape shape => (TileShape)_cfg.gridType;
+
+    public Vector3Int pos
+    {
+        get => baseData?.pos ?? Vector3Int.Zero;
+        set { if (baseData != null) baseData.pos = value; }
+    }
+
+    public int order => TileRenderer?.SortingOrder ?? 0;
+
+    private SpriteRenderer? TileRenderer => GetNodeQuiet(Node.Tile)?.SceneObject.GetComponent<SpriteRenderer>();
+
+    private void Init()
+    {
+        var obj = PoolManager.Instance.mapPool?.GetTile(shape);
+        _transform = obj?.Transform ?? new SceneObject("tile-missing").Transform;
+        var tileNode = GetNodeQuiet(Node.Tile);
+        if (tileNode != null) tileNode.LocalScale = Vector3.One;
+        SetGrid(true);
+        SetDisplay();
+        SetBottom(false, Color.White);
+        _transform.SceneObject.SetActive(true);
+        _uiCloseCb = new Dictionary<int, Action>();
+        glass = GetNodeQuiet(Node.Glass)?.SceneObject;
+    }
+
+    public Transform? GetTileNode(Node root)
+    {
+        var node = GetNodeQuiet(root);
+        if (node == null) LogUtils.LogErrorFormat("Tile root:{0} is null:{1}", NodeNames[(int)root], _cfg.gridType);
+        return node;
+    }
+
+    private Transform? GetNodeQuiet(Node root) => _transform == null ? null : Utility.Find(_transform, NodeNames[(int)root]);
+
+    /// <summary>The cells under the tile's markers, or the old cells moved by the last change of cell.</summary>
+    public void SetGrid(bool isInit)
+    {
+        if (isInit)
+        {
+            var cells = new List<Vector3Int>();
+            var tileNode = GetNodeQuiet(Node.Tile);
+            if (tileNode != null)
+                foreach (var marker in tileNode.Children)
+                    cells.Add(MapManager.Instance.WorldToCell(marker.Position));
+            _grid = cells;
+        }
+        else
+        {
+            var offset = pos - _lastPos;
+            _grid = _grid.Select(c => c + offset).ToList();
+        }
+        SetOrder();
+        SetGlassOrder();
+    }
+
+    public void SetDisplay()
+    {
+        if (_cfg.spine == 0) SetSprite(_cfg.sprite);
+        else
+        {
+            SetSprite(null);
+            SetSpine();
+        }
+    }
+
+    public void SetSprite(string? name)
+    {
+        var renderer = TileRenderer;
+        if (renderer == null) return;
+        renderer.Sprite = name == null ? null : PoolManager.Instance.mapPool?.GetSprite(name);
+    }
+
+    /// <summary>Skeletons are drawn by the presentation layer; until it lands a tile keeps its sprite.</summary>
+    public void SetSpine() => spineController = null;
+
+    public void SetOrder()
+    {
+        var anchor = shape == TileShape.Quadra ? GetLowPos() : pos;
+        SetOrder(-(anchor.X + anchor.Y));
+    }
+
+    public void SetOrder(int value)
+    {
+        var renderer = TileRenderer;
+        if (renderer != null) renderer.SortingOrder = value;
+    }
+
+    public Vector3Int GetLowPos()
+    {
+        if (_grid.Count == 0) return pos;
+        _grid.Sort((a, b) => (a.X + a.Y).CompareTo(b.X + b.Y));
+        return _grid[0];
+    }
+
+    public void SetOrderLayer(string layerName)
+    {
+        var renderer = TileRenderer;
+        if (renderer != null) renderer.SortingLayerName = layerName;
+    }
+
+    public void SetGlassOrder()
+    {
+        if (glass == null || !glass.ActiveSelf) return;
+        var r = glass.GetComponent<SpriteRenderer>();
+        if (r != null) r.SortingOrder = order + 1;
+    }
+
+    public void SetGlass(bool isSet)
+    {
+        if (glass == null) return;
+        glass.SetActive(isSet);
+        SetGlassOrder();
+    }
+
+    public void SetBottom(bool movable, Color colour)
+    {
+        var bottom = GetNodeQuiet(Node.Bottom);
+        if (bottom == null) return;
+        var r = bottom.SceneObject.GetComponent<SpriteRenderer>();
+        if (movable)
+        {
+            bottom.SceneObject.SetActive(true);
+            if (r != null) r.DOColor(colour, 0.2f);
+        }
+        else
+        {
+            bottom.SceneObject.SetActive(false);
+            if (r != null)
+            {
+                bottom.SceneObject.DOKill();
+                r.Color = Color.White;
+            }
+        }
+        OnSetBottom();
+    }
+
+    /// <summary>The colour the bottom marker shows or fades to; white when hidden.</summary>
+    public Color BottomColour => GetNodeQuiet(Node.Bottom)?.SceneObject.GetComponent<SpriteRenderer>()?.Color ?? Color.White;
+    public bool BottomShown => GetNodeQuiet(Node.Bottom)?.SceneObject.ActiveSelf ?? false;
+
+    public void SetAttrUIActive(bool state)
+    {
+        if (isRelease) return;
+        GetNodeQuiet(Node.UI)?.SceneObject.SetActive(state);
+    }
+
+    /// <summary>The "click" clip: a short punch of the picture's scale.</summary>
+    public void PlayAni(string name)
+    {
+        var tileNode = GetNodeQuiet(Node.Tile);
+        if (tileNode == null || name != "click") return;
+        tileNode.SceneObject.DOKill();
+        tileNode.LocalScale = Vector3.One;
+        tileNode.DOScale(1.15f, 0.1f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    public void Grizzle(bool isSet)
+    {
+        var renderer = TileRenderer;
+        if (renderer == null) return;
+        if (isSet) renderer.Material = new Material("Sprites-Default");
+        else
+        {
+            var grey = new Material(GreyMaterialPath);
+            grey.SetFloat(Material.GreyProperty, 1f);
+            renderer.Material = grey;
+        }
+    }
+
+    public bool IsGrey => TileRenderer?.Material?.GetFloat(Material.GreyProperty) > 0f;
+
+    public void PlayEffect(string name, float duration) => PlayEffect(name, Vector3.Zero, duration);
+
+    public void PlayEffect(string name, Vector3 offset, float duration)
+    {
+        BoardNeighbours.Instance.PlayEffect(name, _transform.Position + offset, GetNodeQuiet(Node.Effect)?.SceneObject, duration);
+        curEffect = name;
+    }
+
+    public void StopEffect(string name) { }
+
+    public void RelaseEffect()
+    {
+        var effect = GetNodeQuiet(Node.Effect);
+        if (effect == null) return;
+        foreach (var child in effect.Children) child.SceneObject.SetActive(false);
+    }
+
+    public void CreateArrow()
+    {
+        isHaveArrow = true;
+        arrow = BoardNeighbours.Instance.GetArrow();
+        arrow?.SetActive(false);
+    }
+
+    public void SetArrowPos()
+    {
+        if (arrow == null) return;
+        var anchor = GetNodeQuiet(Node.UI)?.Find("Arrow");
+        arrow.Transform.Position = (anchor?.Position ?? _transform.Position) + uiExcursion;
+    }
+
+    public void ShowArrow(bool isShow)
+    {
+        if (arrow == null) return;
+        SetArrowPos();
+        arrowTween?.Kill();
+        arrowTween = arrow.Transform.DOMoveY(arrow.Transform.Position.Y + 0.2f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
+        arrow.SetActive(isShow);
+    }
+
+    public void DestroyArrow()
+    {
+        if (!isHaveArrow) return;
+        uiExcursion = Vector3.Zero;
+        isHaveArrow = false;
+        arrowTween?.Kill();
+        arrowTween = null;
+        if (arrow != null) BoardNeighbours.Instance.ReturnArrow(arrow);
+        arrow = null;
+    }
+
+    public void SetUiExcursion(Vector3 v) => uiExcursion = v;
+
+    /// <summary>Overlays belong to the overlay pool; with none shown there is nothing to close.</summary>
+    public void CloseUI(Action? cb, bool isTrigger)
+    {
+        if (curTiledUI == null) return;
+        curTiledUI = null;
+    }
+
+    public MaterialTile? asMaterial => this as MaterialTile;
+    public BuildingTile? asBuding => this as BuildingTile;
+    public BoxTile? asBox => this as BoxTile;
+    public FeedItemTile? asFeedItem => this as FeedItemTile;
+    public KeyItemTile? asKeyItem => this as KeyItemTile;
+    public NonRenewableTile? asNonRenewable => this as NonRenewableTile;
+    public RenewableTile? asRenewable => this as RenewableTile;
+    public UsedItemTile? asUsedItem => this as UsedItemTile;
+    public ConvertTile? asConvert => this as ConvertTile;
+
+    // Slots the kinds fill in.
+    public virtual void OnInit(object? param) { }
+    public virtual void OnCreated(object? param) { }
+    public virtual void OnClick() { }
+    public virtual void OnMove() { }
+    public virtual void OnMoveEnd() { }
+    public virtual void AddListener() { }
+    public virtual void RemoveListener() { }
+    public virtual void OnSetBottom() { }
+    public virtual void HandEvent() { }
+    public virtual void OnRelease() { }
+    public virtual void OnQueueEnd(bool isComplete) { }
+    public virtual void OnUnlock() => Grizzle(true);
+
+    public override string ToString() => $"{GetType().Name}#{baseData?.id}({_cfg.id}@{pos})";
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using ConfigBuild;
+using Engine.Numerics;
+using Engine.Rendering;
+using Engine.Testing;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.Board.Tests;
+
+/// <summary>
+/// The board booted headless on the real content tables and layouts, with a recorder of the board's
+/// events and a neighbour stand-in that records sounds and effects.
+/// </summary>
+public sealed class BoardWorld : IDisposable
+{
+    public const int Twigs = 1101;
+    public const int Log = 1102;
+    public const int LogPile = 1103;
+    public const int Pebbles = 1201;
+
+    private static byte[]? configBytes;
+
+    public BoardWorld(bool layDefaultArea = false, string? dataDir = null)
+    {
+        Host = new TestHost(dataDir: dataDir);
+        var ready = false;
+        Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea);
+        Neighbours = new RecordingNeighbours();
+        BoardNeighbours.Instance = Neighbours;
+        Events = new EventRecorder();
+        Assert.True(Host.RunUntil(() => ready, 2f), "the map did not load");
+    }
+
+    public TestHost Host { get; }
+    public GameManager Game { get; }
+    public RecordingNeighbours Neighbours { get; }
+    public EventRecorder Events { get; }
+    public MapManager Map => Game.mapMgr;
+    public TileManager Tiles => Game.tileMgr;
+    public CombineManager Merge => Game.combineMgr;
+    public DataMgr Data => DataMgr.Instance!;
+
+    public static string RepoRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "MergeVale.sln"))) dir = dir.Parent;
+            return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+        }
+    }
+
+    public static byte[] ConfigBytes()
+    {
+        if (configBytes != null) return configBytes;
+        return configBytes = ContentTables.Bytes(Path.Combine(RepoRoot, "content", "tables"));
+    }
+
+    /// <summary>Places a tile of the row on the cell at once; fails the test when refused.</summary>
+    public TileBase Place(int id, int x, int y)
+    {
+        TileBase? made = null;
+        Tiles.AddTile(id, new Vector3Int(x, y), t => made = t, -1, null, true, TileCreateType.None);
+        Assert.True(made != null, $"{id} at ({x}, {y}) refused: " + string.Join(" | ", Host.Errors.TakeLast(3)));
+        return made!;
+    }
+
+    public TileBase? At(int x, int y) => Map.GetTile(new Vector3Int(x, y));
+
+    public Vector2 Screen(int x, int y)
+    {
+        var world = MapUtility.GetCorrectionPos(Map.CellToWorld(new Vector3Int(x, y)));
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A drag through the engine's pointer: press on the first cell, a few frames over each next cell, release.</summary>
+    public void Drag(params (int x, int y)[] cells)
+    {
+        Host.PointerDown(Screen(cells[0].x, cells[0].y));
+        var from = Screen(cells[0].x, cells[0].y);
+        foreach (var (x, y) in cells.Skip(1))
+        {
+            var to = Screen(x, y);
+            for (var i = 1; i <= 4; i++) Host.PointerMove(Vector2.Lerp(from, to, i / 4f));
+            from = to;
+        }
+        Host.PointerUp(from);
+    }
+
+    /// <summary>A drag that stops before the release, for looking at the armed state.</summary>
+    public void Hold(params (int x, int y)[] cells)
+    {
+        Host.PointerDown(Screen(cells[0].x, cells[0].y));
+        var from = Screen(cells[0].x, cells[0].y);
+        foreach (var (x, y) in cells.Skip(1))
+        {
+            var to = Screen(x, y);
+            for (var i = 1; i <= 4; i++) Host.PointerMove(Vector2.Lerp(from, to, i / 4f));
+            from = to;
+        }
+    }
+
+    public void Release(int x, int y) => Host.PointerUp(Screen(x, y));
+
+    public string SaveText => File.ReadAllText(Path.Combine(Host.DataDir, DataMgr.FileName));
+
+    public void Dispose()
+    {
+        Events.Dispose();
+        Host.Dispose();
+        GameStatics.Reset();
+    }
+}

@@ -1,0 +1,40 @@
+using Engine.Numerics;
+using Game.Board;
+using Game.Framework;
+
+namespace Playtest;
+
+/// <summary>Prints the board's broadcast events as they happen, one line each, stamped with the game time.</summary>
+public sealed class EventPrinter
+{
+    private readonly Func<float> now;
+
+    public EventPrinter(Func<float> now)
+    {
+        this.now = now;
+        EventCenter.AddListener<TileBase>(AppEventType.CreateTile, t => Print($"CreateTile {t.cfg.id} {t.pos}"));
+        EventCenter.AddListener<TileBase>(AppEventType.Tile_Release, new Listener(this).Release);
+        EventCenter.AddListener<int, int>(AppEventType.Tile_Combine, new Listener(this).Combine);
+        EventCenter.AddListener<Vector3Int>(AppEventType.Tile_Combin_Pos, new Listener(this).CombinePos);
+        EventCenter.AddListener<bool>(AppEventType.Tile_MoveToTaget, new Listener(this).MoveToTarget);
+        EventCenter.AddListener<bool, TileBase>(AppEventType.Tile_StartMove, new Listener(this).StartMove);
+        EventCenter.AddListener<TileBase>(AppEventType.ClickTile, new Listener(this).Click);
+        EventCenter.AddListener<int, int>(AppEventType.MapChangeProgress, new Listener(this).Progress);
+        EventCenter.AddListener(AppEventType.SwipeEnd, new Listener(this).SwipeEnd);
+    }
+
+    public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
+
+    // One listener object per event: the hub refuses two subscriptions of one object to an event.
+    private sealed class Listener(EventPrinter p)
+    {
+        public void Release(TileBase t) => p.Print($"Tile_Release {t.cfg.id} {t.pos}");
+        public void Combine(int id, int count) => p.Print($"Tile_Combine {id} {count}");
+        public void CombinePos(Vector3Int c) => p.Print($"Tile_Combin_Pos {c}");
+        public void MoveToTarget(bool merged) => p.Print($"Tile_MoveToTaget {merged}");
+        public void StartMove(bool moving, TileBase t) => p.Print($"Tile_StartMove {t.cfg.id} {t.targetPos}");
+        public void Click(TileBase t) => p.Print($"ClickTile {t.cfg.id} {t.pos}");
+        public void Progress(int step, int total) => p.Print($"MapChangeProgress {step} {total}");
+        public void SwipeEnd() => p.Print("SwipeEnd");
+    }
+}
