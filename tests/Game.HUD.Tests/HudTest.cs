@@ -59,12 +59,15 @@ public abstract class HudTest : IDisposable
     protected static bool Shown(Component panel, string name) => Node(panel, name).ActiveInHierarchy;
 
     /// <summary>Taps the centre of a UI element through the real pointer path, past the click throttle.</summary>
-    protected void Tap(Component widget)
+    protected void Tap(Component widget) => TapAt(widget, 0.5f);
+
+    /// <summary>Taps a point of a UI element on its diagonal, 0 its lower-left corner and 1 its upper-right.</summary>
+    protected void TapAt(Component widget, float along)
     {
         Host.Step(30);
         var rt = (RectTransform)widget.Transform;
         var c = rt.GetWorldCorners();
-        var screen = RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), (c[0] + c[2]) / 2f);
+        var screen = RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), c[0] + (c[2] - c[0]) * along);
         Host.Tap(screen);
     }
 
