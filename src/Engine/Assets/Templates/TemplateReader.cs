@@ -50,7 +50,7 @@ public static class TemplateReader
                 return new TemplateReadResult(null, [new TemplateError(TemplateError.Malformed, "$", "no engine runtime to build the template in")], []);
             var build = new Build(registry, resolver);
             var root = build.Node(doc.RootElement, null, "$", fallbackName);
-            if (root != null && build.Errors.Count == 0) build.FillFields(root);
+            if (root != null) build.FillFields(root);
             if (build.Errors.Count > 0)
             {
                 foreach (var made in build.Made) if (made.IsAlive && made.Transform.Parent == null) made.DestroyNow();
@@ -60,7 +60,13 @@ public static class TemplateReader
         }
     }
 
-    private static string FirstLine(string message) => message.Split('\n')[0].Trim();
+    /// <summary>The reader's message without its own position suffix, which the error carries already.</summary>
+    public static string FirstLine(string message)
+    {
+        var line = message.Split('\n')[0];
+        var at = line.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (at < 0 ? line : line[..at]).Trim();
+    }
 
     private sealed class Build(ComponentRegistry registry, IAssetResolver resolver)
     {
