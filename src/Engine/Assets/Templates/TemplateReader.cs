@@ -71,6 +71,7 @@ public static class TemplateReader
     private sealed class Build(ComponentRegistry registry, IAssetResolver resolver)
     {
         private readonly List<(Component component, JsonElement fields, string path)> pending = new();
+        private readonly List<(ITemplateData component, JsonElement data, string path)> pendingData = new();
         public readonly List<TemplateError> Errors = new();
         public readonly List<string> Assets = new();
         public readonly List<SceneObject> Made = new();
@@ -149,7 +150,7 @@ public static class TemplateReader
                     continue;
                 }
                 foreach (var p in c.EnumerateObject())
-                    if (p.Name is not ("type" or "fields")) Error(TemplateError.Malformed, cPath + "." + p.Name, $"unknown component property '{p.Name}' (fields go under \"fields\")");
+                    if (p.Name is not ("type" or "fields" or "data")) Error(TemplateError.Malformed, cPath + "." + p.Name, $"unknown component property '{p.Name}' (fields go under \"fields\")");
                 var typeName = typeEl.GetString()!;
                 var type = registry.Find(typeName);
                 if (type == null)
@@ -169,12 +170,18 @@ public static class TemplateReader
                 }
                 obj.AttachDormant(component);
                 if (c.TryGetProperty("fields", out var fields)) pending.Add((component, fields, cPath + ".fields"));
+                if (c.TryGetProperty("data", out var data))
+                {
+                    if (component is ITemplateData withData) pendingData.Add((withData, data, cPath + ".data"));
+                    else Error(TemplateError.BadField, cPath + ".data", $"{typeName} takes no \"data\" block");
+                }
             }
         }
 
         /// <summary>Second pass: the whole tree exists, so references inside it can be found.</summary>
         public void FillFields(SceneObject root)
         {
+            FillData();
             foreach (var (component, fields, path) in pending)
             {
                 if (fields.ValueKind != JsonValueKind.Object)
@@ -200,6 +207,22 @@ public static class TemplateReader
                     {
                         Error(TemplateError.BadField, fPath, $"could not set '{f.Name}': {(ex.InnerException ?? ex).Message}");
                     }
+                }
+            }
+        }
+
+        private void FillData()
+        {
+            foreach (var (component, data, path) in pendingData)
+            {
+                var context = new TemplateDataContext(resolver, (code, message) => Error(code, path, message), Assets);
+                try
+                {
+                    component.ReadTemplateData(data, context);
+                }
+                catch (Exception ex) when (ex is InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
+                {
+                    Error(TemplateError.BadField, path, $"{component.GetType().Name} data could not be read: {ex.Message}");
                 }
             }
         }
