@@ -63,6 +63,8 @@ public class ScreenTests : UITest
     [Fact]
     public void For_a_new_player_the_loading_panel_stays_over_the_hud_until_the_story_starts()
     {
+        // A tutorial that has begun and not finished (this build has no tutorial steps of its own).
+        new Engine.Scene.SceneObject("GuideMgr").AddComponent<UnfinishedTutorial>();
         StartGame(isGuide: true);
         Assert.True(Host.RunUntil(() => Ui.IsOpen("MainPanel"), 10f));
         Host.Step(3);
@@ -142,5 +144,10 @@ public class ScreenTests : UITest
             Calls.Add($"{Name} {what}");
             All.Add($"{Name} {what}");
         }
+    }
+
+    private sealed class UnfinishedTutorial : Game.Tutorial.GuideMgr
+    {
+        public override void Init() { }
     }
 }

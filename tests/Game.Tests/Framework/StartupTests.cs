@@ -67,7 +67,9 @@ public class StartupTests : GameTest
     {
         StartGame(new MainSettings { isGuide = true });
         Host.Step(10, Quarter);
-        Assert.False(GuideMgr.Instance.isComplete);
+        // This build has no tutorial steps: the tutorial itself, not the start-up, declares it done.
+        Assert.True(Logged("no tutorial steps in this build: the tutorial counts as done"));
+        Assert.True(GuideMgr.Instance.isComplete);
     }
 
     [Fact]

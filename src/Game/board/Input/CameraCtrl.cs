@@ -74,6 +74,17 @@ public class CameraCtrl : Singleton<CameraCtrl>
         if (rectRight.Contains(pos)) t.Position += new Vector3(0.3f * cameraMoveSpeed, 0, 0);
     }
 
+    /// <summary>Puts the camera over the middle of the given cells at once (the opened area at start).</summary>
+    public void LookAtCells(IReadOnlyCollection<Engine.Numerics.Vector3Int> cells)
+    {
+        var camera = MainCamera ?? Camera.Main;
+        if (camera == null || cells.Count == 0) return;
+        var sum = Vector3.Zero;
+        foreach (var c in cells) sum += MapManager.Instance.CellToWorld(c);
+        var centre = sum / cells.Count + new Vector3(0, MapUtility.TileLift, 0);
+        camera.Transform.Position = new Vector3(centre.X, centre.Y, CameraZ);
+    }
+
     public void MoveTo(Vector3 target, float speed, Action? cb)
     {
         var camera = MainCamera ?? Camera.Main;

@@ -17,7 +17,7 @@ public class AreaManager : LogicSingleton
 
     private Tilemap? _fogToUnlock;
     private Tilemap? _fogLock;
-    private readonly Tile _cloud = new("cloud", null);
+    private Tile? _cloud;
 
     public static AreaManager Instance => GameManager.Instance.areaMgr;
 
@@ -60,6 +60,7 @@ public class AreaManager : LogicSingleton
         _fogLock = GameManager.Instance.GetGameNode(FogLock, true)?.SceneObject.GetComponent<Tilemap>();
         _fogToUnlock?.ClearAllTiles();
         _fogLock?.ClearAllTiles();
+        _cloud ??= MapArt.Load(CloudTilePath, "cloud");
         var data = CurrentAreas;
         if (data == null) return;
         var open = DataMgr.Instance.mapData.GetAreaId();

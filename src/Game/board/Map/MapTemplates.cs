@@ -15,7 +15,7 @@ public static class MapTemplates
         var root = new SceneObject("Grid");
         root.AddComponent<Grid>();
         var ground = Layer(root, "Tilemap", "Ground");
-        var groundTile = new Tile("ground", null);
+        var groundTile = MapArt.Load(MapArt.GroundPath, "ground");
         foreach (var c in cells) ground.SetTile(c, groundTile);
         var fog = new SceneObject("fog");
         fog.Transform.SetParent(root.Transform, false);

@@ -37,7 +37,11 @@ public static class UIServices
     {
         GetTileSprite = _ => null;
         GetNextTileId = id => ConfigManager.HasInstance ? ConfigManager.Instance.Config.Tile.FirstOrDefault(t => t.id == id)?.nextId ?? 0 : 0;
-        DefaultArea = () => { };
+        DefaultArea = () =>
+        {
+            AreaManager.Instance.DefaultArea();
+            if (AreaManager.Instance.GetAreaInfo(0) is { } first) CameraCtrl.Instance.LookAtCells(first.posList);
+        };
         ChangeMap = (_, onComplete) => MapManager.Instance.ChangeMap(onComplete);
         LastLoginTime = _ => { };
         FirstLoginTime = _ => { };
