@@ -1,4 +1,3 @@
-// Stand-in: the UI subsystem completes this type.
 namespace Game.UI;
 
 public enum UIState

@@ -1,0 +1,14 @@
+using Game.Framework;
+
+namespace Game.UI;
+
+public partial class UIManager
+{
+    /// <summary>Closes every overlay of one kind that is in use.</summary>
+    public void CloseTiledUI(TiledUIType type)
+    {
+        var pools = PoolManager.HasInstance ? PoolManager.Instance.uiPool?.uiPool : null;
+        if (pools == null || !pools.TryGetValue(type, out var pool)) return;
+        foreach (var overlay in pool.usedList.ToList()) overlay.CloseOnTile();
+    }
+}

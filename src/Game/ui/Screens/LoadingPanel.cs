@@ -1,0 +1,50 @@
+using Engine.UI;
+using Game.Framework;
+using Game.Tutorial;
+
+namespace Game.UI;
+
+/// <summary>
+/// The loading screen's panel: fills its bar from the start-up steps and, once full, sends the main
+/// layer to the game view. It stays over everything until the HUD opens for a player past the
+/// tutorial, or until the opening story starts.
+/// </summary>
+public class LoadingPanel : UIBase
+{
+    public const string PanelName = "LoadingPanel";
+
+    public Slider? progress;
+    private ProgressBar? bar;
+
+    public override void OnOpen(object? param)
+    {
+        progress = Transform.Find("progress")?.SceneObject.GetComponent<Slider>();
+        bar = new ProgressBar(progress, PanelName, () => ScreenViewManager.Instance.mainLayer.BeginNavTo(ScreenViewEnum.Main));
+        EventCenter.AddListener<int, int>(AppEventType.LoadingPrograss, OnLoadingPrograss);
+        UIManager.Instance.SetTopPanel(PanelName);
+        EventCenter.AddListener(AppEventType.PlayGuideSpine, OnPlayGuideSpine);
+        EventCenter.AddListener(AppEventType.OpenMainPanel, OnOpenMainPanel);
+    }
+
+    public override void OnClose()
+    {
+        // The bar's finish still runs when it is due: closing early must not keep the player out of the game.
+        RemoveListener(AppEventType.LoadingPrograss, () => EventCenter.RemoveListener<int, int>(AppEventType.LoadingPrograss, OnLoadingPrograss));
+        RemoveListener(AppEventType.PlayGuideSpine, () => EventCenter.RemoveListener(AppEventType.PlayGuideSpine, OnPlayGuideSpine));
+        RemoveListener(AppEventType.OpenMainPanel, () => EventCenter.RemoveListener(AppEventType.OpenMainPanel, OnOpenMainPanel));
+    }
+
+    private void OnLoadingPrograss(int done, int total) => bar?.Step(done, total);
+
+    private void OnPlayGuideSpine() => UIManager.Instance.Close(PanelName);
+
+    private void OnOpenMainPanel()
+    {
+        if (GuideMgr.Instance.isComplete) UIManager.Instance.Close(PanelName);
+    }
+
+    private static void RemoveListener(AppEventType type, Action remove)
+    {
+        if (EventCenter.HasEntry(type)) remove();
+    }
+}

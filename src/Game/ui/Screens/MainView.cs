@@ -1,0 +1,49 @@
+using System.Globalization;
+using Engine.Core;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.UI;
+
+/// <summary>The game view: main music, the first area, the HUD, <see cref="AppEventType.EnterGame"/> and the login analytics.</summary>
+public class MainView : IScreenView
+{
+    public const string LoginTimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    public MainView(int name)
+    {
+        Name = name;
+    }
+
+    public int Name { get; }
+
+    public bool IsLoad { get; private set; }
+
+    public void BeginInit()
+    {
+        IsLoad = true;
+        // Each step on its own: a failing one must not keep the player on the loading screen.
+        Safe.Run(() => AudioMgr.Instance.PlayBgm(Global.Audio_BGM_Main, false, true), "main music");
+        Safe.Run(() => UIServices.DefaultArea(), "default area");
+        Safe.Run(() => UIManager.Instance.Open("MainPanel", null, false, null), "open MainPanel");
+        Safe.Run(() => EventCenter.Broadcast(AppEventType.EnterGame), "EnterGame");
+        Safe.Run(SendLogin, "login analytics");
+    }
+
+    public void BeginExit() => IsLoad = false;
+
+    private static void SendLogin()
+    {
+        var now = (Engine.EngineRuntime.Current?.Clock.Now ?? DateTime.Now).ToString(LoginTimeFormat, CultureInfo.InvariantCulture);
+        UIServices.LastLoginTime(now);
+        var player = DataMgr.HasInstance ? DataMgr.Instance.PlayerData : null;
+        if (player?.playedata == null) return;
+        if (!player.playedata.isOldPlayer)
+        {
+            UIServices.FirstLoginTime(now);
+            player.playedata.isOldPlayer = true;
+            player.Save();
+        }
+        if (!string.IsNullOrEmpty(player.playedata.playerId)) DataMgr.Instance.UploadData(null);
+    }
+}

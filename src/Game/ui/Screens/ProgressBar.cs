@@ -1,0 +1,54 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Framework;
+
+namespace Game.UI;
+
+/// <summary>
+/// The bar of the loading and map-reload panels: each step tweens the slider to its fraction in 0.5 s;
+/// a tween that ends with the bar full runs the panel's finish after 0.1 s of game time.
+/// </summary>
+public sealed class ProgressBar
+{
+    public const float StepSeconds = 0.5f;
+    public const float FinishDelay = 0.1f;
+
+    private readonly Slider? slider;
+    private readonly string owner;
+    private readonly Action onFull;
+    private long finishTimer;
+
+    public ProgressBar(Slider? slider, string owner, Action onFull)
+    {
+        this.slider = slider;
+        this.owner = owner;
+        this.onFull = onFull;
+        if (slider == null) LogUtils.LogErrorFormat("{0} has no slider \"progress\"", owner);
+        else slider.Value = 0f;
+    }
+
+    public void Step(int done, int total)
+    {
+        if (total <= 0)
+        {
+            LogUtils.LogErrorFormat("{0}: progress {1}/{2} ignored", owner, done, total);
+            return;
+        }
+        if (!Component.Alive(slider)) return;
+        var s = slider!;
+        s.SceneObject.Runtime.Tweens
+            .To(() => s.Value, v => s.Value = v, done / (float)total, StepSeconds, s.SceneObject)
+            .OnComplete(() =>
+            {
+                if (s.Value < s.MaxValue || finishTimer != 0) return;
+                finishTimer = Timer.Instance.SetTimeout(_ => onFull(), FinishDelay);
+            });
+    }
+
+    /// <summary>Drops a pending finish; the panel is going away.</summary>
+    public void Stop()
+    {
+        if (finishTimer != 0 && Timer.HasInstance) Timer.Instance.ClearTimer(finishTimer);
+        finishTimer = 0;
+    }
+}

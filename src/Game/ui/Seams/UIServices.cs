@@ -1,0 +1,45 @@
+using Engine.Rendering;
+using Game.Board;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.UI;
+
+/// <summary>
+/// The calls of the UI into parts of the game that are not all here yet (tile sprites, the first area,
+/// the map reload, the login analytics). Each points at the working call when it lands; tests may swap them.
+/// </summary>
+public static class UIServices
+{
+    static UIServices()
+    {
+        SingletonRegistry.Add(Reset);
+        Reset();
+    }
+
+    /// <summary>The sprite of a tile config id (the tile registry's icon lookup), or null.</summary>
+    public static Func<int, Sprite?> GetTileSprite { get; set; } = null!;
+
+    /// <summary>The config id a tile merges into, or 0.</summary>
+    public static Func<int, int> GetNextTileId { get; set; } = null!;
+
+    /// <summary>Sets up the map's first area when none is unlocked yet.</summary>
+    public static Action DefaultArea { get; set; } = null!;
+
+    /// <summary>Reloads the map of an id, then calls back.</summary>
+    public static Action<int, Action> ChangeMap { get; set; } = null!;
+
+    public static Action<string> LastLoginTime { get; set; } = null!;
+
+    public static Action<string> FirstLoginTime { get; set; } = null!;
+
+    public static void Reset()
+    {
+        GetTileSprite = _ => null;
+        GetNextTileId = id => ConfigManager.HasInstance ? ConfigManager.Instance.Config.Tile.FirstOrDefault(t => t.id == id)?.nextId ?? 0 : 0;
+        DefaultArea = () => { };
+        ChangeMap = (_, onComplete) => MapManager.Instance.ChangeMap(onComplete);
+        LastLoginTime = _ => { };
+        FirstLoginTime = _ => { };
+    }
+}
