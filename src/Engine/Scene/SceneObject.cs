@@ -66,7 +66,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         components.Add(component);
-        if (component is Behaviour b) Runtime.Scene.Register(b);
+        if (component is Behaviour b && !IsPrototype) Runtime.Scene.Register(b);
         if (ActiveInHierarchy) component.Wake();
         return component;
     }
@@ -76,7 +76,21 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
-        if (component is Behaviour b) Runtime.Scene.Register(b);
+        if (component is Behaviour b && !IsPrototype) Runtime.Scene.Register(b);
+    }
+
+    /// <summary>
+    /// True for the dormant trees a loaded template keeps to copy from: they stay out of the scene,
+    /// never wake, and their behaviours never run.
+    /// </summary>
+    internal bool IsPrototype { get; private set; }
+
+    /// <summary>Turns a freshly made, dormant object into a template prototype (before its components are attached).</summary>
+    internal void MarkPrototype()
+    {
+        IsPrototype = true;
+        ActiveInHierarchy = false;
+        if (Transform.Parent == null) Runtime.Scene.RemoveRoot(this);
     }
 
     public T? GetComponent<T>() where T : class
@@ -187,6 +201,7 @@ public sealed class SceneObject
     /// <summary>Recomputes the active-in-hierarchy state below this node and fires enable and disable.</summary>
     internal void RefreshActive()
     {
+        if (IsPrototype) return;
         var parent = Transform.Parent;
         var shouldBeActive = activeSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
         if (shouldBeActive == ActiveInHierarchy)

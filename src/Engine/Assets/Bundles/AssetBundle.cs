@@ -1,0 +1,167 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// An archive of assets (a zip file) whose entries are full, lower-case asset names such as
+/// "assets/resource/runtime/mapaseet/cloud.asset". Opening reads and checks every entry; assets decode
+/// on the main thread when first asked for, by their extension (see <see cref="AssetDecoders"/>).
+/// A broken file gives null and a logged error, never a half-open bundle.
+/// </summary>
+public sealed class AssetBundle
+{
+    private readonly BundleContents contents;
+    private readonly Dictionary<string, object?> decoded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly AssetServices? services;
+
+    private AssetBundle(string name, BundleContents contents, AssetServices? services)
+    {
+        Name = name;
+        this.contents = contents;
+        this.services = services;
+    }
+
+    /// <summary>The file the bundle came from.</summary>
+    public string Name { get; }
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Opens a bundle file at once; null with a logged error when it is missing or broken.</summary>
+    public static AssetBundle? LoadFromFile(string path)
+    {
+        var services = AssetServices.For(EngineRuntime.Current);
+        if (Loaded(services, path) is { } existing) return existing;
+        var contents = BundleContents.ReadFile(path, out var error);
+        if (contents == null)
+        {
+            Log.Error(error!);
+            return null;
+        }
+        return Record(services, new AssetBundle(path, contents, services));
+    }
+
+    /// <summary>A bundle from bytes already in memory (tests, tools).</summary>
+    public static AssetBundle? LoadFromMemory(byte[] data, string name = "memory")
+    {
+        var services = AssetServices.For(EngineRuntime.Current);
+        var contents = BundleContents.Read(data, name, out var error);
+        if (contents == null)
+        {
+            Log.Error(error!);
+            return null;
+        }
+        return Record(services, new AssetBundle(name, contents, services));
+    }
+
+    /// <summary>
+    /// Opens a bundle file in the background: the bytes are read and checked on a worker, and the
+    /// request completes on a later frame, on the main thread, never inside this call.
+    /// </summary>
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path)
+    {
+        var request = new AssetBundleCreateRequest();
+        var runtime = EngineRuntime.Current;
+        if (runtime == null)
+        {
+            Log.Error($"Bundle '{path}' cannot load in the background: no engine runtime is running");
+            request.Complete(null);
+            return request;
+        }
+        var services = AssetServices.For(runtime);
+        Task.Run(() =>
+        {
+            var contents = BundleContents.ReadFile(path, out var error);
+            runtime.MainThread.Post(() =>
+            {
+                if (contents == null)
+                {
+                    Log.Error(error!);
+                    request.Complete(null);
+                    return;
+                }
+                // A load at once of the same file may have won the race; the first one stays.
+                request.Complete(Loaded(services, path) ?? Record(services, new AssetBundle(path, contents, services)));
+            }, $"background load of bundle '{path}'");
+        });
+        return request;
+    }
+
+    /// <summary>The bundles of this engine run that are open, in the order they opened.</summary>
+    public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles() =>
+        AssetServices.For(EngineRuntime.Current)?.LoadedBundles.ToArray() ?? Array.Empty<AssetBundle>();
+
+    /// <summary>The full asset names in the bundle's order.</summary>
+    public string[] GetAllAssetNames() => IsUnloaded ? Array.Empty<string>() : contents.Names.ToArray();
+
+    public bool Contains(string name) => !IsUnloaded && contents.Find(name) != null;
+
+    /// <summary>
+    /// The asset of a full name (or a file name, when it is unique) as <paramref name="type"/>
+    /// (object for whatever it is); null when it is missing, does not decode or is of another type.
+    /// </summary>
+    public object? LoadAsset(string name, Type type)
+    {
+        if (IsUnloaded)
+        {
+            Log.Warning($"Bundle '{Name}' is unloaded; '{name}' not loaded");
+            return null;
+        }
+        var full = contents.Find(name);
+        if (full == null) return null;
+        if (!decoded.TryGetValue(full, out var asset))
+        {
+            var decoders = services?.Decoders ?? AssetDecoders.WithDefaults();
+            asset = decoders.Decode(new AssetSource(full, contents.Bytes(full)!, contents.SiblingReader(full)));
+            decoded[full] = asset;
+        }
+        return AssetConvert.To(asset, type, SpriteOf);
+    }
+
+    public T? LoadAsset<T>(string name) where T : class => LoadAsset(name, typeof(T)) as T;
+
+    /// <summary>Loads an asset on a later frame, on the main thread.</summary>
+    public AssetBundleRequest LoadAssetAsync(string name, Type type)
+    {
+        var request = new AssetBundleRequest();
+        var runtime = EngineRuntime.Current;
+        if (runtime == null) request.Complete(LoadAsset(name, type));
+        else runtime.MainThread.Post(() => request.Complete(LoadAsset(name, type)), $"load of '{name}' from bundle '{Name}'");
+        return request;
+    }
+
+    /// <summary>
+    /// Closes the bundle and frees its bytes. With <paramref name="unloadAllLoadedObjects"/> the templates
+    /// made from it are destroyed too; other assets stay usable wherever they are held.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (IsUnloaded) return;
+        IsUnloaded = true;
+        services?.LoadedBundles.Remove(this);
+        if (unloadAllLoadedObjects)
+            foreach (var asset in decoded.Values)
+                if (asset is SceneObject { IsPrototype: true } prototype) prototype.DestroyNow();
+        decoded.Clear();
+        sprites.Clear();
+        contents.Clear();
+    }
+
+    private Sprite SpriteOf(Texture texture)
+    {
+        if (!sprites.TryGetValue(texture.Name, out var sprite)) sprites[texture.Name] = sprite = Sprite.Whole(texture);
+        return sprite;
+    }
+
+    private static AssetBundle? Loaded(AssetServices? services, string path) =>
+        services?.LoadedBundles.FirstOrDefault(b => string.Equals(b.Name, path, StringComparison.Ordinal));
+
+    private static AssetBundle Record(AssetServices? services, AssetBundle bundle)
+    {
+        services?.LoadedBundles.Add(bundle);
+        return bundle;
+    }
+
+    public override string ToString() => $"AssetBundle '{Name}' ({contents.Names.Count} assets{(IsUnloaded ? ", unloaded" : "")})";
+}

@@ -1,0 +1,2 @@
+// One engine runtime is current at a time, so tests run one after another.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
