@@ -25,7 +25,9 @@ public sealed class BoardWorld : IDisposable
     {
         Host = new TestHost(dataDir: dataDir);
         var ready = false;
-        Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea);
+        // Without the first opening the world stands for a save whose first area is open and bare.
+        Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea,
+            () => { if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1; });
         Neighbours = new RecordingNeighbours();
         BoardNeighbours.Instance = Neighbours;
         Events = new EventRecorder();
