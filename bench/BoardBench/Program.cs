@@ -92,8 +92,5 @@ static void WriteLayouts(string folder, int side)
 static byte[] ConfigBytes(string folder)
 {
     var built = ConfigBuilder.Build(folder);
-    if (built.Succeeded) return built.Bytes!;
-    var errors = new List<BuildError>();
-    var rows = ConfigSchema.Tables.Select(t => (IEnumerable)CsvTableReader.ReadFile(t, Path.Combine(folder, t.Name + ".csv"), t.Name, errors).Rows).ToArray();
-    return ConfigDataWriter.Write(rows, ConfigSchema.BuildId);
+    return built.Succeeded ? built.Bytes! : throw new InvalidOperationException(string.Join(Environment.NewLine, built.Errors));
 }

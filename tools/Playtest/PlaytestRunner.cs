@@ -128,13 +128,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
     private static byte[]? ConfigBytes(string folder)
     {
         var built = ConfigBuilder.Build(folder);
-        if (built.Succeeded) return built.Bytes;
-        foreach (var e in built.Errors) Console.Error.WriteLine($"content warning: {e}");
-        var errors = new List<BuildError>();
-        var rows = ConfigSchema.Tables
-            .Select(t => (IEnumerable)CsvTableReader.ReadFile(t, Path.Combine(folder, t.Name + ".csv"), t.Name, errors).Rows)
-            .ToArray();
-        foreach (var e in errors) Console.Error.WriteLine($"content error: {e}");
-        return errors.Count == 0 ? ConfigDataWriter.Write(rows, ConfigSchema.BuildId) : null;
+        foreach (var e in built.Errors) Console.Error.WriteLine(e);
+        return built.Succeeded ? built.Bytes : null;
     }
 }
