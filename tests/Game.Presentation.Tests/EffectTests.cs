@@ -205,4 +205,36 @@ public class EffectTests
         using var test = new Case();
         foreach (var name in names) Assert.NotNull(PresentationTemplates.Find(EffectManager.EffectFolder + "/" + name));
     }
+
+    [Fact]
+    public void Every_effect_the_content_tables_name_has_a_template()
+    {
+        var names = ContentTables.EffectNames().Distinct().ToList();
+        Assert.NotEmpty(names);
+        Assert.All(names, name => Assert.True(PresentationTemplates.Find(EffectManager.EffectFolder + "/" + name) != null, $"no template for {name}"));
+    }
+
+    [Fact]
+    public void A_template_from_the_asset_loader_is_copied_and_keeps_its_own_despawn_settings()
+    {
+        using var test = new Case();
+        var template = new SceneObject("ef_custom");
+        template.AddComponent(new ParticleSystem { Loop = false, Duration = 0.1f, RateOverTime = 0, StartLifetime = 0.2f });
+        template.AddComponent(new AutoDespawn { effrctType = EffrctType.UI });
+        template.SetActive(false);
+        test.Assets.Add(EffectManager.EffectFolder + "/ef_custom", template);
+
+        test.Play("ef_custom");
+        test.Host.Step();
+        var copy = test.Started.Single()!;
+        Assert.NotSame(template, copy);
+        Assert.Single(copy.GetComponents<AutoDespawn>());
+
+        // A UI effect stays where it is when it ends.
+        copy.SetActive(true);
+        test.Host.RunSeconds(1f);
+        Assert.False(copy.ActiveSelf);
+        Assert.Empty(test.Finished);
+        Assert.Equal(0, test.Effects.IdleCount("ef_custom"));
+    }
 }

@@ -27,9 +27,9 @@ public abstract class PresentationTest : IDisposable
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
-    protected void AddConst(string key, string desc) => Config._ConstBykey[key] = new ConstDefine { key = key, desc = desc };
+    public void AddConst(string key, string desc) => Config._ConstBykey[key] = new ConstDefine { key = key, desc = desc };
 
-    protected void AddSpine(int id, string name, string animations, string offset = "")
+    public void AddSpine(int id, string name, string animations, string offset = "")
     {
         var row = new SpineDefine { id = id, name = name, animation = animations.Split('|').ToList(), offset = offset, prefab = "Spine/" + name };
         Config.Spine.Add(row);

@@ -21,6 +21,8 @@ public class AudioMgr : Singleton<AudioMgr>
     private AudioSource? _bgm;
     // The last music request, so switching music on can start it when nothing was loaded yet.
     private (int id, bool isCache, bool loop)? _bgmRequest;
+    private readonly List<int> _requestedEffects = new();
+    private readonly List<int> _requestedMusic = new();
 
     public bool bgSwitch { get; private set; } = true;
     public bool effectSwitch { get; private set; } = true;
@@ -31,9 +33,15 @@ public class AudioMgr : Singleton<AudioMgr>
     /// <summary>The sounds playing now, in the order they started.</summary>
     public IReadOnlyList<AudioSource> EffectSources => _effect;
 
+    /// <summary>Sound ids asked for, in order, heard or not; for tests and the developer panel.</summary>
+    public IReadOnlyList<int> RequestedEffects => _requestedEffects;
+
+    /// <summary>Music ids asked for, in order.</summary>
+    public IReadOnlyList<int> RequestedMusic => _requestedMusic;
+
     public bool IsClipCached(string name) => _audios.ContainsKey(name);
 
-    public void Init()
+    public virtual void Init()
     {
         if (_bgm != null) SceneObject.Destroy(_bgm);
         DestroyEffectAduioSource();
@@ -43,8 +51,9 @@ public class AudioMgr : Singleton<AudioMgr>
         effectSwitch = prefs.GetInt(EffectSwitchKey, 1) == 1;
     }
 
-    public void PlayEffect(int id, bool isCache = false)
+    public virtual void PlayEffect(int id, bool isCache = false)
     {
+        _requestedEffects.Add(id);
         if (!effectSwitch) return;
         var row = AudioRow(id);
         if (row == null) return;
@@ -67,8 +76,9 @@ public class AudioMgr : Singleton<AudioMgr>
         }, isCache, false);
     }
 
-    public void PlayBgm(int id, bool isCache, bool loop)
+    public virtual void PlayBgm(int id, bool isCache, bool loop)
     {
+        _requestedMusic.Add(id);
         _bgmRequest = (id, isCache, loop);
         if (!bgSwitch) return;
         var row = AudioRow(id);
