@@ -83,7 +83,7 @@ public sealed class BundleTests : IDisposable
         Assert.Null(request.AssetBundle);
         var startFrame = host.Engine.Time.FrameCount;
 
-        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.True(Fixtures.StepUntilDone(host, request));
         Assert.True(completedAtFrame > startFrame);
         Assert.Equal(1f, request.Progress);
         Assert.Equal(2, request.AssetBundle!.GetAllAssetNames().Length);
@@ -107,7 +107,13 @@ public sealed class BundleTests : IDisposable
             got = request.AssetBundle;
         }
         owner.StartCoroutine(Load());
-        Assert.True(host.RunUntil(() => got != null));
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (got == null && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(got);
     }
 
     [Fact]
@@ -145,7 +151,7 @@ public sealed class BundleTests : IDisposable
         Assert.Single(host.Errors);
 
         var request = AssetBundle.LoadFromFileAsync(path);
-        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.True(Fixtures.StepUntilDone(host, request));
         Assert.Null(request.AssetBundle);
         Assert.Equal(2, host.Errors.Count());
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles());
@@ -155,7 +161,7 @@ public sealed class BundleTests : IDisposable
     public void A_missing_bundle_file_gives_null_in_the_background_too()
     {
         var request = AssetBundle.LoadFromFileAsync(Path.Combine(dir, "none.bundle"));
-        Assert.True(host.RunUntil(() => request.IsDone));
+        Assert.True(Fixtures.StepUntilDone(host, request));
         Assert.Null(request.AssetBundle);
         Assert.Contains(host.Errors, e => e.Contains("none.bundle", StringComparison.Ordinal));
     }

@@ -32,6 +32,21 @@ public static class Fixtures
         return ms.ToArray();
     }
 
+    /// <summary>
+    /// Steps frames until a background operation is done. The worker runs in real time while frames cost
+    /// nothing, so each frame also gives the worker a moment; false after five real seconds.
+    /// </summary>
+    public static bool StepUntilDone(Engine.Testing.TestHost host, Engine.Assets.AsyncOperation operation)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!operation.IsDone && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            if (!operation.IsDone) Thread.Sleep(1);
+        }
+        return operation.IsDone;
+    }
+
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public static string TempDir()

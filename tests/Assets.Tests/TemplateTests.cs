@@ -145,6 +145,23 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_component_with_its_own_data_reads_it_from_the_template_and_keeps_it_in_copies()
+    {
+        Resources.RegisterFile("Map.prefab", Fixtures.Utf8("""
+            { "name": "Grid", "components": [ { "type": "Painted", "data": { "cells": [ { "cell": [1, -2], "sprite": "Art/star" } ] } } ] }
+            """));
+        var copy = Objects.Instantiate(Objects.Instantiate(Resources.Load<SceneObject>("Map")!));
+        var sprite = Assert.Single(copy.GetComponent<Painted>()!.Cells);
+        Assert.Equal((new Vector3Int(1, -2), "star"), (sprite.Key, sprite.Value!.Texture.Name));
+
+        var missing = TemplateReader.Read("""{ "components": [ { "type": "Painted", "data": { "cells": [ { "cell": [0, 0], "sprite": "Art/none" } ] } } ] }""",
+            "M", ComponentRegistry.Current, Resources.AssetResolver);
+        Assert.Equal(TemplateError.MissingAsset, Assert.Single(missing.Errors).Code);
+        var noData = TemplateReader.Read("""{ "components": [ { "type": "Probe", "data": {} } ] }""", "M", ComponentRegistry.Current, Resources.AssetResolver);
+        Assert.Equal(TemplateError.BadField, Assert.Single(noData.Errors).Code);
+    }
+
+    [Fact]
     public void Only_registered_component_types_can_be_named()
     {
         var registry = new ComponentRegistry();

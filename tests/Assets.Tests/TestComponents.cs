@@ -48,3 +48,25 @@ public sealed class Probe : Behaviour
     protected override void OnEnable() => Calls.Add("OnEnable " + label);
     protected override void Start() => Calls.Add("Start " + label);
 }
+
+/// <summary>Keeps private painted cells, as a tilemap does, and so reads and copies them itself.</summary>
+public sealed class Painted : Component, ITemplateData
+{
+    private readonly Dictionary<Vector3Int, Sprite?> cells = new();
+
+    public IReadOnlyDictionary<Vector3Int, Sprite?> Cells => cells;
+
+    public void ReadTemplateData(System.Text.Json.JsonElement data, TemplateDataContext context)
+    {
+        foreach (var c in data.GetProperty("cells").EnumerateArray())
+        {
+            var xy = c.GetProperty("cell").EnumerateArray().Select(v => v.GetInt32()).ToArray();
+            cells[new Vector3Int(xy[0], xy[1])] = context.Asset<Sprite>(c.GetProperty("sprite").GetString()!);
+        }
+    }
+
+    public void CopyTemplateData(Component copy)
+    {
+        foreach (var (cell, sprite) in cells) ((Painted)copy).cells[cell] = sprite;
+    }
+}

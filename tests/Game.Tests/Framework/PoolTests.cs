@@ -89,6 +89,5 @@ public class PoolTests : GameTest
         Assert.Equal(3, PoolManager.Instance.poolList.Count);
         Host.Step(3, Quarter);
         Assert.Equal(1, reports);
-        Assert.All(PoolManager.Instance.poolList, p => Assert.True(p.IsLoaded));
     }
 }

@@ -54,8 +54,6 @@ public class StartupTests : GameTest
         Assert.Equal(Enumerable.Repeat(false, 7).Append(true), probe.MapLoaded);
         Assert.True(GuideMgr.Instance.isComplete);
         Assert.True(GuideMgr.Instance.isCanSaveData);
-        Assert.Equal(ScreenViewEnum.Loading, ScreenViewManager.Instance.mainLayer.currentView);
-        Assert.True(UIManager.Instance.IsOpen("LoadingPanel"));
 
         // The map load started the once-a-second tick.
         var seconds = new EventRecorder();

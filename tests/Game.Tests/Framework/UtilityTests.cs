@@ -144,7 +144,7 @@ public class UtilityTests : GameTest
         Assert.Equal(Vector3.Zero, Utility.ScreenToUIPos(centre));
         var ui = new SceneObject("ui").AddComponent<Camera>();
         ui.Transform.Position = new Vector3(100, 0, -50);
-        var canvas = new SceneObject("canvas").AddComponent<Rotate>();
+        var canvas = new SceneObject("canvas", rect: true).AddComponent<Engine.UI.Canvas>();
         canvas.Transform.Position = new Vector3(100, 0, 40);
         UIManager.UICamera = ui;
         UIManager.UICanvas = canvas;

@@ -31,7 +31,7 @@ public sealed class AtlasSettings
         }
         catch (JsonException e)
         {
-            context.Error(path, ErrorCodes.Malformed, "not valid atlas settings: " + e.Message.Split('\n')[0], (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1);
+            context.Error(path, ErrorCodes.Malformed, "not valid atlas settings: " + Engine.Assets.TemplateReader.FirstLine(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1);
             return null;
         }
     }

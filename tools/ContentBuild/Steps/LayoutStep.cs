@@ -25,7 +25,7 @@ public sealed class LayoutStep : IBuildStep
             }
             catch (JsonException e)
             {
-                context.Error(source, ErrorCodes.Malformed, "not valid JSON: " + e.Message.Split('\n')[0], (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1);
+                context.Error(source, ErrorCodes.Malformed, "not valid JSON: " + Engine.Assets.TemplateReader.FirstLine(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1);
                 continue;
             }
             var (path, builtIn) = BuildContext.Place(BuildContext.WithoutExtension(rel));

@@ -72,7 +72,18 @@ public sealed class AssetBundle
         var services = AssetServices.For(runtime);
         Task.Run(() =>
         {
-            var contents = BundleContents.ReadFile(path, out var error);
+            BundleContents? contents;
+            string? error;
+            try
+            {
+                contents = BundleContents.ReadFile(path, out error);
+            }
+            catch (Exception e)
+            {
+                // Whatever goes wrong on the worker, the request still completes.
+                contents = null;
+                error = $"Bundle '{path}' could not be read: {e.GetType().Name}: {e.Message}";
+            }
             runtime.MainThread.Post(() =>
             {
                 if (contents == null)

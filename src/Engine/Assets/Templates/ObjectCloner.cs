@@ -79,6 +79,17 @@ internal sealed class ObjectCloner
                 Log.Error($"Copy of {from.GetType().Name} on '{from.Name}': '{member.Name}' not copied ({(e.InnerException ?? e).Message})");
             }
         }
+        if (from is ITemplateData withData)
+        {
+            try
+            {
+                withData.CopyTemplateData(to);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Copy of {from.GetType().Name} on '{from.Name}': its data was not copied ({e.Message})");
+            }
+        }
     }
 
     private object? CopyValue(object? value, int depth)

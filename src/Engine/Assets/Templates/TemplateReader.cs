@@ -50,7 +50,7 @@ public static class TemplateReader
                 return new TemplateReadResult(null, [new TemplateError(TemplateError.Malformed, "$", "no engine runtime to build the template in")], []);
             var build = new Build(registry, resolver);
             var root = build.Node(doc.RootElement, null, "$", fallbackName);
-            if (root != null && build.Errors.Count == 0) build.FillFields(root);
+            if (root != null) build.FillFields(root);
             if (build.Errors.Count > 0)
             {
                 foreach (var made in build.Made) if (made.IsAlive && made.Transform.Parent == null) made.DestroyNow();
@@ -60,11 +60,18 @@ public static class TemplateReader
         }
     }
 
-    private static string FirstLine(string message) => message.Split('\n')[0].Trim();
+    /// <summary>The reader's message without its own position suffix, which the error carries already.</summary>
+    public static string FirstLine(string message)
+    {
+        var line = message.Split('\n')[0];
+        var at = line.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (at < 0 ? line : line[..at]).Trim();
+    }
 
     private sealed class Build(ComponentRegistry registry, IAssetResolver resolver)
     {
         private readonly List<(Component component, JsonElement fields, string path)> pending = new();
+        private readonly List<(ITemplateData component, JsonElement data, string path)> pendingData = new();
         public readonly List<TemplateError> Errors = new();
         public readonly List<string> Assets = new();
         public readonly List<SceneObject> Made = new();
@@ -143,7 +150,7 @@ public static class TemplateReader
                     continue;
                 }
                 foreach (var p in c.EnumerateObject())
-                    if (p.Name is not ("type" or "fields")) Error(TemplateError.Malformed, cPath + "." + p.Name, $"unknown component property '{p.Name}' (fields go under \"fields\")");
+                    if (p.Name is not ("type" or "fields" or "data")) Error(TemplateError.Malformed, cPath + "." + p.Name, $"unknown component property '{p.Name}' (fields go under \"fields\")");
                 var typeName = typeEl.GetString()!;
                 var type = registry.Find(typeName);
                 if (type == null)
@@ -163,12 +170,18 @@ public static class TemplateReader
                 }
                 obj.AttachDormant(component);
                 if (c.TryGetProperty("fields", out var fields)) pending.Add((component, fields, cPath + ".fields"));
+                if (c.TryGetProperty("data", out var data))
+                {
+                    if (component is ITemplateData withData) pendingData.Add((withData, data, cPath + ".data"));
+                    else Error(TemplateError.BadField, cPath + ".data", $"{typeName} takes no \"data\" block");
+                }
             }
         }
 
         /// <summary>Second pass: the whole tree exists, so references inside it can be found.</summary>
         public void FillFields(SceneObject root)
         {
+            FillData();
             foreach (var (component, fields, path) in pending)
             {
                 if (fields.ValueKind != JsonValueKind.Object)
@@ -194,6 +207,22 @@ public static class TemplateReader
                     {
                         Error(TemplateError.BadField, fPath, $"could not set '{f.Name}': {(ex.InnerException ?? ex).Message}");
                     }
+                }
+            }
+        }
+
+        private void FillData()
+        {
+            foreach (var (component, data, path) in pendingData)
+            {
+                var context = new TemplateDataContext(resolver, (code, message) => Error(code, path, message), Assets);
+                try
+                {
+                    component.ReadTemplateData(data, context);
+                }
+                catch (Exception ex) when (ex is InvalidOperationException or FormatException or KeyNotFoundException or ArgumentException)
+                {
+                    Error(TemplateError.BadField, path, $"{component.GetType().Name} data could not be read: {ex.Message}");
                 }
             }
         }
