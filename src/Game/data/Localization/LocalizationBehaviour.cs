@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scene;
+using Engine.UI;
 
 namespace Game.Data;
 
@@ -7,6 +8,7 @@ namespace Game.Data;
 public class LocalizationBehaviour : Behaviour
 {
     private TextLabel? _txt;
+    private UIText? _uiText;
     private SpriteRenderer? _sprite;
 
     /// <summary>The I18N key, set in the template; "" for none.</summary>
@@ -15,6 +17,7 @@ public class LocalizationBehaviour : Behaviour
     protected override void Awake()
     {
         _txt = GetComponent<TextLabel>();
+        _uiText = GetComponent<UIText>();
         _sprite = GetComponent<SpriteRenderer>();
     }
 
@@ -39,6 +42,8 @@ public class LocalizationBehaviour : Behaviour
             return;
         if (_txt != null)
             _txt.Text = value;
+        else if (_uiText != null)
+            _uiText.Text = value;
         else if (_sprite != null)
             _sprite.Sprite = manager.GetSprite(key);
     }

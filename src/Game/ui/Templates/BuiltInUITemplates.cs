@@ -26,7 +26,6 @@ public static class BuiltInUITemplates
         [LoadingPanelPath] = new[] { "progress" },
         [SkipPanelPath] = new[] { "progress" },
         [UIManager.TipsPanelPath] = new[] { "tipsBanner", "content", "TipsTile", "base", "hight", "tipsBox" },
-        [MainPanelPath] = Array.Empty<string>(),
     };
 
     public static void RegisterAll()
@@ -34,7 +33,8 @@ public static class BuiltInUITemplates
         Register(LoadingPanelPath, "LoadingPanel", LoadingPanel);
         Register(SkipPanelPath, "SkipPanel", SkipPanel);
         Register(UIManager.TipsPanelPath, "TipsPanel", TipsPanel);
-        Register(MainPanelPath, "MainPanel", MainPanel);
+        // The HUD, settings and developer panels build their own templates.
+        HudTemplates.RegisterAll();
     }
 
     private static void Register(string path, string name, Func<SceneObject> build) =>
@@ -83,7 +83,4 @@ public static class BuiltInUITemplates
         box.SceneObject.SetActive(false);
         return root;
     }
-
-    /// <summary>The HUD's root; its widgets come with the HUD itself.</summary>
-    private static SceneObject MainPanel() => PanelRoot<MainPanel>("MainPanel");
 }

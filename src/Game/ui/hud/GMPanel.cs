@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Board;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.UI;
+
+/// <summary>
+/// The developer panel (reachable only when the developer setting is on): drops a bubble of five tiles
+/// at the screen centre, runs typed commands, and wipes the preferences.
+/// </summary>
+public class GMPanel : UIBase
+{
+    public const string PanelName = "GMPanel";
+    public const int BubbleTileCount = 5;
+    private const float ClickThreshold = 0.3f;
+
+    private Button? _addBubble, _clearData, _commondBtn;
+    private InputField? _groupId, _commond;
+    private readonly Dictionary<string, Action<GMValueData?>> _commondAction = new(StringComparer.Ordinal);
+
+    public override void OnOpen(object? param)
+    {
+        var t = Transform;
+        _addBubble = HudFind.Get<Button>(t, "AddBubble");
+        _clearData = HudFind.Get<Button>(t, "clearData");
+        _groupId = HudFind.Get<InputField>(t, "bubble");
+        _commondBtn = HudFind.Get<Button>(t, "AddCommand");
+        _commond = HudFind.Get<InputField>(t, "gmCommand");
+        UITools.AddBtnListener(_addBubble, AddBubble, true, ClickThreshold, true);
+        UITools.AddBtnListener(_clearData, ClearData, true, ClickThreshold, true);
+        UITools.AddBtnListener(_commondBtn, AddCommond, true, ClickThreshold, true);
+        _commondAction.Clear();
+        _commondAction["AddExp"] = AddExp;
+        _commondAction["AddLiveness"] = AddLiveness;
+    }
+
+    /// <summary>Five tiles of the id typed in "bubble", in a saved bubble at the centre of the screen.</summary>
+    public void AddBubble()
+    {
+        var screen = EngineRuntime.Current?.Screen;
+        var camera = Camera.Main;
+        if (screen == null || camera == null) return;
+        var world = camera.ScreenToWorldPoint(new Vector3(screen.Width / 2, screen.Height / 2, 10));
+        var text = _groupId?.Text ?? "";
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var tileId)) return;
+        if (!ConfigManager.HasInstance || !ConfigManager.Instance.Config._TileByid.ContainsKey(tileId)) return;
+        HudServices.AddBubbleItem(world, new List<ItemInfo> { new() { id = tileId, nums = BubbleTileCount } });
+    }
+
+    /// <summary>Deletes every preference and quits; the save file stays.</summary>
+    public void ClearData()
+    {
+        var engine = EngineRuntime.Current;
+        if (engine == null) return;
+        engine.Preferences.DeleteAll();
+        engine.Preferences.Save();
+        engine.App.Quit();
+    }
+
+    /// <summary>Runs the command line of "gmCommand": a word and at most one argument.</summary>
+    public void AddCommond()
+    {
+        var line = _commond?.Text ?? "";
+        if (line.Length == 0) return;
+        var pieces = line.Split(' ');
+        var value = pieces.Length > 1 ? GetValueData(pieces[1]) : null;
+        if (_commondAction.TryGetValue(pieces[0], out var action)) action(value);
+    }
+
+    public static GMValueData GetValueData(string text)
+    {
+        var data = new GMValueData();
+        if (text.Contains('.') && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) data.floatValue = f;
+        else if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) data.intValue = i;
+        else data.stringValue = text;
+        return data;
+    }
+
+    public void AddExp(GMValueData? data)
+    {
+        if (data == null) return;
+        GameManager.Instance.playerResSystem?.SaveExp(data.intValue);
+    }
+
+    public void AddLiveness(GMValueData? data)
+    {
+        if (data == null || !DataMgr.HasInstance) return;
+        DataMgr.Instance.taskData?.AddLiveness(data.intValue);
+    }
+
+    /// <summary>The parsed argument of a command; fields that were not parsed stay 0 or empty.</summary>
+    public class GMValueData
+    {
+        public int intValue;
+        public float floatValue;
+        public string stringValue = "";
+    }
+}

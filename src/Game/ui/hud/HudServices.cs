@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Scene;
+using Game.Board;
+using Game.Data;
+using Game.Framework;
+using Game.Progression;
+
+namespace Game.UI;
+
+/// <summary>
+/// The calls of the HUD, the settings panel and the developer panel into systems that are not all here
+/// yet (resource flights, the build queue, feeding, red dots, main tasks, analytics, login, bubbles).
+/// Each default reads what the records already hold, or does nothing; each points at the working call
+/// once its system lands. Tests may swap them; a fresh run starts from the defaults.
+/// </summary>
+public static class HudServices
+{
+    static HudServices()
+    {
+        SingletonRegistry.Add(Reset);
+        Reset();
+    }
+
+    /// <summary>Coin, diamond or stamina of the player (PlayerResSystem.Get); 0 for other kinds.</summary>
+    public static Func<PlayerSaveMember, int> GetRes { get; set; } = null!;
+
+    /// <summary>The stamina limit (PlayerResSystem.GetPhysicalPowerLimit).</summary>
+    public static Func<int> GetPhysicalPowerLimit { get; set; } = null!;
+
+    /// <summary>Where the flights of a resource land (PlayerResSystem.RegisterEffecTargettPos).</summary>
+    public static Action<PlayerSaveMember, Transform> RegisterEffectTarget { get; set; } = null!;
+
+    /// <summary>Occupied build-queue slots (BuildQueueMgr.queueCount).</summary>
+    public static Func<int> QueueCount { get; set; } = null!;
+
+    /// <summary>The build-queue slot limit (BuildQueueMgr.queueLimit).</summary>
+    public static Func<int> QueueLimit { get; set; } = null!;
+
+    /// <summary>No temporary extra slot is active (BuildQueueMgr.isCanAddQueue).</summary>
+    public static Func<bool> IsCanAddQueue { get; set; } = null!;
+
+    /// <summary>The animal of that tile id exists in the feeding system and is unlocked (FeedSystem.GetFeedItemByID(id).IsUnLock).</summary>
+    public static Func<int, bool> IsFeedUnlocked { get; set; } = null!;
+
+    /// <summary>The value of a red-dot node (ReddotMananger.GetTreeNode(path).Value).</summary>
+    public static Func<string, int> ReddotValue { get; set; } = null!;
+
+    /// <summary>Listens to changes of a red-dot path (ReddotMananger.AddListener).</summary>
+    public static Action<string, Action<int>> AddReddotListener { get; set; } = null!;
+
+    /// <summary>What a main-task chain (1 to 3) shows, or null when it has no task or its task is complete.</summary>
+    public static Func<int, MainTaskView?> GetMainTask { get; set; } = null!;
+
+    /// <summary>The chain number of a main task (its form is TaskKind.MainTask), or 0 for any other task.</summary>
+    public static Func<TaskBase, int> MainTaskChainOf { get; set; } = null!;
+
+    /// <summary>Reports a page view (GameAnalysisEvent.ShowWindow); the argument is the page number.</summary>
+    public static Action<int> ShowWindow { get; set; } = null!;
+
+    /// <summary>Logged in to the platform account (LoginManager.isLogin).</summary>
+    public static Func<bool> IsLogin { get; set; } = null!;
+
+    /// <summary>Starts a login (LoginManager.Login); the outcome comes back as the panel message "LoginEnd".</summary>
+    public static Action Login { get; set; } = null!;
+
+    /// <summary>Logs out (LoginManager.Logout).</summary>
+    public static Action Logout { get; set; } = null!;
+
+    /// <summary>Adds a saved bubble of items at a world point (FloatItemManager.AddBubbleItem).</summary>
+    public static Action<Vector3, List<ItemInfo>> AddBubbleItem { get; set; } = null!;
+
+    public static void Reset()
+    {
+        GetRes = ReadPlayerRes;
+        GetPhysicalPowerLimit = () => ConstInt("PhysicalValuesLimit");
+        RegisterEffectTarget = (_, _) => { };
+        QueueCount = () => 0;
+        QueueLimit = () => 2 + (Player()?.extraQueue ?? 0);
+        IsCanAddQueue = () => true;
+        IsFeedUnlocked = _ => false;
+        ReddotValue = _ => 0;
+        AddReddotListener = (_, _) => { };
+        GetMainTask = _ => null;
+        MainTaskChainOf = _ => 0;
+        ShowWindow = _ => { };
+        IsLogin = () => false;
+        // No platform account on this build yet: a login attempt answers, a frame later, as one that failed.
+        Login = () => Engine.EngineRuntime.Current?.MainThread.Post(
+            () => UIManager.Instance.SendMsg("LoginEnd", null), "login stand-in");
+        Logout = () => { };
+        AddBubbleItem = (_, _) => LogUtils.LogWarningFormat("bubbles are not available yet");
+    }
+
+    /// <summary>An int of the Const table, or 0 when the row is missing.</summary>
+    public static int ConstInt(string key)
+    {
+        if (!ConfigManager.HasInstance) return 0;
+        return ConfigManager.Instance.Config.GetConstBykey(key)?.intVal ?? 0;
+    }
+
+    public static PlayerDatas? Player() => DataMgr.HasInstance ? DataMgr.Instance.PlayerData?.playedata : null;
+
+    private static int ReadPlayerRes(PlayerSaveMember member)
+    {
+        var player = Player();
+        if (player == null) return 0;
+        return member switch
+        {
+            PlayerSaveMember.Coin => player.Coin,
+            PlayerSaveMember.Diamond => player.Diamond,
+            PlayerSaveMember.PhysicalPower => player.PhysicalPower,
+            _ => 0,
+        };
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Engine.Scene;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.UI;
+
+public partial class MainPanel
+{
+    public const int MainTaskChains = 3;
+    public const float TaskMoveSeconds = 1f;
+
+    private readonly Dictionary<int, SceneObject> _taskTransDic = new();
+
+    /// <summary>Child i (from 1) of "task" holds the widget of chain i: its descendant "task".</summary>
+    private void InitTask()
+    {
+        _taskTransDic.Clear();
+        var root = HudFind.Node(Transform, "task");
+        if (root == null) return;
+        var index = 0;
+        foreach (var slot in root.Transform.Children.ToArray())
+        {
+            index++;
+            var widget = Utility.Find(slot, "task")?.SceneObject;
+            if (widget == null)
+            {
+                LogUtils.LogErrorFormat("MainPanel: task slot {0} has no task widget", index);
+                continue;
+            }
+            _taskTransDic[index] = widget;
+            UITools.AddBtnListener(widget.GetComponent<Button>(), () => UIManager.Instance.Open("MainTaskPanel"), true, ClickThreshold, true);
+            RefreshTask(index);
+        }
+    }
+
+    /// <summary>Shows the chain's current task with its icon and progress, or hides the widget.</summary>
+    public void RefreshTask(int index)
+    {
+        if (!_taskTransDic.TryGetValue(index, out var widget) || !SceneObject.Alive(widget))
+        {
+            LogUtils.LogErrorFormat("MainPanel: no task widget for chain {0}", index);
+            return;
+        }
+        var view = HudServices.GetMainTask(index);
+        if (view == null)
+        {
+            HudFind.Show(widget, false);
+            return;
+        }
+        var icon = Utility.Find(widget.Transform, "icon")?.SceneObject.GetComponent<Image>();
+        if (icon != null) icon.Sprite = AtlasManager.Instance?.GetSprite(AtlasManager.IconAtlas, view.icon);
+        HudText.Set(Utility.Find(widget.Transform, "progress")?.SceneObject.GetComponent<UIText>(),
+            HudText.Format("{0}/{1}", view.progress, view.goal));
+        HudFind.Show(widget, true);
+    }
+
+    /// <summary>Flies the chain's widget from the screen centre to its slot in one second, then announces it.</summary>
+    public void MoveTask(int chain)
+    {
+        if (!_taskTransDic.TryGetValue(chain, out var widget) || !SceneObject.Alive(widget)) return;
+        var screen = EngineRuntime.Current?.Screen;
+        if (screen != null)
+            widget.Transform.Position = Utility.ScreenToUIPos(new Vector2(screen.Width / 2, screen.Height / 2));
+        HudFind.Show(widget, true);
+        widget.Transform.DOLocalMove(Vector3.Zero, TaskMoveSeconds)
+            .OnComplete(() => EventCenter.Broadcast(AppEventType.TaskMoveEnd, chain));
+    }
+}

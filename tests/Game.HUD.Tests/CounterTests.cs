@@ -1,0 +1,147 @@
+using Engine.UI;
+using Game.Board;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.HUD.Tests;
+
+/// <summary>The top bar follows the resource events: a cost at once, a gain when its flight lands.</summary>
+public class CounterTests : HudTest
+{
+    public static TheoryData<PlayerSaveMember, AppEventType, string> Resources => new()
+    {
+        { PlayerSaveMember.Coin, AppEventType.CoinChange, "coinText" },
+        { PlayerSaveMember.Diamond, AppEventType.DiamondChange, "diamondText" },
+        { PlayerSaveMember.PhysicalPower, AppEventType.PhysicalPowerChange, "energeText" },
+    };
+
+    private static void SetRes(PlayerSaveMember member, int value)
+    {
+        if (member == PlayerSaveMember.Coin) Player.Coin = value;
+        else if (member == PlayerSaveMember.Diamond) Player.Diamond = value;
+        else Player.PhysicalPower = value;
+    }
+
+    private static void Announce(AppEventType type, int change)
+    {
+        if (type == AppEventType.PhysicalPowerChange) EventCenter.Broadcast(type, change);
+        else EventCenter.Broadcast(type, change, 0);
+    }
+
+    private static string Shown(PlayerSaveMember member, int value) =>
+        member == PlayerSaveMember.PhysicalPower ? $"{value}/100" : value.ToString();
+
+    [Theory, MemberData(nameof(Resources))]
+    public void A_cost_shows_at_once_and_a_gain_when_its_flight_lands(PlayerSaveMember member, AppEventType change, string label)
+    {
+        SetRes(member, 50);
+        var hud = OpenHud();
+        Assert.Equal(Shown(member, 50), TextOf(hud, label));
+
+        SetRes(member, 40);
+        Announce(change, -10);
+        Assert.Equal(Shown(member, 40), TextOf(hud, label));
+
+        SetRes(member, 70);
+        Announce(change, 30);
+        Assert.Equal(Shown(member, 40), TextOf(hud, label));
+
+        EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
+        Assert.Equal(Shown(member, 70), TextOf(hud, label));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_stamina_bar_is_stamina_over_its_limit()
+    {
+        Player.PhysicalPower = 35;
+        var hud = OpenHud();
+        Assert.Equal(0.35f, Child<Slider>(hud, "energeSlider").Value, 3);
+    }
+
+    // The shipped table needs 10 experience at level 1 and 3860 at level 29, its last row.
+    [Theory]
+    [InlineData(1, 5, 0.5f)]
+    [InlineData(29, 1930, 0.5f)]
+    [InlineData(30, 0, 1f)]
+    [InlineData(30, 4000, 1f)]
+    public void The_experience_bar_fills_by_the_levels_need_and_shows_full_at_the_last_level(int level, int experience, float fill)
+    {
+        Player.Level = level;
+        Player.Experience = experience;
+        var hud = OpenHud();
+        Assert.Equal(level.ToString(), TextOf(hud, "levelText"));
+        Assert.Equal(fill, Child<Slider>(hud, "levelSlider").Value, 3);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(99, false)]
+    [InlineData(100, true)]
+    public void The_function_buttons_open_at_level_100_and_else_keep_their_state(int level, bool interactable)
+    {
+        var hud = OpenHud();
+        var names = new[] { "daily", "guide", "rat", "supply" };
+        foreach (var name in names) Child<Button>(hud, name).Interactable = false;
+        Player.Level = level;
+        EventCenter.Broadcast(AppEventType.PlayerlevelUp, level);
+        Assert.All(names, name => Assert.Equal(interactable, Child<Button>(hud, name).Interactable));
+    }
+
+    [Theory]
+    [InlineData(1, 3, "1/3", false)]
+    [InlineData(0, 2, "0/2", true)]
+    public void The_build_queue_counter_and_its_add_mark(int used, int limit, string text, bool addMark)
+    {
+        HudServices.QueueCount = () => used;
+        HudServices.QueueLimit = () => limit;
+        var hud = OpenHud();
+        EventCenter.Broadcast(AppEventType.BuildQueueChange);
+        Assert.Equal(text, TextOf(hud, "queueNums"));
+        Assert.Equal(addMark, Shown(hud, "addQueue"));
+    }
+
+    [Fact]
+    public void The_lottery_button_shows_once_enough_areas_are_open_live_and_after_a_reload()
+    {
+        var map = Game.Data.DataMgr.Instance.mapData.mapDataInfo;
+        map.areaId = 2;
+        var hud = OpenHud();
+        Assert.False(Shown(hud, "lottery"));
+        // The third area (index 2) opens: three areas are open, the lottery's condition.
+        map.areaId = 3;
+        EventCenter.Broadcast(AppEventType.UnlockArea, 2);
+        Assert.True(Shown(hud, "lottery"));
+        Assert.False(Shown(hud, "btn_vip"));
+        map.areaId = 4;
+        EventCenter.Broadcast(AppEventType.MapChangeComplete);
+        Assert.True(Shown(hud, "btn_vip"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_button_shows_only_with_the_developer_setting(bool isGM)
+    {
+        Main.IsGM = isGM;
+        var hud = OpenHud();
+        Assert.Equal(isGM, Shown(hud, "GMTool"));
+    }
+
+    [Fact]
+    public void Red_dots_follow_their_paths()
+    {
+        var values = new Dictionary<string, int>();
+        Action<int>? changed = null;
+        HudServices.ReddotValue = path => values.GetValueOrDefault(path);
+        HudServices.AddReddotListener = (_, cb) => changed += cb;
+        var hud = OpenHud();
+        Assert.False(Shown(hud, "storeReddot"));
+        values["Store"] = 1;
+        values["Signin"] = 2;
+        changed!(1);
+        Assert.True(Shown(hud, "storeReddot"));
+        Assert.True(Shown(hud, "signinReddot"));
+        Assert.False(Shown(hud, "ratReddot"));
+    }
+}

@@ -1,0 +1,98 @@
+using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.HUD.Tests;
+
+/// <summary>The developer panel's commands and wipe, and the frame-rate readout.</summary>
+public class DeveloperTests : HudTest
+{
+    private GMPanel OpenGM() => Open<GMPanel>(GMPanel.PanelName);
+
+    private void Run(GMPanel panel, string line)
+    {
+        Child<InputField>(panel, "gmCommand").Text = line;
+        Tap(Child<Button>(panel, "AddCommand"));
+    }
+
+    [Theory]
+    [InlineData("AddExp 50", 50, 0)]
+    [InlineData("AddExp 50 7", 50, 0)]
+    [InlineData("addexp 50", 0, 0)]
+    [InlineData("AddExp", 0, 0)]
+    [InlineData("AddExp 1.5", 0, 0)]
+    [InlineData("AddLiveness 20", 0, 20)]
+    [InlineData("Teleport 3", 0, 0)]
+    [InlineData("", 0, 0)]
+    public void A_command_line_adds_experience_or_liveness(string line, int experience, int liveness)
+    {
+        var panel = OpenGM();
+        var tasks = DataMgr.Instance.taskData.data;
+        Run(panel, line);
+        Assert.Equal(experience, Player.Experience);
+        Assert.Equal(liveness, tasks.dailyLiveness);
+        Assert.Equal(liveness, tasks.weekLiveness);
+    }
+
+    [Theory]
+    [InlineData("12", 12, 0f, "")]
+    [InlineData("-4", -4, 0f, "")]
+    [InlineData("1.5", 0, 1.5f, "")]
+    [InlineData("abc", 0, 0f, "abc")]
+    public void Arguments_parse_as_float_int_or_text(string text, int i, float f, string s)
+    {
+        var data = GMPanel.GetValueData(text);
+        Assert.Equal((i, f, s), (data.intValue, data.floatValue, data.stringValue));
+    }
+
+    [Theory]
+    [InlineData("1101", 1)]
+    [InlineData("999999", 0)]
+    [InlineData("tree", 0)]
+    [InlineData("", 0)]
+    public void A_bubble_holds_five_tiles_of_a_known_id(string field, int bubbles)
+    {
+        new Engine.Scene.SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        var made = new List<List<ItemInfo>>();
+        HudServices.AddBubbleItem = (_, items) => made.Add(items);
+        var panel = OpenGM();
+        Child<InputField>(panel, "bubble").Text = field;
+        Tap(Child<Button>(panel, "AddBubble"));
+        Assert.Equal(bubbles, made.Count);
+        if (bubbles > 0) Assert.Equal((1101, 5), (made[0][0].id, made[0][0].nums));
+    }
+
+    [Fact]
+    public void Clearing_wipes_the_preferences_and_quits_so_the_next_start_has_sound_and_music_on()
+    {
+        var prefs = Host.Engine.Preferences;
+        prefs.SetInt("bgmSwitch", 0);
+        prefs.SetInt("effectSwitch", 0);
+        prefs.SetInt("isLogin", 1);
+        AudioMgr.Instance.Init();
+        Tap(Child<Button>(OpenGM(), "clearData"));
+        Assert.True(Host.Engine.App.QuitRequested);
+        Assert.False(prefs.HasKey("isLogin"));
+        AudioMgr.Instance.Init();
+        Assert.True(AudioMgr.Instance.bgSwitch);
+        Assert.True(AudioMgr.Instance.effectSwitch);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 2f)]
+    public void The_frame_rate_reads_60_at_60_frames_a_second_at_any_time_scale(float timeScale, float realSecondsPerReading)
+    {
+        Host.Engine.Time.TimeScale = timeScale;
+        var fps = new Engine.Scene.SceneObject("Fps").AddComponent<Fps>();
+        Host.Step();
+        Host.RunSeconds(realSecondsPerReading - 0.1f);
+        Assert.Equal("", fps.m_FPS);
+        Host.RunSeconds(0.2f);
+        Assert.Equal("60.00FPS", fps.m_FPS);
+        Host.Step();
+        var label = Host.Renderer.LastFrame!.Commands.Single(c => c.Owner == fps);
+        Assert.Equal(("60.00FPS", 36f, 50f, 50f), (label.Text, label.FontSize, label.Position.X, label.Position.Y));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Scene;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.HUD.Tests;
+
+/// <summary>The main-task widgets and their flight, the HUD's messages, the guide's show and hide, and the templates' children.</summary>
+public class TaskAndTemplateTests : HudTest
+{
+    private readonly Dictionary<int, MainTaskView?> tasks = new();
+
+    public TaskAndTemplateTests()
+    {
+        HudServices.GetMainTask = chain => tasks.GetValueOrDefault(chain);
+    }
+
+    private static SceneObject Widget(MainPanel hud, int chain) =>
+        Utility.Find(Node(hud, "task").Transform.GetChild(chain - 1), "task")!.SceneObject;
+
+    [Fact]
+    public void A_chain_shows_its_task_progress_and_a_finished_one_hides()
+    {
+        tasks[1] = new MainTaskView("i1101", 2, 5);
+        var hud = OpenHud();
+        Assert.True(Widget(hud, 1).ActiveSelf);
+        Assert.Equal("2/5", TextOf(Widget(hud, 1).Transform, "progress"));
+        Assert.False(Widget(hud, 2).ActiveSelf);
+
+        tasks[1] = null;
+        Ui.SendMsg("RefreshTask", 1);
+        Assert.False(Widget(hud, 1).ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_task_flies_from_the_centre_to_its_slot_in_one_second_then_announces_it()
+    {
+        var ended = new List<int>();
+        EventCenter.AddListener<int>(AppEventType.TaskMoveEnd, ended.Add);
+        var hud = OpenHud();
+        tasks[2] = new MainTaskView("i1201", 0, 3);
+        Ui.SendMsg("MainTaskMove", 2);
+        var widget = Widget(hud, 2);
+        Assert.True(widget.ActiveSelf);
+        Assert.NotEqual(Vector3.Zero, widget.Transform.LocalPosition);
+        Host.RunSeconds(0.9f);
+        Assert.Empty(ended);
+        Host.RunSeconds(0.2f);
+        Assert.Equal(new[] { 2 }, ended);
+        Assert.Equal(Vector3.Zero, widget.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("RefreshTask", "1")]
+    [InlineData("MainTaskMove", null)]
+    [InlineData("RefreshTask", 7)]
+    [InlineData("MainTaskMove", 0)]
+    public void A_message_with_a_bad_chain_is_logged_and_ignored(string message, object? data)
+    {
+        OpenHud();
+        Ui.SendMsg(message, data);
+        Host.Step();
+        Assert.NotEmpty(Errors);
+    }
+
+    [Fact]
+    public void The_guide_shows_and_hides_hud_children_and_a_missing_one_is_logged()
+    {
+        var hud = OpenHud();
+        EventCenter.Broadcast(AppEventType.GuideShowUI, "catchImage", true);
+        Assert.True(Shown(hud, "catchImage"));
+        EventCenter.Broadcast(AppEventType.GuideShowUI, "shop", false);
+        Assert.False(Shown(hud, "shop"));
+        EventCenter.Broadcast(AppEventType.GuideShowUI, "nothing", true);
+        Assert.Contains("主界面未找到名字为nothing的物体", Errors);
+    }
+
+    [Fact]
+    public void Every_template_holds_the_children_its_panel_looks_up()
+    {
+        var builds = new Dictionary<string, Func<SceneObject>>
+        {
+            [HudTemplates.MainPanelPath] = HudTemplates.MainPanelTemplate,
+            [HudTemplates.SettingPanelPath] = HudTemplates.SettingPanelTemplate,
+            [HudTemplates.GMPanelPath] = HudTemplates.GMPanelTemplate,
+        };
+        foreach (var (path, build) in builds)
+        {
+            var root = build();
+            var missing = HudTemplates.RequiredChildren[path].Where(name => Utility.Find(root.Transform, name) == null);
+            Assert.True(!missing.Any(), path + " lacks " + string.Join(", ", missing));
+        }
+        var hud = HudTemplates.MainPanelTemplate().Transform;
+        Assert.Equal(MainPanel.MainTaskChains, Node(hud, "task").Transform.ChildCount);
+        // The tutorial's resting point names a HUD node in the Const table.
+        var movePos = Game.Data.ConfigManager.Instance.Config.GetConstBykey("defUIMovePosName")!.desc;
+        Assert.NotNull(Utility.Find(hud, movePos));
+    }
+}
