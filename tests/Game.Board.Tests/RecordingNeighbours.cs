@@ -60,5 +60,4 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public override float ExtraAttackAdd() => AttackAdd;
     public override void BossBeAttacked(int hurt) => Hits.Add(hurt);
     public override void BossBeHarmed() => Harmed++;
-    public override void CloseStateOverlays() { }
 }

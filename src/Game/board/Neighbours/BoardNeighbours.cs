@@ -72,7 +72,15 @@ public class BoardNeighbours
     // Tile overlays.
     public virtual void CloseStateOverlays()
     {
-        if (UIManager.HasInstance) UIManager.Instance.CloseTiledUI(TiledUIType.State);
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.CloseTiledUI(TiledUIType.State);
+            return;
+        }
+        // The same closing without the panel manager: every action panel in use goes back to its tile.
+        var pool = TiledUIPools.Of(TiledUIType.State);
+        if (pool == null) return;
+        foreach (var overlay in pool.usedList.ToList()) overlay.CloseOnTile();
     }
 
     public virtual void UpdateOverlayPositions() => (PoolManager.HasInstance ? PoolManager.Instance.uiPool : null)?.UpdatePos();
