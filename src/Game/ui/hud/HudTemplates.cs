@@ -172,18 +172,18 @@ public static class HudTemplates
         WideButton(frame, "language", "ui_btn_blue", new Vector2(230, 100), new Vector2(280, 90), "UI_Setting_Language");
 
         // Account: the login entry with its award hint, or the logged-in line with the logout button.
-        var unLogin = Label("unLogin", frame, new Vector2(0, -30), new Vector2(760, 60), "", 36, Brown, "UI_Setting_NotLogged");
-        var login = WideButton(frame, "login", "ui_btn_green", new Vector2(0, -130), new Vector2(560, 110), "");
+        var unLogin = Label("unLogin", frame, new Vector2(0, -10), new Vector2(760, 60), "", 36, Brown, "UI_Setting_NotLogged");
+        var login = WideButton(frame, "login", "ui_btn_green", new Vector2(0, -190), new Vector2(560, 110), "");
         var award = Image("loginAward", login, new Vector2(0, 84), new Vector2(520, 56), Color.White, HudArt.Common("ui_speech", 44, 40, 44, 44)).Transform;
         Label("awardText", award, new Vector2(0, 4), new Vector2(500, 48), "", 28, Brown, "UI_Setting_LoginAward");
         Image("loginIcon", login, new Vector2(-230, 0), new Vector2(80, 80), Color.White, HudArt.Common("hud_login"));
-        var already = Node("alreadyLogin", frame, new Vector2(0, -130), new Vector2(760, 110));
+        var already = Node("alreadyLogin", frame, new Vector2(0, -190), new Vector2(760, 110));
         Label("alreadyLoginText", already, new Vector2(-110, 0), new Vector2(500, 70), "", 34, Brown).Alignment = TextAnchor.MiddleLeft;
         WideButton(already, "logout", "ui_btn_red", new Vector2(250, 0), new Vector2(240, 90), "UI_Setting_Logout");
         already.SceneObject.SetActive(false);
-        Label("loginFaile", frame, new Vector2(0, -260), new Vector2(760, 56), "", 34, new Color(0.75f, 0.18f, 0.12f), "UI_Setting_LoginFailed").SceneObject.SetActive(false);
-        Label("loginSucess", frame, new Vector2(0, -260), new Vector2(760, 56), "", 34, new Color(0.15f, 0.5f, 0.2f), "UI_Setting_LoginOK").SceneObject.SetActive(false);
-        Label("playerId", frame, new Vector2(0, -400), new Vector2(760, 50), "", 30, Brown).SceneObject.SetActive(false);
+        Label("loginFaile", frame, new Vector2(0, -310), new Vector2(760, 56), "", 34, new Color(0.75f, 0.18f, 0.12f), "UI_Setting_LoginFailed").SceneObject.SetActive(false);
+        Label("loginSucess", frame, new Vector2(0, -310), new Vector2(760, 56), "", 34, new Color(0.15f, 0.5f, 0.2f), "UI_Setting_LoginOK").SceneObject.SetActive(false);
+        Label("playerId", frame, new Vector2(0, -410), new Vector2(760, 50), "", 30, Brown).SceneObject.SetActive(false);
         Label("version", frame, new Vector2(0, -520), new Vector2(760, 50), "", 30, Brown);
 
         LanguagePage(t);
@@ -299,11 +299,15 @@ public static class HudTemplates
     private static void Dot(string name, Transform parent, Vector2 position) =>
         Image(name, parent, position, new Vector2(40, 40), Color.White, HudArt.Common("ui_reddot")).SceneObject.SetActive(false);
 
+    /// <summary>
+    /// Places a node as if anchored to a corner of the 1080 x 1920 reference canvas, measured from the centre:
+    /// a template is built before it has a container, and centre positions hold at any window shape since the
+    /// scaler always keeps the reference rectangle on screen.
+    /// </summary>
     private static RectTransform Place(RectTransform rt, Vector2 anchor, Vector2 position)
     {
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.AnchoredPosition = position;
+        var reference = new Vector2(UIManager.ReferenceResolutionWith, UIManager.ReferenceResolutionHeight);
+        rt.AnchoredPosition = (anchor - new Vector2(0.5f, 0.5f)) * reference + position;
         return rt;
     }
 

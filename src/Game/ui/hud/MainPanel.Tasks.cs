@@ -52,7 +52,7 @@ public partial class MainPanel
             return;
         }
         var icon = Utility.Find(widget.Transform, "icon")?.SceneObject.GetComponent<Image>();
-        if (icon != null) icon.Sprite = AtlasManager.Instance?.GetSprite(AtlasManager.IconAtlas, view.icon);
+        if (icon != null) icon.Sprite = AtlasManager.Instance?.GetSprite(AtlasManager.IconAtlas, view.icon) ?? icon.Sprite;
         HudText.Set(Utility.Find(widget.Transform, "progress")?.SceneObject.GetComponent<UIText>(),
             HudText.Format("{0}/{1}", view.progress, view.goal));
         HudFind.Show(widget, true);
