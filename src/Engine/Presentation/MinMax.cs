@@ -3,6 +3,7 @@ using Engine.Numerics;
 namespace Engine.Presentation;
 
 /// <summary>A value picked evenly between two bounds each time it is read; equal bounds give a constant.</summary>
+[Serializable]
 public readonly record struct MinMax(float Min, float Max)
 {
     public static implicit operator MinMax(float constant) => new(constant, constant);
