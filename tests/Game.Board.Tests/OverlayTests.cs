@@ -90,6 +90,7 @@ public class OverlayTests
         chest.ShowUI(TiledUIType.Float);
         Assert.False(bubble.guide!.SceneObject.ActiveSelf);
         Assert.True(bubble.normalBtn!.SceneObject.ActiveSelf);
+        w.Host.Step();                                 // the clip asset arrives on the next frame
         Assert.True(bubble.isPlaying);                 // the looping "float" clip
         bubble.OnClick();
         Assert.Contains("OpenBox", w.Events.Log);

@@ -16,6 +16,9 @@ public static class ContentTables
         }
     }
 
+    /// <summary>The content folder holding the tables.</summary>
+    public static string ContentRoot => Path.GetDirectoryName(Folder)!;
+
     /// <summary>The Spine rows' file names and animation lists (the table has no commas inside those columns).</summary>
     public static IEnumerable<(string Name, string[] Animations)> SpineRows() =>
         File.ReadAllLines(Path.Combine(Folder, "Spine.csv")).Skip(1).Where(l => l.Length > 0)

@@ -203,15 +203,25 @@ public class EffectTests
             "ef_build_glow", "ef_box01", "ef_coin_glow", "ef_bullet_idle", "ef_bullet_fly", "ef_key_fly",
         };
         using var test = new Case();
-        foreach (var name in names) Assert.NotNull(PresentationTemplates.Find(EffectManager.EffectFolder + "/" + name));
+        foreach (var name in names)
+        {
+            var template = test.Assets.Load<SceneObject>(EffectManager.EffectFolder + "/" + name);
+            Assert.True(template != null, $"no template for {name}");
+            // Every particle layer draws a picture, not a plain square.
+            var renderers = template!.GetComponentsInChildren<ParticleSystemRenderer>(includeInactive: true);
+            Assert.NotEmpty(renderers);
+            Assert.All(renderers, r => Assert.True(r.Sprite != null, $"{name}/{r.Name} has no picture"));
+        }
+        Assert.Empty(test.Host.Errors);
     }
 
     [Fact]
     public void Every_effect_the_content_tables_name_has_a_template()
     {
+        using var test = new Case();
         var names = ContentTables.EffectNames().Distinct().ToList();
         Assert.NotEmpty(names);
-        Assert.All(names, name => Assert.True(PresentationTemplates.Find(EffectManager.EffectFolder + "/" + name) != null, $"no template for {name}"));
+        Assert.All(names, name => Assert.True(test.Assets.Load<SceneObject>(EffectManager.EffectFolder + "/" + name) != null, $"no template for {name}"));
     }
 
     [Fact]

@@ -1,12 +1,17 @@
 using Engine;
+using Game.Board;
 using Game.Data;
 
 namespace Game.Presentation.Tests;
 
-/// <summary>An asset loader over a dictionary: answers on the next frame, refuses unknown paths as the real one does, and counts loads.</summary>
+/// <summary>
+/// An asset loader over a dictionary, then the game's content folder: answers on the next frame, refuses
+/// unknown paths as the real one does, and counts loads.
+/// </summary>
 public sealed class FakeAssets : IResMgr
 {
     private readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
+    private readonly ContentFolderAssets content = new(ContentTables.ContentRoot);
 
     public List<string> Loads { get; } = new();
 
@@ -19,18 +24,18 @@ public sealed class FakeAssets : IResMgr
     public T? Load<T>(string path) where T : class
     {
         Loads.Add(path);
-        return assets.TryGetValue(path, out var a) ? a as T : null;
+        return assets.TryGetValue(path, out var a) ? a as T : content.Load<T>(path);
     }
 
     public int AsyncLoad<T>(string assetName, Action<T?> callback) where T : class
     {
         Loads.Add(assetName);
-        if (!assets.TryGetValue(assetName, out var asset))
+        if (!assets.TryGetValue(assetName, out var asset) && !content.Exists(assetName))
         {
             Engine.Core.Log.Error("资源不存在:" + assetName);
             return -1;
         }
-        EngineRuntime.Current!.MainThread.Post(() => callback(asset as T));
+        EngineRuntime.Current!.MainThread.Post(() => callback(asset as T ?? content.Load<T>(assetName)));
         return Loads.Count;
     }
 

@@ -38,8 +38,8 @@ public class SpineTests
     {
         using var test = new Case();
         Assert.True(test.Pool.IsLoaded);
-        Assert.IsType<BuiltTemplate>(test.Pool.spineDic["boss"]);
-        Assert.IsType<BuiltTemplate>(test.Pool.spineDic["story_a"]);
+        Assert.IsType<SceneObject>(test.Pool.spineDic["boss"]);
+        Assert.IsType<SceneObject>(test.Pool.spineDic["story_a"]);
     }
 
     [Fact]
@@ -175,14 +175,34 @@ public class SpineTests
     }
 
     [Fact]
-    public void Every_spine_row_of_the_content_has_a_template()
+    public void Every_spine_row_of_the_content_has_a_template_with_its_animations_and_frames()
     {
+        using var test = new Case();
         foreach (var (name, animations) in ContentTables.SpineRows())
         {
-            var template = PresentationTemplates.Find("Spine/" + name);
+            var template = test.Assets.Load<SceneObject>("Spine/" + name);
             Assert.True(template != null, $"no template for Spine/{name}");
-            var spec = PresentationTemplates.Skeletons.Single(s => s.Path == "Spine/" + name);
-            Assert.All(animations, a => Assert.Contains(spec.Animations, x => x.Name == a));
+            var data = template!.GetComponent<SkeletonAnimation>()?.SkeletonData ?? template.GetComponent<SkeletonGraphic>()?.SkeletonData;
+            Assert.True(data != null, $"Spine/{name} has no rig");
+            foreach (var a in animations)
+            {
+                Assert.True(data!.FindAnimation(a) != null, $"Spine/{name} lacks '{a}'");
+                Assert.True(data.Atlas?.GetSprite(a + "_0") != null && data.Atlas.GetSprite(a + "_1") != null, $"Spine/{name} lacks the frames of '{a}'");
+            }
         }
+        Assert.Empty(test.Host.Errors);
+    }
+
+    [Fact]
+    public void A_placed_skeleton_shows_the_frames_of_what_it_plays()
+    {
+        using var test = new Case();
+        var boss = SpineManager.Instance.PlaySpine(1001, test.Parent);
+        Assert.Equal("stand_0", boss.WorldSkeleton!.Skeleton!.ComputePose().Single().Sprite?.Name);
+        test.Host.RunSeconds(0.7f);
+        Assert.Equal("stand_1", boss.WorldSkeleton.Skeleton.ComputePose().Single().Sprite?.Name);
+
+        var story = SpineManager.Instance.PlaySpine(3001, test.Parent);
+        Assert.Equal("std_0", story.UISkeleton!.Skeleton!.ComputePose().Single().Sprite?.Name);
     }
 }

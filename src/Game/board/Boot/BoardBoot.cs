@@ -11,8 +11,8 @@ namespace Game.Board;
 /// <summary>
 /// Brings up the board on a running engine from the config data and the two layout files: camera,
 /// config, save, the logic systems under "Game", touch input, the tile pool, then the saved map (and
-/// the first area's tiles on a new save). The playtest runner, the tests and the bench start here
-/// until the start-up can load built asset bundles.
+/// the first area's tiles on a new save). The tests and the bench start here; their templates and
+/// pictures are read from the content folder beside the layouts.
 /// </summary>
 public static class BoardBoot
 {
@@ -24,6 +24,8 @@ public static class BoardBoot
         BoardNeighbours.ResetStatics();
         TouchController.ResetStatics();
         BResources.Reset();
+        // The templates, atlases and pictures come straight from the content folder beside the layouts.
+        BResources.Install(new ContentFolderAssets(Path.GetFullPath(Path.Combine(layoutsFolder, ".."))));
 
         var cameraObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObj.Transform.Position = new Vector3(0, 0, CameraCtrl.CameraZ);
@@ -49,7 +51,6 @@ public static class BoardBoot
         CameraCtrl.Instance.Init(null);
         PoolManager.Instance.mapPool = new MapPool();
         PoolManager.Instance.mapPool.Init(() => { });
-        PoolManager.Instance.mapPool.SetAtlas(AtlasFromFolder(Path.Combine(layoutsFolder, "..", "art", "Atlas", "combine")));
         PoolManager.Instance.uiPool = new UI.UIPool();
         PoolManager.Instance.uiPool.Init(() => { });
 
@@ -73,16 +74,6 @@ public static class BoardBoot
         canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         canvas.SceneObject.Layer = game.Layer;
         return canvas;
-    }
-
-    /// <summary>The tile sprites from a folder of loose pictures, one sprite per file, named after it.</summary>
-    public static SpriteAtlas? AtlasFromFolder(string folder)
-    {
-        if (!Directory.Exists(folder)) return null;
-        var sprites = new List<Sprite>();
-        foreach (var file in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
-            if (Texture.Load(file) is { } texture) sprites.Add(Sprite.Whole(texture));
-        return new SpriteAtlas("combine", sprites);
     }
 
     private static string? ReadText(string path)

@@ -52,24 +52,20 @@ public partial class MapManager
     private void LoadMapObject(int id, Action<SceneObject> onLoaded)
     {
         var path = Utility.PathCombine2(MapTemplateFolder, "Grid" + id);
-        var cells = mapDataCfg?.GetPosData(id)?.pos ?? new List<Engine.Numerics.Vector3Int>();
-        if (BResources.ResLoader == null)
+        var request = BResources.ResLoader == null ? -1 : BResources.AsyncLoad<SceneObject>(path, template =>
         {
-            // A bare world without assets: the map object is built from the layout, on a later frame like a load.
-            EngineRuntime.Current?.MainThread.Post(() => onLoaded(MapTemplates.Build(cells)), "map object");
-            return;
-        }
-        var request = BResources.AsyncLoad<SceneObject>(path, template =>
-        {
-            if (template == null) LogUtils.LogErrorFormat("map template missing, built from the layout: {0}", path);
-            onLoaded(template != null ? Objects.Instantiate(template) : MapTemplates.Build(cells));
+            if (template == null) LogUtils.LogErrorFormat("map template missing: {0}", path);
+            onLoaded(template != null ? Objects.Instantiate(template) : BareMap());
         });
         if (request < 0)
         {
-            LogUtils.LogErrorFormat("map template not listed, built from the layout: {0}", path);
-            EngineRuntime.Current?.MainThread.Post(() => onLoaded(MapTemplates.Build(cells)), "map object");
+            LogUtils.LogErrorFormat("map template not listed: {0}", path);
+            EngineRuntime.Current?.MainThread.Post(() => onLoaded(BareMap()), "map object");
         }
     }
+
+    /// <summary>Stands in for a map template that cannot be loaded: no ground, no fog, cells by the default grid.</summary>
+    private static SceneObject BareMap() => new("Grid");
 
     private void OnMapObjectLoaded(SceneObject obj, Action? onComplete)
     {

@@ -86,10 +86,7 @@ public abstract class TiledUIBase : ITiledUI
 
     public void PlayAni(string name, Action? cb, bool isAuto)
     {
-        var path = Utility.PathCombine2(AnimationFolder, name);
-        // A bare world without assets uses the clip built in code, without asking a loader that is not there.
-        if (BResources.ResLoader == null && !UIAssets.IsRegistered(path)) Play(OverlayClips.Build(name), name, cb, isAuto);
-        else UIManager.LoadUIAnimation(name, asset => Play(asset ?? OverlayClips.Build(name), name, cb, isAuto));
+        UIManager.LoadUIAnimation(name, asset => Play(asset, name, cb, isAuto));
     }
 
     private void Play(AnimationClip? clip, string name, Action? cb, bool isAuto)

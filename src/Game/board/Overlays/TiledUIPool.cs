@@ -57,7 +57,15 @@ public class TiledUIPool<T> : ITiledUIPool where T : TiledUIBase, new()
 
     private T Make()
     {
-        var instance = (_uiPre != null ? UIAssets.Instantiate(_uiPre, parent) : null) ?? OverlayTemplates.Build(type, parent);
+        var instance = _uiPre != null ? UIAssets.Instantiate(_uiPre, parent) : null;
+        if (instance == null)
+        {
+            // Without its template an overlay still exists, so tiles can show and close it; it just has nothing to show.
+            Game.Framework.LogUtils.LogErrorFormat("overlay template missing: {0}", type);
+            instance = new SceneObject(type + "UI", rect: true);
+            if (parent != null) instance.Transform.SetParent(parent, false);
+            instance.SetActive(false);
+        }
         if (parent != null) instance.Layer = parent.SceneObject.Layer;
         var ui = new T();
         ui.Init(instance, type);

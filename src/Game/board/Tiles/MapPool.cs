@@ -1,3 +1,4 @@
+using Engine.Assets;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Data;
@@ -32,7 +33,8 @@ public class MapPool : IPool
         _prefabCache.Clear();
         if (BResources.ResLoader == null)
         {
-            // No asset loader (a bare test world): tile objects are built in code and shown without sprites.
+            // Nothing to load from: the pool still reports in, and every tile object asked for is refused with a log line.
+            LogUtils.LogError("no asset loader: the tile templates and the tile atlas cannot be loaded");
             _cur = _loadAmount - 1;
             OnLoaded();
             return;
@@ -87,8 +89,17 @@ public class MapPool : IPool
             LogUtils.LogErrorFormat("No tile of this type was found:{0}", name);
             return null;
         }
-        // Templates from the asset layer are not copied yet; the code-built object has the same shape.
-        var obj = TileTemplates.Build(shape, root?.Transform);
+        if (!_prefabCache.TryGetValue(name, out var template) || template == null)
+        {
+            LogUtils.LogErrorFormat("tile template not loaded: {0}/{1}", TilePath, name);
+            return null;
+        }
+        var parent = root;
+        var obj = Objects.Instantiate(template, parent?.Transform);
+        obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        obj.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        obj.Transform.LocalScale = System.Numerics.Vector3.One;
+        obj.Layer = parent?.Layer ?? obj.Layer;
         obj.SetActive(false);
         return obj;
     }

@@ -31,7 +31,7 @@ public class SpinePool : IPool
                     LogUtils.LogWarningFormat("Resource name repetition：{0}", path);
                     continue;
                 }
-                spineDic[name] = asset is SceneObject or BuiltTemplate ? asset : null;
+                spineDic[name] = asset as SceneObject;
             }
             IsLoaded = true;
             cb?.Invoke();

@@ -4,21 +4,14 @@ using Game.Data;
 namespace Game.UI;
 
 /// <summary>
-/// Loads effect and skeleton templates by logical path: the templates built by code first
-/// (<see cref="PresentationTemplates"/>), then the asset loader. Every answer comes on a later frame, and a
-/// path nobody has answers null, so callers always hear back.
+/// Loads effect and skeleton templates by logical path through the asset loader. Every answer comes on a
+/// later frame, and a path nobody has answers null, so callers always hear back.
 /// </summary>
 public static class PresentationAssets
 {
     public static void AsyncLoad(string path, Action<object?> onLoaded)
     {
-        var built = PresentationTemplates.Find(path);
-        if (built != null || BResources.ResLoader == null)
-        {
-            Post(() => onLoaded(built), path);
-            return;
-        }
-        if (BResources.AsyncLoad<object>(path, onLoaded) == -1) Post(() => onLoaded(null), path);
+        if (BResources.ResLoader == null || BResources.AsyncLoad<object>(path, onLoaded) == -1) Post(() => onLoaded(null), path);
     }
 
     /// <summary>Loads every path; <paramref name="onLoadEnd"/> gets each path with its template or null, once all are in.</summary>
@@ -42,8 +35,7 @@ public static class PresentationAssets
     }
 
     /// <summary>The template at <paramref name="path"/> at once, or null.</summary>
-    public static object? Load(string path) =>
-        (object?)PresentationTemplates.Find(path) ?? (BResources.ResLoader == null ? null : BResources.Load<object>(path));
+    public static object? Load(string path) => BResources.ResLoader == null ? null : BResources.Load<object>(path);
 
     private static void Post(Action action, string what)
     {

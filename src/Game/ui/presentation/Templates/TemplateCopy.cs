@@ -4,7 +4,7 @@ using Game.Framework;
 
 namespace Game.UI;
 
-/// <summary>Copies of loaded templates, whether they are template objects or templates built by code.</summary>
+/// <summary>Copies of loaded templates.</summary>
 public static class TemplateCopy
 {
     /// <summary>A copy under <paramref name="parent"/> keeping its world transform; null with a log line when it cannot be made.</summary>
@@ -12,10 +12,6 @@ public static class TemplateCopy
     {
         switch (template)
         {
-            case BuiltTemplate built:
-                var copy = built.Build();
-                if (parent != null) copy.Transform.SetParent(parent, true);
-                return copy;
             case SceneObject original:
                 try
                 {
