@@ -53,6 +53,8 @@ public static class BoardBoot
         PoolManager.Instance.mapPool.Init(() => { });
         PoolManager.Instance.uiPool = new UI.UIPool();
         PoolManager.Instance.uiPool.Init(() => { });
+        PoolManager.Instance.spinePool = new UI.SpinePool();
+        PoolManager.Instance.spinePool.Init(() => { });
 
         manager.mapMgr.mapDataCfg = LayoutJson.ReadMap(ReadText(Path.Combine(layoutsFolder, "mapConfig.json")));
         manager.areaMgr.areaConfig = LayoutJson.ReadAreas(ReadText(Path.Combine(layoutsFolder, "AreaConfig.json")));

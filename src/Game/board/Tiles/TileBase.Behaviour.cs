@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -257,6 +258,8 @@ public abstract partial class TileBase
         CloseUI(null, true);
         RelaseEffect();
         DestroyArrow();
+        // The skeleton's copy hangs under the pooled object; it goes with the tile.
+        (spineController as SpineController)?.Release();
         spineController = null;
         glass?.SetActive(false);
         // A flight or move left running would land on a tile that no longer exists.

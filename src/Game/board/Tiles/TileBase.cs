@@ -77,7 +77,10 @@ public abstract partial class TileBase
         set { if (baseData != null) baseData.pos = value; }
     }
 
-    public int order => TileRenderer?.SortingOrder ?? 0;
+    public int order => Skeleton is { } skeleton ? skeleton.GetOrder() : TileRenderer?.SortingOrder ?? 0;
+
+    /// <summary>The tile's skeletal animation when it shows one (a world skeleton to sort).</summary>
+    private SpineController? Skeleton => spineController is SpineController { WorldSkeleton: not null } c ? c : null;
 
     private SpriteRenderer? TileRenderer => GetNodeQuiet(Node.Tile)?.SceneObject.GetComponent<SpriteRenderer>();
 
@@ -142,8 +145,13 @@ public abstract partial class TileBase
         renderer.Sprite = name == null ? null : PoolManager.Instance.mapPool?.GetSprite(name);
     }
 
-    /// <summary>Skeletons are drawn by the presentation layer; until it lands a tile keeps its sprite.</summary>
-    public void SetSpine() => spineController = null;
+    public void SetSpine()
+    {
+        (spineController as SpineController)?.Release();
+        spineController = SpineManager.Instance.PlaySpine(_cfg.spine, GetNodeQuiet(Node.Spine)?.SceneObject);
+        // The skeleton takes over the tile's sorting order.
+        SetOrder();
+    }
 
     public void SetOrder()
     {
@@ -153,6 +161,11 @@ public abstract partial class TileBase
 
     public void SetOrder(int value)
     {
+        if (Skeleton is { } skeleton)
+        {
+            skeleton.SetOrder(value);
+            return;
+        }
         var renderer = TileRenderer;
         if (renderer != null) renderer.SortingOrder = value;
     }
@@ -166,6 +179,11 @@ public abstract partial class TileBase
 
     public void SetOrderLayer(string layerName)
     {
+        if (Skeleton is { } skeleton)
+        {
+            skeleton.SetOrderLayer(layerName);
+            return;
+        }
         var renderer = TileRenderer;
         if (renderer != null) renderer.SortingLayerName = layerName;
     }
@@ -233,14 +251,17 @@ public abstract partial class TileBase
     public void Grizzle(bool isSet)
     {
         var renderer = TileRenderer;
-        if (renderer == null) return;
-        if (isSet) renderer.Material = new Material("Sprites-Default");
-        else
+        if (renderer != null)
         {
-            var grey = new Material(GreyMaterialPath);
-            grey.SetFloat(Material.GreyProperty, 1f);
-            renderer.Material = grey;
+            if (isSet) renderer.Material = new Material("Sprites-Default");
+            else
+            {
+                var grey = new Material(GreyMaterialPath);
+                grey.SetFloat(Material.GreyProperty, 1f);
+                renderer.Material = grey;
+            }
         }
+        (spineController as SpineController)?.Grizzle(isSet);
     }
 
     public bool IsGrey => TileRenderer?.Material?.GetFloat(Material.GreyProperty) > 0f;
