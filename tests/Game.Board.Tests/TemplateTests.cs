@@ -64,4 +64,21 @@ public class TemplateTests
         w.Host.Step();
         Assert.False(skeleton.SceneObject.IsAlive);
     }
+
+    [Fact]
+    public void Every_content_template_reads_without_a_problem()
+    {
+        using var host = new Engine.Testing.TestHost();
+        var content = Path.Combine(BoardWorld.RepoRoot, "content");
+        var assets = new ContentFolderAssets(content);
+        var folder = Path.Combine(content, "templates");
+        var paths = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/')[..^".json".Length])
+            .Where(p => !p.StartsWith("Resources/", StringComparison.Ordinal))
+            .ToList();
+        Assert.Contains("Prefab/Tile/Quadra", paths);
+        Assert.All(paths, p => Assert.True(assets.Load<Engine.Scene.SceneObject>(p) != null, $"{p}: " + string.Join(" | ", host.Errors)));
+        Assert.NotNull(assets.Load<Engine.Presentation.AnimationClip>("UI/Animation/float"));
+        Assert.Empty(host.Errors);
+    }
 }
