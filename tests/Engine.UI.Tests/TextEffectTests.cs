@@ -56,4 +56,27 @@ public class TextEffectTests
         host.Step();
         Assert.Single(Texts(host));
     }
+
+    [Fact]
+    public void A_template_can_give_a_label_its_outline()
+    {
+        using var host = new TestHost();
+        Engine.Assets.Resources.RegisterFile("UI/Label.prefab", System.Text.Encoding.UTF8.GetBytes("""
+        { "name": "Label", "rect": true, "sizeDelta": [190, 44],
+          "components": [
+            { "type": "UIText", "fields": { "Text": "Daily", "FontSize": 36 } },
+            { "type": "Outline", "fields": { "EffectColor": "#3D2412E6", "EffectDistance": [1.8, -1.8] } } ] }
+        """));
+        var canvas = UIBuilder.Canvas("Canvas");
+        var template = Engine.Assets.Resources.Load<Engine.Scene.SceneObject>("UI/Label")!;
+
+        var copy = Engine.Assets.Objects.Instantiate(template, canvas.Transform);
+        host.Step();
+
+        var outline = copy.GetComponent<Outline>()!;
+        Assert.Equal(new Vector2(1.8f, -1.8f), outline.EffectDistance);
+        Assert.Equal(0x3D / 255f, outline.EffectColor.R, 3);
+        Assert.Equal(4, Texts(host).Count(c => c.Owner == outline));
+        Assert.Empty(host.Errors);
+    }
 }
