@@ -27,7 +27,8 @@ public sealed class GameHost : IDisposable
     private readonly bool ownsDataDir;
 
     /// <param name="beforeStart">Runs on the fresh engine just before the start-up scene is made, e.g. to listen to the first events.</param>
-    public GameHost(string? dataDir = null, BuiltContent? content = null, string[]? args = null, Action? beforeStart = null)
+    /// <param name="start">The clock's local time at boot; a restart on a kept data folder should start later than the last run ended.</param>
+    public GameHost(string? dataDir = null, BuiltContent? content = null, string[]? args = null, Action? beforeStart = null, DateTime? start = null)
     {
         // The build runs an engine of its own: it must be done before this one becomes current.
         Content = content ?? BuiltContent.Shared;
@@ -35,7 +36,7 @@ public sealed class GameHost : IDisposable
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mv-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Host = new TestHost(dataDir: DataDir, streamingAssets: Content.StreamingAssetsFolder);
+        Host = new TestHost(start: start, dataDir: DataDir, streamingAssets: Content.StreamingAssetsFolder);
         Resources.Folder = Content.ResourcesFolder;
         beforeStart?.Invoke();
         GameStartup.Build(Host.Engine, args ?? []);
