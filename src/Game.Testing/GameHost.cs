@@ -38,6 +38,8 @@ public sealed class GameHost : IDisposable
         Directory.CreateDirectory(DataDir);
         Host = new TestHost(start: start, dataDir: DataDir, streamingAssets: Content.StreamingAssetsFolder);
         Resources.Folder = Content.ResourcesFolder;
+        // The machine's language decides a new player's; pinned, so a run does not depend on the machine. beforeStart may change it.
+        Host.Engine.App.SystemLanguage = Engine.Platform.SystemLanguage.English;
         beforeStart?.Invoke();
         GameStartup.Build(Host.Engine, args ?? []);
     }
