@@ -35,9 +35,11 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-playtest-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         EventPrinter printer = null!;
-        // The host is given a data folder, so it leaves the save behind for the player to read.
+        // The host is given a data folder, so it leaves the save behind for the player to read. A kept save
+        // goes on from now, as a real restart would; a new one starts on the tests' fixed morning.
         game = new GameHost(Path.GetFullPath(dataDir), content,
-            beforeStart: () => printer = new EventPrinter(() => EngineRuntime.Current?.Time.Time ?? 0f));
+            beforeStart: () => printer = new EventPrinter(() => EngineRuntime.Current?.Time.Time ?? 0f),
+            start: options.DataDir == null ? null : DateTime.Now);
         var failed = false;
         var lineNo = 0;
         foreach (var raw in File.ReadLines(options.Script))
