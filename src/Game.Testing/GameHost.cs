@@ -66,8 +66,29 @@ public sealed class GameHost : IDisposable
         && GameManager.HasInstance && MapManager.Instance.tileDic.Count > 0
         && UIManager.HasInstance && UIManager.Instance.IsOpen(HudPanel);
 
-    /// <summary>Steps frames until the game view is up; false if it did not come within the limit.</summary>
-    public bool WaitForGameView(float maxSeconds = 20f) => Host.RunUntil(() => InGameView, maxSeconds);
+    /// <summary>Steps frames until the game view is up; false if it did not come within the limits (see <see cref="WaitFor"/>).</summary>
+    public bool WaitForGameView(float maxSeconds = 20f) => WaitFor(() => InGameView, maxSeconds);
+
+    /// <summary>
+    /// Steps frames until the condition holds. Bundles load on worker threads, so on a busy machine a load
+    /// may need more real time than <paramref name="maxGameSeconds"/> of frames take: past that much game
+    /// time the frames slow down and the wait goes on for up to <paramref name="maxRealSeconds"/> of real time.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition, float maxGameSeconds = 5f, float maxRealSeconds = 60f)
+    {
+        var gameFrames = (int)(maxGameSeconds / TestHost.FrameSeconds);
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; ; frame++)
+        {
+            if (condition()) return true;
+            if (frame >= gameFrames)
+            {
+                if (real.Elapsed.TotalSeconds > maxRealSeconds) return false;
+                Thread.Sleep(5);
+            }
+            Host.Step();
+        }
+    }
 
     public TileBase? TileAt(int x, int y) => TileAt(new Vector3Int(x, y));
 

@@ -26,7 +26,7 @@ public class LanguageFlowTests
         Assert.Equal("Daily", daily.Text);
 
         game.Tap(GameHost.Child<Button>(hud, "Setting")!);
-        Assert.True(game.Host.RunUntil(() => GameHost.Panel<SettingPanel>(SettingPanel.PanelName) != null, 2f), "the settings did not open");
+        Assert.True(game.WaitFor(() => GameHost.Panel<SettingPanel>(SettingPanel.PanelName) != null), "the settings did not open");
         var settings = GameHost.Panel<SettingPanel>(SettingPanel.PanelName)!;
         game.Tap(GameHost.Child<Button>(settings, "language")!);
         game.Tap(settings.LanguageList!.Items[item].GetComponent<Toggle>()!);
