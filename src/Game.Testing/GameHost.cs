@@ -149,14 +149,8 @@ public sealed class GameHost : IDisposable
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
-    /// <summary>Forgets every static the game and its board keep, so the next boot begins clean.</summary>
-    public static void ResetStatics()
-    {
-        GameStatics.Reset();
-        BoardNeighbours.ResetStatics();
-        TouchController.ResetStatics();
-        BResources.Reset();
-    }
+    /// <summary>Forgets every static the game keeps, so the next boot begins clean.</summary>
+    public static void ResetStatics() => GameStatics.Reset();
 
     public void Dispose()
     {

@@ -21,9 +21,6 @@ public static class BoardBoot
     public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true, Action? beforeMapLoad = null)
     {
         GameStatics.Reset();
-        BoardNeighbours.ResetStatics();
-        TouchController.ResetStatics();
-        BResources.Reset();
 
         var cameraObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObj.Transform.Position = new Vector3(0, 0, CameraCtrl.CameraZ);

@@ -15,7 +15,7 @@ namespace Game.Framework;
 public static class GameStartup
 {
     /// <summary>Half the visible height of the map in world units at start.</summary>
-    public const float CameraSize = 10f;
+    public const float CameraSize = 12f;
 
     public static void Build(EngineRuntime engine, string[] args)
     {
