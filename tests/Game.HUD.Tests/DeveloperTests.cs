@@ -17,9 +17,9 @@ public class DeveloperTests : HudTest
     }
 
     [Theory]
-    [InlineData("AddExp 50", 50, 0)]
-    [InlineData("AddExp 50 7", 50, 0)]
-    [InlineData("addexp 50", 0, 0)]
+    [InlineData("AddExp 5", 5, 0)]
+    [InlineData("AddExp 5 7", 5, 0)]
+    [InlineData("addexp 5", 0, 0)]
     [InlineData("AddExp", 0, 0)]
     [InlineData("AddExp 1.5", 0, 0)]
     [InlineData("AddLiveness 20", 0, 20)]

@@ -13,6 +13,7 @@ public static class MapArt
     public static Tile Load(string path, string name)
     {
         var asset = BResources.ResLoader == null ? null : BResources.Load<object>(path);
+        if (asset is Tile tile) return tile;
         var sprite = asset switch
         {
             Sprite s => s,
