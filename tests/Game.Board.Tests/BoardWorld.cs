@@ -21,12 +21,14 @@ public sealed class BoardWorld : IDisposable
 
     private static byte[]? configBytes;
 
-    public BoardWorld(bool layDefaultArea = false, string? dataDir = null)
+    public BoardWorld(bool layDefaultArea = false, string? dataDir = null, DateTime? start = null, bool guide = false)
     {
-        Host = new TestHost(dataDir: dataDir);
+        Host = new TestHost(start: start, dataDir: dataDir);
         var ready = false;
-        Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea);
-        Neighbours = new RecordingNeighbours();
+        // Without the first opening the world stands for a save whose first area is open and bare.
+        Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea,
+            () => { if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1; });
+        Neighbours = new RecordingNeighbours { Guide = guide };
         BoardNeighbours.Instance = Neighbours;
         Events = new EventRecorder();
         Assert.True(Host.RunUntil(() => ready, 2f), "the map did not load");
@@ -67,6 +69,20 @@ public sealed class BoardWorld : IDisposable
     }
 
     public TileBase? At(int x, int y) => Map.GetTile(new Vector3Int(x, y));
+
+    public PlayerDatas Player => Data.PlayerData.playedata;
+
+    public bool Fogged(int x, int y) => Game.areaMgr.IsInCloud(new Vector3Int(x, y));
+
+    /// <summary>A tap on a cell through the engine's pointer.</summary>
+    public void Tap(int x, int y)
+    {
+        Host.Tap(Screen(x, y));
+        Host.Step(2);
+    }
+
+    /// <summary>The records as the save file holds them now, read into a fresh store.</summary>
+    public SaveStore SavedStore => SaveStore.Parse(SaveText);
 
     public Vector2 Screen(int x, int y)
     {

@@ -19,6 +19,11 @@ public sealed class EventRecorder : IDisposable
         EventCenter.AddListener<TileBase>(AppEventType.ClickTile, OnClick);
         EventCenter.AddListener<int, int>(AppEventType.MapChangeProgress, OnProgress);
         EventCenter.AddListener(AppEventType.SwipeEnd, OnSwipeEnd);
+        EventCenter.AddListener<int>(AppEventType.UnlockArea, OnUnlockArea);
+        EventCenter.AddListener<int>(AppEventType.CreateArea, OnCreateArea);
+        EventCenter.AddListener<TileBase>(AppEventType.TIle_LeaveCloud, OnLeaveCloud);
+        EventCenter.AddListener(AppEventType.OpenBox, OnOpenBox);
+        EventCenter.AddListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
     }
 
     private void OnCreate(TileBase t) => Log.Add($"CreateTile {t.cfg.id}@{t.pos}");
@@ -30,6 +35,11 @@ public sealed class EventRecorder : IDisposable
     private void OnClick(TileBase t) => Log.Add($"ClickTile {t.cfg.id}");
     private void OnProgress(int step, int total) => Log.Add($"MapChangeProgress {step}");
     private void OnSwipeEnd() => Log.Add("SwipeEnd");
+    private void OnUnlockArea(int a) => Log.Add($"UnlockArea {a}");
+    private void OnCreateArea(int a) => Log.Add($"CreateArea {a}");
+    private void OnLeaveCloud(TileBase t) => Log.Add($"TIle_LeaveCloud {t.cfg.id}@{t.pos}");
+    private void OnOpenBox() => Log.Add("OpenBox");
+    private void OnLevelUp(int level) => Log.Add($"PlayerlevelUp {level}");
 
     public List<string> Of(string prefix) => Log.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 

@@ -3,18 +3,61 @@ using Engine.Scene;
 
 namespace Game.Board.Tests;
 
-/// <summary>Records what the board asks of its neighbours.</summary>
+/// <summary>Records what the board asks of its neighbours; the boss and the panels are set by the test.</summary>
 public sealed class RecordingNeighbours : BoardNeighbours
 {
     public List<int> Sounds { get; } = new();
     public List<(string name, Vector3 at)> Effects { get; } = new();
     public List<int> Activated { get; } = new();
     public List<string> Tips { get; } = new();
+    public List<string> TipTexts { get; } = new();
+    public List<(string name, object? param)> Opened { get; } = new();
+    public List<(string msg, object? data)> Messages { get; } = new();
+    public HashSet<string> OpenPanels { get; } = new();
+    public List<(int id, bool center)> ByProducts { get; } = new();
+    public List<int> Hits { get; } = new();
+    public int Harmed { get; set; }
     public bool Vip { get; set; } = true;
+    public bool Guide { get; set; }
+    public bool BossDead { get; set; } = true;
+    public float AttackAdd { get; set; }
+    /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
+    public HashSet<string> KnownEffects { get; } = new();
 
     public override void PlaySound(int id) => Sounds.Add(id);
     public override void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration) => Effects.Add((name, world));
+
+    public override void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration, bool isAutoDespawn, Action<SceneObject?>? onStart)
+    {
+        Effects.Add((name, world));
+        if (onStart == null) return;
+        if (!KnownEffects.Contains(name))
+        {
+            onStart(null);
+            return;
+        }
+        var effect = new SceneObject(name);
+        effect.Transform.Position = world;
+        onStart(effect);
+    }
+
+    public override string GetBoxTileEffectName(int id) => "";
     public override void ActiveBuild(int materialId) => Activated.Add(materialId);
     public override void ShowTips(string textKey) => Tips.Add(textKey);
+    public override void ShowTipsText(string text) => TipTexts.Add(text);
+    public override void OpenPanel(string name, object? param)
+    {
+        Opened.Add((name, param));
+        OpenPanels.Add(name);
+    }
+    public override bool IsPanelOpen(string name) => OpenPanels.Contains(name);
+    public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
     public override bool IsVip => Vip;
+    public override bool IsGuide => Guide;
+    public override void AddByProduct(int tileId, bool isCenterPos) => ByProducts.Add((tileId, isCenterPos));
+    public override bool BossIsDie => BossDead;
+    public override Vector3 BossPosition => new(3f, 6f, 0f);
+    public override float ExtraAttackAdd() => AttackAdd;
+    public override void BossBeAttacked(int hurt) => Hits.Add(hurt);
+    public override void BossBeHarmed() => Harmed++;
 }

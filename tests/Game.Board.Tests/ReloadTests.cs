@@ -55,6 +55,6 @@ public class ReloadTests
         using var w = new BoardWorld(layDefaultArea: true);
         Assert.NotEmpty(w.Tiles.tileDic);
         Assert.Equal(1, w.Data.mapData.mapDataInfo.areaId);
-        Assert.All(w.Tiles.tileDic.Values, t => Assert.Equal("A0", t.baseData!.areaName));
+        Assert.All(w.Tiles.tileDic.Values.Where(t => !t.baseData!.isLock), t => Assert.Equal("A0", t.baseData!.areaName));
     }
 }

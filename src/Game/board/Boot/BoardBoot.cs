@@ -41,6 +41,7 @@ public static class BoardBoot
 
         var game = new SceneObject("Game");
         new SceneObject("TileObj").Transform.SetParent(game.Transform, false);
+        OverlayCanvas(game, cameraObj.GetComponent<Camera>());
         var manager = game.AddComponent<GameManager>();
         foreach (var system in manager.gameSystemList.ToArray()) system.DefaultInit();
 
@@ -49,6 +50,8 @@ public static class BoardBoot
         PoolManager.Instance.mapPool = new MapPool();
         PoolManager.Instance.mapPool.Init(() => { });
         PoolManager.Instance.mapPool.SetAtlas(AtlasFromFolder(Path.Combine(layoutsFolder, "..", "art", "Atlas", "combine")));
+        PoolManager.Instance.uiPool = new UI.UIPool();
+        PoolManager.Instance.uiPool.Init(() => { });
 
         manager.mapMgr.mapDataCfg = LayoutJson.ReadMap(ReadText(Path.Combine(layoutsFolder, "mapConfig.json")));
         manager.areaMgr.areaConfig = LayoutJson.ReadAreas(ReadText(Path.Combine(layoutsFolder, "AreaConfig.json")));
@@ -59,6 +62,17 @@ public static class BoardBoot
             onReady?.Invoke();
         });
         return manager;
+    }
+
+    /// <summary>The world-space canvas "Canvas" of the tile overlays, drawn by the map camera above the tiles.</summary>
+    public static Engine.UI.Canvas OverlayCanvas(SceneObject game, Camera? camera)
+    {
+        var canvas = Engine.UI.UIBuilder.Canvas("Canvas", Engine.UI.CanvasRenderMode.WorldSpace, camera);
+        canvas.SortingLayerName = "WorldUI";
+        canvas.Transform.SetParent(game.Transform, false);
+        canvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        canvas.SceneObject.Layer = game.Layer;
+        return canvas;
     }
 
     /// <summary>The tile sprites from a folder of loose pictures, one sprite per file, named after it.</summary>

@@ -1,11 +1,16 @@
 using System.Numerics;
 using Engine.Scene;
+using Game.Data;
+using Game.Features;
+using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
 /// <summary>
-/// What the board asks of the panels, presentation, map features, progression and tutorial. Until
-/// those land each call does the neutral thing; tests and later features replace the instance.
+/// What the board asks of the panels, presentation, map features, progression and tutorial. Calls to
+/// parts that exist go to them; the rest do the neutral thing until their owners land. Tests and
+/// later features replace the instance.
 /// </summary>
 public class BoardNeighbours
 {
@@ -19,34 +24,114 @@ public class BoardNeighbours
 
     public static void ResetStatics() => instance = null;
 
-    // Presentation (sounds, effects, toasts, panels, overlays).
-    public virtual void PlaySound(int id) { }
-    public virtual void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration) { }
-    public virtual void ShowTips(string textKey) { }
-    public virtual void OpenPanel(string name, object? param) { }
-    public virtual void CloseStateOverlays() { }
-    public virtual void UpdateOverlayPositions() { }
+    // Presentation: sounds and effects.
+    public virtual void PlaySound(int id) => AudioMgr.Instance?.PlayEffect(id, false);
+
+    public virtual void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration) =>
+        PlayEffect(name, world, parent, duration, duration > 0f, null);
+
+    /// <summary>A pooled effect; <paramref name="onStart"/> gets the effect, or null when it could not be made.</summary>
+    public virtual void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration, bool isAutoDespawn, Action<SceneObject?>? onStart)
+    {
+        var effects = EffectManager.Instance;
+        if (effects == null)
+        {
+            onStart?.Invoke(null);
+            return;
+        }
+        effects.Play(name, world, Quaternion.Identity, parent, duration, isAutoDespawn, onStart);
+    }
+
+    /// <summary>The standing effect of a chest kind, or "".</summary>
+    public virtual string GetBoxTileEffectName(int id) => EffectManager.Instance?.GetBoxTileEffectName(id) ?? "";
+
+    /// <summary>The screen layer the resource flights are drawn in.</summary>
+    public virtual SceneObject? NormalUI => UIManager.NormalUI?.SceneObject;
+
+    // Panels and toasts.
+    public virtual void ShowTips(string textKey) => ShowTipsText(Localized(textKey));
+
+    public virtual void ShowTipsText(string text)
+    {
+        if (!UIManager.HasInstance) return;
+        UIManager.Instance.OpenTips(TipsType.Text, t => t.SetBanner(text));
+    }
+
+    public virtual void OpenPanel(string name, object? param)
+    {
+        if (UIManager.HasInstance) UIManager.Instance.Open(name, param);
+    }
+
+    public virtual bool IsPanelOpen(string name) => UIManager.HasInstance && UIManager.Instance.IsOpen(name);
+
+    public virtual void SendPanelMsg(string msgName, object? msgData)
+    {
+        if (UIManager.HasInstance) UIManager.Instance.SendMsg(msgName, msgData);
+    }
+
+    // Tile overlays.
+    public virtual void CloseStateOverlays()
+    {
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.CloseTiledUI(TiledUIType.State);
+            return;
+        }
+        // The same closing without the panel manager: every action panel in use goes back to its tile.
+        var pool = TiledUIPools.Of(TiledUIType.State);
+        if (pool == null) return;
+        foreach (var overlay in pool.usedList.ToList()) overlay.CloseOnTile();
+    }
+
+    public virtual void UpdateOverlayPositions() => (PoolManager.HasInstance ? PoolManager.Instance.uiPool : null)?.UpdatePos();
 
     // Tutorial and triggered guides.
     public virtual bool IsGuideComplete => true;
+    public virtual bool IsGuide => Main.IsGuide;
     public virtual SceneObject? GetArrow() => null;
     public virtual void ReturnArrow(SceneObject arrow) { }
 
     // VIP perks: every player has them.
     public virtual bool IsVip => true;
+    public virtual int ExtraEnergeLimit => IsVip ? 20 : 0;
     public virtual bool IsSearching => false;
     public virtual void BreakOff() { }
     public virtual void AdsorptionTile(TileBase tile) { }
     public virtual void OnClickEnd() { }
 
-    // Buildings and by-products.
+    // Buildings, by-products, animals and the handbook.
     public virtual bool IsCanFeed(TileBase building, TileBase tile) => false;
     public virtual void Feed(TileBase building, TileBase tile) { }
     public virtual void ActiveBuild(int materialId) { }
     public virtual void AddByProduct(int tileId) { }
+    public virtual void AddByProduct(int tileId, bool isCenterPos) { }
+    /// <summary>A by-product's time is over: it goes now, or when the player puts it down.</summary>
+    public virtual void ReleaseByProduct(TileBase tile)
+    {
+        if (!TileManager.Instance.IsSameTile(tile, MapManager.Instance.selectTile)) tile.Release();
+        else tile.isNeedRelease = true;
+    }
+    /// <summary>The Build row id of the building being upgraded; 0 when none.</summary>
+    public virtual int CurrentUpgradeBuild => 0;
+    public virtual float ExtraAttackAdd() => 0f;
+    /// <summary>The tile id of the next animal to unlock; 0 when every animal is unlocked.</summary>
+    public virtual int GetToUnlockRole() => 0;
+    /// <summary>The unlocked animal tile ids of the handbook; null when it keeps no such list.</summary>
+    public virtual List<int>? GetUnlockedAnimals() => null;
+    public virtual void AddLiveness(int value)
+    {
+        if (DataMgr.HasInstance) DataMgr.Instance.taskData?.AddLiveness(value);
+    }
+
+    // The boss.
+    public virtual bool BossIsDie => BossMgr.Instance?.BossUI == null;
+    public virtual Vector3 BossPosition => Vector3.Zero;
+    public virtual void BossBeAttacked(int hurt) => BossMgr.Instance?.BeAttacked(hurt);
+    public virtual void BossBeHarmed() => BossMgr.Instance?.BossUI?.BeHarmed();
 
     // Player resources: where the experience of a merge flies from.
-    public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) { }
+    public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) =>
+        PlayerResSystem.Instance.SetEffectPos(world, isUI, particleNums);
 
     // Floating bubbles and gifts.
     public virtual bool FloatOnStartClick(SceneObject obj) => false;
@@ -54,4 +139,7 @@ public class BoardNeighbours
     public virtual void FloatOnSwiping(Vector2 screen) { }
     public virtual void FloatOnSwipeEnd() { }
     public virtual void FloatOnClickEnd() { }
+
+    protected static string Localized(string key) =>
+        LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;
 }

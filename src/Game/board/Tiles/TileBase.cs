@@ -5,6 +5,7 @@ using Engine.Scene;
 using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -42,7 +43,7 @@ public abstract partial class TileBase
     public bool isGuideLock;
     public bool isNotRealseData;
     public bool isRelease;
-    public object? curTiledUI;
+    public TiledUIBase? curTiledUI;
     public SceneObject? glass;
     public object? spineController;
     public bool isNeedRelease;
@@ -213,6 +214,10 @@ public abstract partial class TileBase
     {
         if (isRelease) return;
         GetNodeQuiet(Node.UI)?.SceneObject.SetActive(state);
+        // The overlay hides while the tile moves and comes back over its new cell.
+        if (curTiledUI == null) return;
+        curTiledUI.SetHide(state);
+        if (state) curTiledUI.SyncPos();
     }
 
     /// <summary>The "click" clip: a short punch of the picture's scale.</summary>
@@ -293,11 +298,76 @@ public abstract partial class TileBase
 
     public void SetUiExcursion(Vector3 v) => uiExcursion = v;
 
-    /// <summary>Overlays belong to the overlay pool; with none shown there is nothing to close.</summary>
+    /// <summary>The overlay anchor of a kind: "Label", "Float" or "State" under the tile's "UI" node.</summary>
+    public Transform? GetTileUINode(TiledUIType type)
+    {
+        var ui = GetTileNode(Node.UI);
+        if (ui == null) return null;
+        var anchor = ui.Find(type.ToString());
+        if (anchor == null) LogUtils.LogErrorFormat("not exist this node:{0}", type);
+        return anchor;
+    }
+
+    /// <summary>Shows an overlay of a kind over the tile; a State overlay first closes every other one on the map.</summary>
+    public TiledUIBase? ShowUI(TiledUIType type, params object[]? param)
+    {
+        if (type == TiledUIType.State)
+        {
+            CloseUI(null, false);
+            BoardNeighbours.Instance.CloseStateOverlays();
+        }
+        var ui = curTiledUI;
+        if (ui == null || ui.type != type)
+        {
+            var pool = TiledUIPools.Of(type);
+            if (pool == null)
+            {
+                LogUtils.LogErrorFormat("no overlay pool for {0}", type);
+                return null;
+            }
+            ui = pool.Get();
+            ui.Tile = this;
+        }
+        ui.SyncPos();
+        RefreshUISort();
+        if (!ui.IsShow) ui.Show(param);
+        curTiledUI = ui;
+        return ui;
+    }
+
     public void CloseUI(Action? cb, bool isTrigger)
     {
-        if (curTiledUI == null) return;
+        var ui = curTiledUI;
+        if (ui == null) return;
+        var type = (int)ui.type;
+        ui.Close(cb);
+        TiledUIPools.Of(ui.type)?.Release(ui);
         curTiledUI = null;
+        if (isTrigger && _uiCloseCb.Remove(type, out var close)) close();
+    }
+
+    public void CloseUI(TiledUIType type) => CloseUI(null, true);
+
+    public void SetUICloseListener(Action cb)
+    {
+        if (curTiledUI == null)
+        {
+            LogUtils.LogError("no overlay to listen to");
+            return;
+        }
+        _uiCloseCb[(int)curTiledUI.type] = cb;
+    }
+
+    public void RefreshUISort()
+    {
+        try
+        {
+            TiledUIBase.SetSord();
+        }
+        catch (Exception e)
+        {
+            LogUtils.LogErrorFormat("刷新地块UI层级出错:{0}", e);
+        }
     }
 
     public MaterialTile? asMaterial => this as MaterialTile;

@@ -1,15 +1,40 @@
 using Game.Data;
+using Game.Framework;
 
 namespace Game.Board;
 
-/// <summary>A chest. Its own behaviour comes with its feature; here it only moves and merges as its kind does.</summary>
+/// <summary>A chest: a tap drops its item group around it and removes it; a priced chest also leaves a by-product.</summary>
 public class BoxTile : TileBase
 {
-    public BoxTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data) { }
+    public const int OpenSound = 1010;
+    public const string ByProductRewardKey = "ByProductBoxReward";
+
+    public BoxTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data)
+    {
+        var effect = BoardNeighbours.Instance.GetBoxTileEffectName(cfg.id);
+        if (!string.IsNullOrEmpty(effect)) PlayEffect(effect, -1f);
+    }
 
     public override void OnInit(object? param)
     {
         SetCanmove(true);
         SetCanCombine(false);
+    }
+
+    public override void OnClick()
+    {
+        var withProduct = cfg.byProductPrice != 0;
+        if (!DropManager.Instance.RandomItem(transform.Position, cfg.map, null, null, withProduct)) return;
+        EventCenter.Broadcast(AppEventType.OpenBox);
+        BoardNeighbours.Instance.PlaySound(OpenSound);
+        Release();
+        if (!withProduct) return;
+        var reward = ConfigManager.HasInstance ? ConfigManager.Instance.Config._ConstBykey.GetValueOrDefault(ByProductRewardKey) : null;
+        if (reward == null)
+        {
+            LogUtils.LogErrorFormat("const {0} missing; no by-product", ByProductRewardKey);
+            return;
+        }
+        BoardNeighbours.Instance.AddByProduct(reward.intVal, true);
     }
 }

@@ -1,20 +1,213 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Scene;
+using Engine.Tweens;
 using Game.Data;
+using Game.Framework;
 
 namespace Game.Board;
 
-/// <summary>A usable item; it merges only out of glass.</summary>
+/// <summary>
+/// A usable item: a resource pick-up paying its amount with a flight to the HUD, or a bullet fired at
+/// the boss. It moves and merges like a material, except while it stands under glass as a by-product.
+/// </summary>
 public class UsedItemTile : TileBase
 {
+    public const int CoinSound = 1023;
+    public const int DiamondSound = 1024;
+    public const int BulletSound = 1012;
+    public const int PickUpWay = 1;
+    public const float BulletSeconds = 0.5f;
+    /// <summary>Touch comes back at the latest after this, whatever became of the bullet's flight.</summary>
+    public const float BulletFailSafeSeconds = 1.5f;
+    public const string ByProductPanel = "ByProductPanel";
+    public const string GoldEffectKey = "GoldDisplayEffectID";
+    public const string DiamondEffectKey = "DiamondDisplayEffectID";
+
+    public Vector3 Target;
+    public UsedItemType UseItemType = UsedItemType.unLockProp;
+    public bool IsCanClick;
+    private bool _hearsTime;
+    private bool _hearsCloud;
+
     public UsedItemTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data) { }
 
     public UsedItemDataInfo? data => baseData as UsedItemDataInfo;
+
+    private table.ItemTileDefine? Row =>
+        ConfigManager.HasInstance ? ConfigManager.Instance.Config._ItemTileByid.GetValueOrDefault(cfg.map.ToString(CultureInfo.InvariantCulture)) : null;
 
     public override void OnInit(object? param)
     {
         SetCanmove(true);
         SetCanCombine(true);
+        if (!_hearsTime) EventCenter.AddListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeHandle);
+        _hearsTime = true;
         SetGlass(data?.isInGlass ?? false);
     }
 
+    public override void OnCreated(object? param)
+    {
+        UseItemType = UsedItemType.unLockProp;
+        IsCanClick = cfg.map != 0;
+        if (IsCanClick)
+        {
+            var row = Row;
+            if (row == null) LogUtils.LogErrorFormat("no ItemTile row: {0}", cfg.map);
+            else if (row.targetID == 0) UseItemType = UsedItemType.bullet;
+        }
+        if (!_hearsCloud) EventCenter.AddListener<TileBase>(AppEventType.TIle_LeaveCloud, ResetUseItemAnim);
+        _hearsCloud = true;
+        if (!(baseData?.isLock ?? false)) PlayIdle();
+        PlayStandingEffect();
+    }
+
+    private void PlayIdle()
+    {
+        if (UseItemType != UsedItemType.bullet) return;
+        var fx = FirstItemFx(null);
+        if (fx != null && !string.IsNullOrEmpty(fx.AnimationName)) PlayAni(fx.AnimationName);
+    }
+
+    private void PlayStandingEffect()
+    {
+        if (UseItemType == UsedItemType.unLockProp && cfg.id != ConstInt(GoldEffectKey) && cfg.id != ConstInt(DiamondEffectKey)) return;
+        var fx = FirstItemFx((int)UseItemType);
+        if (fx != null && !string.IsNullOrEmpty(fx.Effect)) PlayEffect(fx.Effect, -1f);
+    }
+
+    private static table.ItemFXDefine? FirstItemFx(int? type) =>
+        ConfigManager.HasInstance
+            ? ConfigManager.Instance.Config.ItemFX.FirstOrDefault(r => r.tileType == (int)TileType.UsedItem && (type == null || r.type == type))
+            : null;
+
+    private static int ConstInt(string key) =>
+        ConfigManager.HasInstance ? ConfigManager.Instance.Config._ConstBykey.GetValueOrDefault(key)?.intVal ?? 0 : 0;
+
+    public override void RemoveListener()
+    {
+        // A tile recycled before it landed never subscribed.
+        if (_hearsCloud) EventCenter.RemoveListener<TileBase>(AppEventType.TIle_LeaveCloud, ResetUseItemAnim);
+        if (_hearsTime) EventCenter.RemoveListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeHandle);
+        _hearsCloud = _hearsTime = false;
+    }
+
     public override bool IsCanCombine() => base.IsCanCombine() && !(data?.isInGlass ?? false);
+
+    public void SetByProduct(bool isInGlass)
+    {
+        if (data != null) data.isInGlass = isInGlass;
+        SetGlass(isInGlass);
+    }
+
+    public void OnTimeHandle(TimeTaskType type, int id)
+    {
+        if (type != TimeTaskType.ByProduct || baseData == null || id != baseData.id) return;
+        BoardNeighbours.Instance.ReleaseByProduct(this);
+    }
+
+    public void ResetUseItemAnim(TileBase tile)
+    {
+        if (UseItemType != UsedItemType.bullet || isRelease || tile != this) return;
+        PlayIdle();
+    }
+
+    public void MoveToTarget(Vector3 target, float time) => CameraCtrl.Instance.MoveTo(target, time, null);
+
+    public override void OnClick()
+    {
+        if (!IsCanClick) return;
+        var neighbours = BoardNeighbours.Instance;
+        if (data?.isInGlass ?? false)
+        {
+            neighbours.OpenPanel(ByProductPanel, this);
+            return;
+        }
+        var row = Row;
+        if (row == null) return;
+        if (UseItemType == UsedItemType.unLockProp) UsePickUp(row);
+        else if (!FireBullet(row)) return;
+        Release();
+    }
+
+    private void UsePickUp(table.ItemTileDefine row)
+    {
+        var t = row.type;
+        var res = PlayerResSystem.Instance;
+        res.SetEffectPos(transform.Position, false, t is 2 or 3 ? cfg.id % 1000 : 1);
+        var member = (PlayerSaveMember)(t - 1);
+        switch (member)
+        {
+            case PlayerSaveMember.Coin:
+                res.Save(member, row.value, PickUpWay);
+                BoardNeighbours.Instance.PlaySound(CoinSound);
+                break;
+            case PlayerSaveMember.Diamond:
+                res.Save(member, row.value, PickUpWay);
+                BoardNeighbours.Instance.PlaySound(DiamondSound);
+                break;
+            case PlayerSaveMember.PhysicalPower:
+                res.Save(member, row.value, 0);
+                break;
+            case PlayerSaveMember.Exp:
+                res.SaveExp(row.value);
+                break;
+            case PlayerSaveMember.Liveness:
+                BoardNeighbours.Instance.AddLiveness(row.value);
+                break;
+            default:
+                // A gain that cannot be made shows no flight.
+                LogUtils.LogErrorFormat("ItemTile {0}: a pick-up cannot pay the type {1}", row.id, t);
+                return;
+        }
+        res.PlayResEffect(member);
+    }
+
+    /// <summary>Fires at the boss; false (the item stays) when the boss is beaten already.</summary>
+    private bool FireBullet(table.ItemTileDefine row)
+    {
+        var neighbours = BoardNeighbours.Instance;
+        if (neighbours.BossIsDie) return false;
+        Target = neighbours.BossPosition;
+        TouchController.EnableGestrix(false);
+        var baseHurt = row.value;
+        var bonus = BulletBonus(baseHurt, neighbours.ExtraAttackAdd());
+        var hurt = baseHurt + bonus;
+        neighbours.BossBeAttacked(hurt);
+        LogUtils.LogFormat("子弹自身攻击力{0},加成攻击力{1}，总攻击力{2}", baseHurt, bonus, hurt);
+        var landed = false;
+        long failSafe = 0;
+        void Land()
+        {
+            if (landed) return;
+            landed = true;
+            if (failSafe != 0) Timer.Instance.ClearTimer(failSafe);
+            neighbours.BossBeHarmed();
+            TouchController.EnableGestrix(true);
+        }
+        // However the flight ends, the boss shows the hit and touch comes back.
+        failSafe = Timer.Instance.SetTimeout(_ => Land(), BulletFailSafeSeconds, null, false);
+        var target = Target;
+        if (string.IsNullOrEmpty(row.Effect)) Land();
+        else
+            neighbours.PlayEffect(row.Effect, transform.Position, null, BulletSeconds, true, effect =>
+            {
+                if (effect == null || !SceneObject.Alive(effect))
+                {
+                    Land();
+                    return;
+                }
+                effect.Transform.DOMove(target, BulletSeconds).OnComplete(Land);
+                MoveToTarget(new Vector3(target.X, target.Y, 0f), BulletSeconds);
+            });
+        neighbours.PlaySound(BulletSound);
+        return true;
+    }
+
+    /// <summary>The building bonus, rounded up; the fraction is taken in thousandths so float noise does not add a point.</summary>
+    public static int BulletBonus(int baseHurt, float extra)
+    {
+        var perMille = (long)Math.Round(extra * 1000.0);
+        return (int)Math.Ceiling(perMille * (long)baseHurt / 1000.0);
+    }
 }

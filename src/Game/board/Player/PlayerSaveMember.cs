@@ -1,4 +1,3 @@
-// Stand-in: the map and tiles subsystem completes this type.
 namespace Game.Board;
 
 /// <summary>The player's resource kinds.</summary>

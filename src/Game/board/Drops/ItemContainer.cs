@@ -1,0 +1,127 @@
+using System.Numerics;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>
+/// One drop in progress: checks that the open map has room for every tile, pays the resources and
+/// flies the tiles out to empty cells. Also the base of the floating bubbles and gifts.
+/// </summary>
+public class ItemContainer
+{
+    public const string NoRoomTextKey = "CommonTips_03";
+    public const int DropSound = 1020;
+    public const string LandEffect = "ef_huodewupin";
+    public const float LandEffectSeconds = 3f;
+
+    public DropType tp;
+    public int group;
+    public List<ItemInfo> itemList = new();
+    protected Vector3 _targetPos;
+    public bool _isAddProduct;
+
+    public virtual Vector3 targetPos
+    {
+        get => _targetPos;
+        set => _targetPos = value;
+    }
+
+    public virtual void Init(DropType tp, Vector3 pos, int group, List<ItemInfo>? list, bool isAddProduct)
+    {
+        this.tp = tp;
+        targetPos = pos;
+        this.group = group;
+        itemList = list ?? new List<ItemInfo>();
+        _isAddProduct = isAddProduct;
+    }
+
+    /// <summary>Performs the drop; false (with the no-room toast) when the open map lacks room, and then nothing is paid.</summary>
+    public bool Load(Action? cb, Action? onEnough)
+    {
+        var property = new List<ItemInfo>();
+        if (tp == DropType.Assign)
+        {
+            if (itemList == null || itemList.Count == 0)
+            {
+                LogUtils.LogError("No item content specified");
+                return false;
+            }
+        }
+        else
+        {
+            ItemUtility.GetReward(group, out property, out var tiles);
+            itemList = tiles;
+        }
+        if (!IsEmptyEnough())
+        {
+            BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
+            return false;
+        }
+        onEnough?.Invoke();
+        Pay(property);
+        BoardNeighbours.Instance.PlaySound(DropSound);
+        FlyTiles(cb);
+        Release();
+        return true;
+    }
+
+    public bool IsEmptyEnough()
+    {
+        var need = itemList.Sum(i => Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
+        return need <= MapManager.Instance.GetEmptyTileCount();
+    }
+
+    private static void Pay(List<ItemInfo> property)
+    {
+        var res = PlayerResSystem.Instance;
+        foreach (var item in property)
+        {
+            var member = (PlayerSaveMember)item.id;
+            switch (member)
+            {
+                case PlayerSaveMember.Exp:
+                    res.SaveExp(item.nums);
+                    break;
+                case PlayerSaveMember.Liveness:
+                    BoardNeighbours.Instance.AddLiveness(item.nums);
+                    break;
+                case PlayerSaveMember.Coin:
+                case PlayerSaveMember.Diamond:
+                case PlayerSaveMember.PhysicalPower:
+                    res.Save(member, item.nums, 0);
+                    break;
+                default:
+                    // Food and unknown ids are not a resource a drop can pay: no flight for a gain that is not made.
+                    LogUtils.LogErrorFormat("a drop cannot pay the resource {0}", item.id);
+                    continue;
+            }
+            res.PlayResEffect(member);
+        }
+    }
+
+    private void FlyTiles(Action? cb)
+    {
+        var total = itemList.Sum(i => Math.Max(i.nums, 0));
+        if (total == 0)
+        {
+            // Resources only: what was paid and whatever the caller released go to the save together.
+            BoardSave.Save(withPlayer: true);
+            return;
+        }
+        TileManager.Instance.AddTileFly(itemList, targetPos, null, OnLanded, _ =>
+        {
+            cb?.Invoke();
+            BoardSave.Save(withPlayer: true);
+        }, TileCreateType.Bubble);
+    }
+
+    private static void OnLanded(TileBase? tile)
+    {
+        if (tile == null) return;
+        tile.PlayEffect(LandEffect, LandEffectSeconds);
+        if (tile.baseData is MaterialDataInfo material) material.state = ItemStateType.Available;
+    }
+
+    public virtual void Release() => DropManager.Instance.ReleaseContainer(this);
+}

@@ -1,0 +1,77 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.Board;
+
+/// <summary>The countdown label over a tile: tips icon, timer text, confirm button, advert label and segmented progress.</summary>
+public class LabelUI : TiledUIBase
+{
+    public Button? btn_confirm;
+    public UIText? time;
+    public UIText? text_btn;
+    public Transform? time_label;
+    public Image? tips;
+    public Transform? adLabel;
+    public Transform? progress;
+    public Transform? progressTrans;
+    public Transform? onlyOne;
+    public Action? onUpdate;
+    private bool _listening;
+
+    public override void Init(SceneObject panel, TiledUIType type)
+    {
+        base.Init(panel, type);
+        var root = panel.Transform;
+        btn_confirm = Utility.Find(root, "btn_confirm")?.SceneObject.GetComponent<Button>();
+        time = Utility.Find(root, "time")?.SceneObject.GetComponent<UIText>();
+        text_btn = Utility.Find(btn_confirm?.Transform, "Text")?.SceneObject.GetComponent<UIText>();
+        time_label = Utility.Find(root, "time_label");
+        tips = Utility.Find(root, "tips")?.SceneObject.GetComponent<Image>();
+        adLabel = Utility.Find(root, "adLabel");
+        progress = Utility.Find(root, "progressBar");
+        progressTrans = Utility.Find(root, "progress");
+        onlyOne = Utility.Find(root, "onlyOne");
+    }
+
+    public override void OnShow(object[]? param)
+    {
+        var anchor = Tile?.GetTileUINode(TiledUIType.Label);
+        if (anchor != null) SetPos(anchor.Position);
+    }
+
+    public override void AddListenter()
+    {
+        if (_listening) return;
+        _listening = true;
+        EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, OnSecond);
+    }
+
+    public override void RemoveListener()
+    {
+        if (_listening) EventCenter.RemoveListener(AppEventType.TimeUpdataEverySecond, OnSecond);
+        _listening = false;
+        onUpdate = null;
+    }
+
+    private void OnSecond() => onUpdate?.Invoke();
+
+    public void AddRefreshListener(Action? cb) => onUpdate = cb;
+
+    public void SetState(int index)
+    {
+        tips?.SceneObject.SetActive(false);
+        time_label?.SceneObject.SetActive(false);
+        progress?.SceneObject.SetActive(false);
+        switch (index)
+        {
+            case 0: tips?.SceneObject.SetActive(true); break;
+            case 1: time_label?.SceneObject.SetActive(true); break;
+            case 2: progress?.SceneObject.SetActive(true); break;
+            default: LogUtils.LogWarningFormat("没有找到该状态:{0}", index); break;
+        }
+    }
+
+    public void PrograssItem(int mineTime, int total) => SegmentProgress.Apply(progressTrans, onlyOne, mineTime, total);
+}

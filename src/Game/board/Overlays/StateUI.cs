@@ -1,0 +1,69 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.Board;
+
+/// <summary>The action panel over a tile: three parts, segmented progress, a time text and a use button.</summary>
+public class StateUI : TiledUIBase
+{
+    public Button? useBtn;
+    public Transform? progressTrans;
+    public Transform? onlyOne;
+    public Transform? part1;
+    public Transform? part2;
+    public Transform? part3;
+    public UIText? time;
+    public UIText? text_btnContent;
+    public Image? icon_btnContent;
+    public Action? onUpdate;
+    private bool _listening;
+
+    public override void Init(SceneObject panel, TiledUIType type)
+    {
+        base.Init(panel, type);
+        var root = panel.Transform;
+        useBtn = Utility.Find(root, "decompose")?.SceneObject.GetComponent<Button>();
+        progressTrans = Utility.Find(root, "progress");
+        onlyOne = Utility.Find(root, "onlyOne");
+        part1 = Utility.Find(root, "part1");
+        part2 = Utility.Find(root, "part2");
+        part3 = Utility.Find(root, "part3");
+        time = Utility.Find(root, "text_time")?.SceneObject.GetComponent<UIText>();
+        text_btnContent = Utility.Find(useBtn?.Transform, "text_btn")?.SceneObject.GetComponent<UIText>();
+        icon_btnContent = Utility.Find(useBtn?.Transform, "img_btnIcon")?.SceneObject.GetComponent<Image>();
+    }
+
+    public override void AddListenter()
+    {
+        if (_listening) return;
+        _listening = true;
+        EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, OnSecond);
+    }
+
+    public override void RemoveListener()
+    {
+        if (_listening) EventCenter.RemoveListener(AppEventType.TimeUpdataEverySecond, OnSecond);
+        _listening = false;
+        onUpdate = null;
+    }
+
+    private void OnSecond() => onUpdate?.Invoke();
+
+    public void AddRefreshListener(Action? cb) => onUpdate = cb;
+
+    public void SetState(int index)
+    {
+        switch (index)
+        {
+            case 0: Show(part1, true); Show(part2, true); Show(part3, false); break;
+            case 1: Show(part1, true); Show(part2, true); Show(part3, true); break;
+            case 2: Show(part1, false); Show(part2, true); Show(part3, true); break;
+        }
+    }
+
+    public void PrograssItem(int mineTime, int total) => SegmentProgress.Apply(progressTrans, onlyOne, mineTime, total);
+
+    private static void Show(Transform? node, bool on) => node?.SceneObject.SetActive(on);
+}

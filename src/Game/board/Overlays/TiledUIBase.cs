@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Presentation;
+using Engine.Routines;
+using Engine.Scene;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.Board;
+
+/// <summary>
+/// A small panel drawn over one tile on the world-space overlay canvas: shown and closed by its tile,
+/// placed at the tile's anchor of its kind, pooled and never destroyed.
+/// </summary>
+public abstract class TiledUIBase : ITiledUI
+{
+    public const string AnimationFolder = "UI/Animation";
+    public const float PanelZ = -9f;
+
+    public static int uiId;
+
+    public TileBase? Tile;
+    public SceneObject Panel = null!;
+    public bool IsShow;
+    public int id;
+    public TiledUIType type;
+    public bool isPlaying;
+
+    static TiledUIBase()
+    {
+        SingletonRegistry.Add(() => uiId = 0);
+    }
+
+    protected TiledUIBase()
+    {
+        uiId++;
+        id = uiId;
+    }
+
+    public virtual void Init(SceneObject panel, TiledUIType type)
+    {
+        Panel = panel;
+        panel.SetActive(false);
+        this.type = type;
+    }
+
+    public virtual void OnShow(object[]? param) { }
+    public virtual void OnClose() { }
+    public virtual void AddListenter() { }
+    public virtual void RemoveListener() { }
+
+    public void Show(object[]? param)
+    {
+        Panel.SetActive(true);
+        IsShow = true;
+        // A looping clip such as "float" starts again whenever a pooled overlay shows again.
+        if (isPlaying) Panel.GetComponent<Animation>()?.Play();
+        AddListenter();
+        OnShow(param);
+    }
+
+    public bool Close(Action? cb)
+    {
+        if (!IsShow) return false;
+        Panel.SetActive(false);
+        IsShow = false;
+        RemoveListener();
+        cb?.Invoke();
+        OnClose();
+        return true;
+    }
+
+    /// <summary>Shows or hides the panel only; it stays shown for its tile (a moving tile hides it).</summary>
+    public void SetHide(bool isShow) => Panel.SetActive(isShow);
+
+    public void SyncPos()
+    {
+        var anchor = Tile?.GetTileUINode(type);
+        if (anchor != null) SetPos(anchor.Position);
+    }
+
+    public void SetPos(Vector3 pos) => Panel.Transform.Position = new Vector3(pos.X, pos.Y, PanelZ);
+
+    public void SyncScale() { }
+
+    public void PlayAni(string name, Action? cb, bool isAuto)
+    {
+        UIManager.LoadUIAnimation(name, asset =>
+        {
+            var clip = asset ?? OverlayClips.Build(name);
+            if (clip == null)
+            {
+                LogUtils.LogErrorFormat("overlay clip missing: {0}", Utility.PathCombine2(AnimationFolder, name));
+                return;
+            }
+            if (!SceneObject.Alive(Panel)) return;
+            var animation = Panel.GetComponent<Animation>();
+            if (animation == null)
+            {
+                animation = Panel.AddComponent<Animation>();
+                animation.PlayAutomatically = false;
+                animation.CullingType = AnimationCullingType.AlwaysAnimate;
+            }
+            animation.AddClip(clip, name);
+            animation.Clip = clip;
+            animation.PlayAutomatically = isAuto;
+            animation.Stop();
+            animation.Play();
+            isPlaying = true;
+            IEnumeratorTool.StartCoroutine(AfterClip(clip, cb));
+        });
+    }
+
+    private IEnumerator AfterClip(AnimationClip clip, Action? cb)
+    {
+        yield return new WaitForSeconds(clip.Length);
+        if (clip.WrapMode != AnimationWrapMode.Loop) isPlaying = false;
+        cb?.Invoke();
+    }
+
+    /// <summary>Every overlay in use, of all kinds.</summary>
+    public static List<TiledUIBase> GetList()
+    {
+        var list = new List<TiledUIBase>();
+        var pools = PoolManager.HasInstance ? PoolManager.Instance.uiPool?.uiPool : null;
+        if (pools == null) return list;
+        foreach (var pool in pools.Values)
+            list.AddRange(pool.usedList.OfType<TiledUIBase>());
+        return list;
+    }
+
+    /// <summary>Draw order: action panels over reward bubbles over labels, and within a kind the front tile last.</summary>
+    public static void SetSord()
+    {
+        var list = GetList()
+            .OrderBy(u => (int)u.type)
+            .ThenBy(u => u.Tile?.order ?? 0)
+            .ToList();
+        for (var i = 0; i < list.Count; i++) list[i].Panel.Transform.SetSiblingIndex(i);
+    }
+
+    public void CloseOnTile() => Tile?.CloseUI(null, true);
+}
