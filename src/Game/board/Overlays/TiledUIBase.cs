@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Presentation;
 using Engine.Routines;
 using Engine.Scene;
+using Game.Data;
 using Game.Framework;
 using Game.UI;
 
@@ -85,30 +86,34 @@ public abstract class TiledUIBase : ITiledUI
 
     public void PlayAni(string name, Action? cb, bool isAuto)
     {
-        UIManager.LoadUIAnimation(name, asset =>
+        var path = Utility.PathCombine2(AnimationFolder, name);
+        // A bare world without assets uses the clip built in code, without asking a loader that is not there.
+        if (BResources.ResLoader == null && !UIAssets.IsRegistered(path)) Play(OverlayClips.Build(name), name, cb, isAuto);
+        else UIManager.LoadUIAnimation(name, asset => Play(asset ?? OverlayClips.Build(name), name, cb, isAuto));
+    }
+
+    private void Play(AnimationClip? clip, string name, Action? cb, bool isAuto)
+    {
+        if (clip == null)
         {
-            var clip = asset ?? OverlayClips.Build(name);
-            if (clip == null)
-            {
-                LogUtils.LogErrorFormat("overlay clip missing: {0}", Utility.PathCombine2(AnimationFolder, name));
-                return;
-            }
-            if (!SceneObject.Alive(Panel)) return;
-            var animation = Panel.GetComponent<Animation>();
-            if (animation == null)
-            {
-                animation = Panel.AddComponent<Animation>();
-                animation.PlayAutomatically = false;
-                animation.CullingType = AnimationCullingType.AlwaysAnimate;
-            }
-            animation.AddClip(clip, name);
-            animation.Clip = clip;
-            animation.PlayAutomatically = isAuto;
-            animation.Stop();
-            animation.Play();
-            isPlaying = true;
-            IEnumeratorTool.StartCoroutine(AfterClip(clip, cb));
-        });
+            LogUtils.LogErrorFormat("overlay clip missing: {0}", Utility.PathCombine2(AnimationFolder, name));
+            return;
+        }
+        if (!SceneObject.Alive(Panel)) return;
+        var animation = Panel.GetComponent<Animation>();
+        if (animation == null)
+        {
+            animation = Panel.AddComponent<Animation>();
+            animation.PlayAutomatically = false;
+            animation.CullingType = AnimationCullingType.AlwaysAnimate;
+        }
+        animation.AddClip(clip, name);
+        animation.Clip = clip;
+        animation.PlayAutomatically = isAuto;
+        animation.Stop();
+        animation.Play();
+        isPlaying = true;
+        IEnumeratorTool.StartCoroutine(AfterClip(clip, cb));
     }
 
     private IEnumerator AfterClip(AnimationClip clip, Action? cb)
