@@ -20,6 +20,7 @@ public partial class NonRenewableTile : TileBase
 
     public table.NonRenewableDefine? config;
     private bool _listening;
+    private Engine.Scene.SceneObject? _digEffect;
 
     public NonRenewableTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data) { }
 
@@ -115,7 +116,7 @@ public partial class NonRenewableTile : TileBase
         Neighbours.PlaySound(DigSound);
         ReleaseWorker();
         spineController = Neighbours.PlaySpine(WorkerSpine, GetTileNode(Node.Effect)?.SceneObject);
-        PlayEffect(DigEffect, -1f);
+        PlayDigEffect();
         return true;
     }
 
@@ -152,7 +153,7 @@ public partial class NonRenewableTile : TileBase
         RefreshState();
         Neighbours.QueueComplete(id);
         EventCenter.Broadcast<TileBase>(AppEventType.ExploitTile, this);
-        StopEffect(DigEffect);
+        StopDigEffect();
     }
 
     public override void OnQueueEnd(bool isComplete)
@@ -163,7 +164,7 @@ public partial class NonRenewableTile : TileBase
         record.itemState = isComplete ? ItemStateType.Available : ItemStateType.None;
         CloseUI(null, true);
         ReleaseWorker();
-        StopEffect(DigEffect);
+        StopDigEffect();
         RefreshState();
         DataMgr.Instance.tileData.SaveTileData();
     }
@@ -179,6 +180,25 @@ public partial class NonRenewableTile : TileBase
         if (level < list.Count) return list[level];
         LogUtils.LogErrorFormat("开采等级大于列表长度,id:{0}", config!.id);
         return list[^1];
+    }
+
+    /// <summary>The dust of the dig lasts until the dig ends; the tile keeps it to stop it then.</summary>
+    private void PlayDigEffect()
+    {
+        StopDigEffect();
+        var parent = GetTileNode(Node.Effect)?.SceneObject;
+        Neighbours.PlayEffect(DigEffect, parent?.Transform.Position ?? transform.Position, parent, -1f, false, effect =>
+        {
+            if (data?.itemState == ItemStateType.Clock && !isRelease) _digEffect = effect;
+            else effect?.SetActive(false);
+        });
+        curEffect = DigEffect;
+    }
+
+    private void StopDigEffect()
+    {
+        _digEffect?.SetActive(false);
+        _digEffect = null;
     }
 
     private void ReleaseWorker()
