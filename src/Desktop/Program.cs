@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Raylib;
 using Engine.Raylib.Audio;
+using Game.Framework;
 
 namespace Desktop;
 

@@ -68,4 +68,100 @@ public class RectTransformTests
         Assert.Equal(285f, corner.Position.X, 3);
         Assert.Equal(85f, corner.Position.Y, 3);
     }
+
+    private static RectTransform Box(string name, Vector2 size, Transform? parent = null)
+    {
+        var rt = (RectTransform)new SceneObject(name, rect: true).Transform;
+        if (parent != null) rt.SetParent(parent, false);
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    private static RectTransform TopRightBadge(Transform? parent = null)
+    {
+        var badge = Box("Badge", new Vector2(40, 40), parent);
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = Vector2.One;
+        badge.AnchoredPosition = new Vector2(-10, -10);
+        return badge;
+    }
+
+    [Fact]
+    public void A_corner_anchored_child_built_first_lands_at_the_corner_when_parented()
+    {
+        using var host = new TestHost();
+        var panel = Box("Panel", new Vector2(400, 200));
+        var badge = TopRightBadge();
+
+        badge.SetParent(panel, worldPositionStays: false);
+
+        Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition);
+        Assert.Equal(new Vector2(40, 40), badge.SizeDelta);
+        // The panel is centred at 0: its top right is (200, 100), the badge's corner 10 in.
+        Assert.Equal(new Vector3(190, 90, 0), badge.GetWorldCorners()[2]);
+    }
+
+    [Fact]
+    public void Moving_to_a_container_of_another_size_keeps_the_anchored_layout()
+    {
+        using var host = new TestHost();
+        var small = Box("Small", new Vector2(200, 100));
+        var big = Box("Big", new Vector2(800, 600));
+        big.LocalPosition = new Vector3(1000, 0, 0);
+        var badge = TopRightBadge(small);
+        var inner = TopRightBadge(badge);
+        inner.SizeDelta = new Vector2(10, 10);
+
+        badge.SetParent(big, worldPositionStays: false);
+
+        Assert.Equal(new Vector2(-10, -10), badge.AnchoredPosition);
+        Assert.Equal(new Vector3(1390, 290, 0), badge.GetWorldCorners()[2]);
+        Assert.Equal(new Vector3(1380, 280, 0), inner.GetWorldCorners()[2]);
+    }
+
+    [Fact]
+    public void Stretched_children_fill_the_new_container_with_their_margins()
+    {
+        using var host = new TestHost();
+        var fill = Box("Fill", Vector2.Zero);
+        fill.StretchToFill();
+        fill.OffsetMin = new Vector2(10, 20);
+        fill.OffsetMax = new Vector2(-10, -20);
+        var corner = TopRightBadge(fill);
+        var panel = Box("Panel", new Vector2(400, 200));
+
+        fill.SetParent(panel, worldPositionStays: false);
+
+        Assert.Equal(new Vector2(380, 160), fill.Rect.Size);
+        Assert.Equal(new Vector2(10, 20), fill.OffsetMin);
+        Assert.Equal(new Vector2(-10, -20), fill.OffsetMax);
+        var c = fill.GetWorldCorners();
+        Assert.Equal((new Vector3(-190, -80, 0), new Vector3(190, 80, 0)), (c[0], c[2]));
+        Assert.Equal(new Vector3(180, 70, 0), corner.GetWorldCorners()[2]);
+    }
+
+    [Fact]
+    public void Moving_with_the_world_position_kept_keeps_the_world_corners()
+    {
+        using var host = new TestHost();
+        var left = Box("Left", new Vector2(400, 200));
+        var right = Box("Right", new Vector2(100, 300));
+        right.LocalPosition = new Vector3(500, 50, 0);
+        var fill = Box("Fill", Vector2.Zero, left);
+        fill.StretchToFill();
+        fill.OffsetMax = new Vector2(-100, 0);
+        var before = fill.GetWorldCorners();
+
+        fill.SetParent(right, worldPositionStays: true);
+
+        Assert.Equal((Vector2.Zero, Vector2.One), (fill.AnchorMin, fill.AnchorMax));
+        var after = fill.GetWorldCorners();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(before[i].X, after[i].X, 3);
+            Assert.Equal(before[i].Y, after[i].Y, 3);
+        }
+        // Once there it follows its new parent like any stretched child.
+        right.SizeDelta = new Vector2(200, 300);
+        Assert.Equal(400f, fill.Rect.Width, 3);
+    }
 }

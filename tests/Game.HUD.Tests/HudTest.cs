@@ -4,12 +4,14 @@ using Engine.UI;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
+using Game.UI.Tests;
 
 namespace Game.HUD.Tests;
 
 /// <summary>
-/// A fresh headless engine on the shipped tables: the save loaded, the logic systems made, the sound
-/// switches read and every panel registered as at start-up; the HUD and its panels are the real ones.
+/// A fresh headless engine on the shipped tables and the built content: the save loaded, the logic systems
+/// made, the sound switches read and every panel registered as at start-up; the HUD and its panels are the
+/// real ones, their templates loaded from the bundles.
 /// </summary>
 public abstract class HudTest : IDisposable
 {
@@ -17,7 +19,9 @@ public abstract class HudTest : IDisposable
     {
         GameStatics.Reset();
         BResources.Reset();
-        Host = new TestHost();
+        Host = new TestHost(streamingAssets: BuiltContent.StreamingAssets);
+        BuiltContent.Install();
+        BuiltContent.Preload(PanelTemplates.MainPanelPath, PanelTemplates.SettingPanelPath, PanelTemplates.GMPanelPath);
         var bytes = ShippedContent.ConfigBytes;
         ConfigManager.Instance.LoadConfigBytes = () => bytes;
         ConfigManager.Instance.TableDataInit();

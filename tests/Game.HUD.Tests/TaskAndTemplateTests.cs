@@ -78,22 +78,31 @@ public class TaskAndTemplateTests : HudTest
     [Fact]
     public void Every_template_holds_the_children_its_panel_looks_up()
     {
-        var builds = new Dictionary<string, Func<SceneObject>>
+        foreach (var (path, children) in PanelTemplates.RequiredChildren)
         {
-            [HudTemplates.MainPanelPath] = HudTemplates.MainPanelTemplate,
-            [HudTemplates.SettingPanelPath] = HudTemplates.SettingPanelTemplate,
-            [HudTemplates.GMPanelPath] = HudTemplates.GMPanelTemplate,
-        };
-        foreach (var (path, build) in builds)
-        {
-            var root = build();
-            var missing = HudTemplates.RequiredChildren[path].Where(name => Utility.Find(root.Transform, name) == null);
-            Assert.True(!missing.Any(), path + " lacks " + string.Join(", ", missing));
+            var root = Load(path);
+            var missing = children.Where(name => Utility.Find(root.Transform, name) == null).ToList();
+            Assert.True(missing.Count == 0, path + " lacks " + string.Join(", ", missing));
         }
-        var hud = HudTemplates.MainPanelTemplate().Transform;
+        var hud = Load(PanelTemplates.MainPanelPath).Transform;
         Assert.Equal(MainPanel.MainTaskChains, Node(hud, "task").Transform.ChildCount);
         // The tutorial's resting point names a HUD node in the Const table.
         var movePos = Game.Data.ConfigManager.Instance.Config.GetConstBykey("defUIMovePosName")!.desc;
         Assert.NotNull(Utility.Find(hud, movePos));
+    }
+
+    /// <summary>A copy of a panel template the way the game gets it: the loading panel built in, the others from their bundles.</summary>
+    private SceneObject Load(string path)
+    {
+        object? template = null;
+        var arrived = false;
+        if (path == PanelTemplates.LoadingPanelPath)
+        {
+            template = UIAssets.LoadBuiltIn(path);
+            arrived = true;
+        }
+        else Assert.NotEqual(-1, UIAssets.AsyncLoad(path, t => (template, arrived) = (t, true)));
+        Assert.True(Host.RunUntil(() => arrived, 1f), path + " did not arrive: " + string.Join("; ", Host.Logged.Select(l => l.Message)));
+        return UIAssets.Instantiate(template, null) ?? throw new InvalidOperationException(path + " could not be copied");
     }
 }

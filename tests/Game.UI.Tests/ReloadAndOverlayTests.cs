@@ -58,7 +58,8 @@ public class ReloadAndOverlayTests : UITest
         var done = 0;
         PoolManager.Instance.uiPool = new UIPool();
         PoolManager.Instance.uiPool.Init(() => done++);
-        Host.Step(2);
+        // The overlay templates come from their bundles, which take a few frames.
+        Host.RunUntil(() => done > 0, 2f);
         Assert.Equal(1, done);
         Assert.Equal(new[] { TiledUIType.Float, TiledUIType.Label, TiledUIType.State }, PoolManager.Instance.uiPool.uiPool.Keys);
         Assert.All(pools.Values, p => Assert.Equal(10, p.Size));

@@ -21,8 +21,8 @@ public class TipsTests : UITest
         Toast("1");
         Host.RunSeconds(0.5f);
         for (var i = 2; i <= 5; i++) Toast(i.ToString());
-        Host.Step();
-        Assert.Equal(5, Ui.ActiveTipsCount);
+        // Template loads queue: the four arrive on the frames after.
+        Assert.True(Host.RunUntil(() => Ui.ActiveTipsCount == 5, 0.1f));
 
         Toast("6");
         Host.Step();

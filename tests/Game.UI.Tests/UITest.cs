@@ -8,7 +8,7 @@ using Game.UI;
 
 namespace Game.UI.Tests;
 
-/// <summary>A fresh headless engine, fresh game statics and an empty panel registry for every test.</summary>
+/// <summary>A fresh headless engine on the built content, fresh game statics and an empty panel registry for every test.</summary>
 public abstract class UITest : IDisposable
 {
     /// <summary>What the probe panels and listeners heard, in order; emptied for every test.</summary>
@@ -19,7 +19,9 @@ public abstract class UITest : IDisposable
         GameStatics.Reset();
         BResources.Reset();
         Journal.Clear();
-        Host = new TestHost();
+        Host = new TestHost(streamingAssets: BuiltContent.StreamingAssets);
+        BuiltContent.Install();
+        BuiltContent.Preload(PanelTemplates.SkipPanelPath, PanelTemplates.TipsPanelPath, PanelTemplates.MainPanelPath);
         Ui = UIManager.Instance;
         EventCenter.AddListener<string>(AppEventType.OpenPanel, name => Journal.Add("OpenPanel " + name));
         EventCenter.AddListener<string>(AppEventType.ClosePanel, name => Journal.Add("ClosePanel " + name));

@@ -20,6 +20,7 @@ public sealed class EventPrinter
         EventCenter.AddListener<bool, TileBase>(AppEventType.Tile_StartMove, new Listener(this).StartMove);
         EventCenter.AddListener<TileBase>(AppEventType.ClickTile, new Listener(this).Click);
         EventCenter.AddListener<int, int>(AppEventType.MapChangeProgress, new Listener(this).Progress);
+        EventCenter.AddListener<int, int>(AppEventType.LoadingPrograss, new Listener(this).Loading);
         EventCenter.AddListener(AppEventType.SwipeEnd, new Listener(this).SwipeEnd);
     }
 
@@ -35,6 +36,7 @@ public sealed class EventPrinter
         public void StartMove(bool moving, TileBase t) => p.Print($"Tile_StartMove {t.cfg.id} {t.targetPos}");
         public void Click(TileBase t) => p.Print($"ClickTile {t.cfg.id} {t.pos}");
         public void Progress(int step, int total) => p.Print($"MapChangeProgress {step} {total}");
+        public void Loading(int step, int total) => p.Print($"LoadingPrograss {step} {total}");
         public void SwipeEnd() => p.Print("SwipeEnd");
     }
 }

@@ -1,6 +1,6 @@
 namespace Playtest;
 
-/// <summary>The command line: the script, the data folder (fresh by default) and the content folder.</summary>
+/// <summary>The command line: the script, the data folder (fresh by default) and the content folder to build.</summary>
 public sealed class PlaytestOptions
 {
     public string Script { get; private init; } = "";
@@ -21,13 +21,6 @@ public sealed class PlaytestOptions
             }
         }
         if (script == null || args.Length % 2 != 0) return null;
-        return new PlaytestOptions { Script = script, DataDir = dataDir, Content = content ?? FindContent() };
-    }
-
-    private static string FindContent()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content", "tables"))) dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? ".", "content");
+        return new PlaytestOptions { Script = script, DataDir = dataDir, Content = content ?? Game.Testing.BuiltContent.RepoContent() };
     }
 }

@@ -7,7 +7,8 @@ public static class Objects
 {
     /// <summary>
     /// A deep copy of <paramref name="original"/> (a live object or a loaded template) under
-    /// <paramref name="parent"/>, keeping its world transform, name and active state. Awake and
+    /// <paramref name="parent"/>, keeping its world transform (a UI copy under a parent keeps its
+    /// anchored layout against that parent instead), name and active state. Awake and
     /// OnEnable run only once the whole copy exists, and only if it ends up active.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null)

@@ -60,29 +60,8 @@ public sealed class RenderContext
         if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
         var position = ToWindow(WorldPosition(transform));
         var origin = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
-
-        // Cheap cull: skip quads whose bounding circle is off the window.
-        var reach = size.X + size.Y;
-        if (position.X + reach < 0 || position.X - reach > ScreenWidth || position.Y + reach < 0 || position.Y - reach > ScreenHeight) return;
-
-        var src = sprite.Rect;
-        if (flipX ^ (scale.X < 0)) src = src with { Width = -src.Width };
-        if (flipY ^ (scale.Y < 0)) src = src with { Height = -src.Height };
-        List.Add(new DrawCommand
-        {
-            Kind = DrawKind.Quad,
-            Texture = sprite.Texture,
-            Source = src,
-            Position = position,
-            Size = size,
-            Origin = origin,
-            Rotation = -RollDegrees(transform.Rotation),
-            Tint = tint,
-            Grey = material?.Grey ?? 0f,
-            SortingLayer = SortingLayer,
-            SortingOrder = SortingOrder,
-            Owner = owner,
-        });
+        QuadDraw.Sprite(List, sprite, position, size, origin, -RollDegrees(transform.Rotation), tint, material?.Grey ?? 0f,
+            SortingLayer, SortingOrder, owner, flipX ^ (scale.X < 0), flipY ^ (scale.Y < 0));
     }
 
     /// <summary>Text centred on a world point; the size is the line height in world units.</summary>

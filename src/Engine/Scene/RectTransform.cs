@@ -8,7 +8,8 @@ namespace Engine.Scene;
 /// Anchors are fractions of the parent rectangle; the pivot is a fraction of this rectangle;
 /// the anchored position is the pivot's offset from the anchor reference point; the size delta
 /// is what the size adds to the anchors' spread. Y grows upwards. Any change is visible at once,
-/// and children follow a change of this rectangle (their anchored positions and size deltas stay).
+/// and children follow a change of this rectangle (their anchored positions and size deltas stay),
+/// as they do a move to another parent (see <see cref="ParentChanged"/>).
 /// </summary>
 public class RectTransform : Transform
 {
@@ -147,10 +148,30 @@ public class RectTransform : Transform
     {
         if (before == after) return;
         foreach (var child in Children)
-            if (child is RectTransform rt) rt.ParentChanged(before, after);
+            if (child is RectTransform rt) rt.ParentRectChanged(before, after);
     }
 
-    private void ParentChanged(Rect parentBefore, Rect parentAfter)
+    /// <summary>
+    /// A move to another parent keeps the anchors and pivot. Without world position staying the
+    /// anchored position and size delta stay too, so the placement is worked out again in the new
+    /// parent; with it, the world corners stay and the size delta takes up the difference.
+    /// </summary>
+    private protected override void ParentChanged(Transform? previous, bool worldPositionStays)
+    {
+        var oldParent = previous is RectTransform p ? p.Rect : default;
+        var before = RectIn(oldParent);
+        if (worldPositionStays)
+        {
+            sizeDelta = before.Size - (anchorMax - anchorMin) * ParentRect.Size;
+            return;
+        }
+        var ap = AnchoredPositionIn(oldParent);
+        var parent = ParentRect;
+        SetAnchoredIn(parent, ap);
+        ChildrenFollow(before, RectIn(parent));
+    }
+
+    private void ParentRectChanged(Rect parentBefore, Rect parentAfter)
     {
         var ap = AnchoredPositionIn(parentBefore);
         var before = RectIn(parentBefore);

@@ -82,6 +82,7 @@ public class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
+        var previous = Parent;
         if (Parent != null) Parent.children.Remove(this);
         else SceneObject.Runtime.Scene.RemoveRoot(SceneObject);
         Parent = parent;
@@ -95,11 +96,15 @@ public class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
+        ParentChanged(previous, worldPositionStays);
         Touch();
         SceneObject.RefreshActive();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Runs after a move to a new parent, before anything is told of the change.</summary>
+    private protected virtual void ParentChanged(Transform? previous, bool worldPositionStays) { }
 
     public bool IsChildOf(Transform other)
     {

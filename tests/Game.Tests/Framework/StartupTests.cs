@@ -168,7 +168,9 @@ public class StartupTests : GameTest
         Host.Step(3, Quarter);
         Assert.Single(Errors, e => e == "developer key: main-task chain 1 has no current task");
 
+        // Only what the keys log: this start has no built content, so its loading panel is missing.
+        var before = Errors.Count();
         foreach (var key in new[] { Key.Q, Key.W, Key.E, Key.T, Key.F }) Host.PressKey(key);
-        Assert.DoesNotContain(Errors, e => e.Contains("Exception") || e.Contains("failed"));
+        Assert.DoesNotContain(Errors.Skip(before), e => e.Contains("Exception") || e.Contains("failed"));
     }
 }

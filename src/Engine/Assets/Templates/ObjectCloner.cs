@@ -7,7 +7,8 @@ namespace Engine.Assets;
 /// <summary>
 /// Deep copy of an object tree: the same names, flags, layers, tags, transforms and components with
 /// their serialized members. References into the copied tree point at the copy; assets and objects
-/// outside it are shared. The copy is built asleep and wakes only when it is whole.
+/// outside it are shared. The copy is built asleep and wakes only when it is whole. A UI copy placed
+/// under a parent keeps its anchored layout against that parent; anything else keeps its world place.
 /// </summary>
 internal sealed class ObjectCloner
 {
@@ -20,12 +21,25 @@ internal sealed class ObjectCloner
         var copy = cloner.CopyTree(original, null);
         foreach (var (from, to) in cloner.components) cloner.CopyMembers(from, to);
 
-        // The root keeps the original's place in the world.
         var t = copy.Transform;
-        t.LocalPosition = original.Transform.Position;
-        t.LocalRotation = original.Transform.Rotation;
-        t.LocalScale = original.Transform.LossyScale;
-        if (parent != null && parent.SceneObject.IsAlive) t.SetParent(parent, worldPositionStays: true);
+        var intoParent = parent != null && parent.SceneObject.IsAlive;
+        if (intoParent && original.Transform is RectTransform source && t is RectTransform placed)
+        {
+            // A UI copy keeps its layout against the new parent: anchors, size and anchored position.
+            placed.SetParent(parent, worldPositionStays: false);
+            placed.LocalRotation = source.LocalRotation;
+            placed.LocalScale = source.LocalScale;
+            placed.LocalPosition = placed.LocalPosition with { Z = source.LocalPosition.Z };
+            placed.AnchoredPosition = source.AnchoredPosition;
+        }
+        else
+        {
+            // Anything else keeps the original's place in the world.
+            t.LocalPosition = original.Transform.Position;
+            t.LocalRotation = original.Transform.Rotation;
+            t.LocalScale = original.Transform.LossyScale;
+            if (intoParent) t.SetParent(parent, worldPositionStays: true);
+        }
         copy.RefreshActive();
         return copy;
     }
@@ -43,6 +57,8 @@ internal sealed class ObjectCloner
         to.Transform.LocalPosition = from.Transform.LocalPosition;
         to.Transform.LocalRotation = from.Transform.LocalRotation;
         to.Transform.LocalScale = from.Transform.LocalScale;
+        // Placed by the anchored position, so the copy follows when its parent's rectangle settles.
+        if (from.Transform is RectTransform fa && to.Transform is RectTransform ta) ta.AnchoredPosition = fa.AnchoredPosition;
 
         foreach (var c in from.Components)
         {

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// <summary>
 /// Text in a rectangle: a font size in canvas units, a colour, a 9-way alignment, wrapping or
 /// overflow, truncation of lines that do not fit (or best fit between two sizes), line spacing, and
-/// rich-text tags (see <see cref="RichText"/>). Line breaks in the text are kept.
+/// rich-text tags (see <see cref="RichText"/>). Line breaks in the text are kept. A <see cref="Shadow"/>
+/// or <see cref="Outline"/> on the same object draws the text again beneath it.
 /// </summary>
 public class UIText : Graphic, ILayoutElement
 {
@@ -99,6 +100,7 @@ public class UIText : Graphic, ILayoutElement
         var total = lines.Sum(l => l.Height);
         var y = rect.YMax - (rect.Height - total) * align.Y;
         var baseColor = DrawColor;
+        var runs = new List<(Vector2 At, string Text, float Size, Color Color)>();
         foreach (var line in lines)
         {
             var x0 = rect.XMin + (rect.Width - line.Width) * align.X;
@@ -107,10 +109,19 @@ public class UIText : Graphic, ILayoutElement
                 var top = y - (line.Size - piece.Size);
                 var color = piece.Color is { } tagged ? tagged.WithAlpha(tagged.A * baseColor.A) : baseColor;
                 var at = new Vector2(x0 + piece.X, top);
-                drawer.Text(rt, at, piece.Text, Font, piece.Size, color, this);
-                if (piece.Bold) drawer.Text(rt, at + new Vector2(MathF.Max(0.5f, piece.Size * 0.04f), 0), piece.Text, Font, piece.Size, color, this);
+                runs.Add((at, piece.Text, piece.Size, color));
+                if (piece.Bold) runs.Add((at + new Vector2(MathF.Max(0.5f, piece.Size * 0.04f), 0), piece.Text, piece.Size, color));
             }
             y -= line.Height;
         }
+        // Shadows and outlines go beneath the text, in their component order.
+        foreach (var effect in SceneObject.GetComponents<Shadow>())
+        {
+            if (!effect.IsActiveAndEnabled) continue;
+            foreach (var offset in effect.Offsets())
+                foreach (var run in runs)
+                    drawer.Text(rt, run.At + offset, run.Text, Font, run.Size, effect.ColorFor(run.Color), effect);
+        }
+        foreach (var run in runs) drawer.Text(rt, run.At, run.Text, Font, run.Size, run.Color, this);
     }
 }

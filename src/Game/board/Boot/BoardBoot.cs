@@ -21,9 +21,6 @@ public static class BoardBoot
     public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true, Action? beforeMapLoad = null)
     {
         GameStatics.Reset();
-        BoardNeighbours.ResetStatics();
-        TouchController.ResetStatics();
-        BResources.Reset();
         // The templates, atlases and pictures come straight from the content folder beside the layouts.
         BResources.Install(new ContentFolderAssets(Path.GetFullPath(Path.Combine(layoutsFolder, ".."))));
 

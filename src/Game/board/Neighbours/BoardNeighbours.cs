@@ -134,11 +134,28 @@ public class BoardNeighbours
         PlayerResSystem.Instance.SetEffectPos(world, isUI, particleNums);
 
     // Floating bubbles and gifts.
-    public virtual bool FloatOnStartClick(SceneObject obj) => false;
-    public virtual bool FloatOnClick(SceneObject obj) => false;
-    public virtual void FloatOnSwiping(Vector2 screen) { }
-    public virtual void FloatOnSwipeEnd() { }
-    public virtual void FloatOnClickEnd() { }
+    public virtual bool FloatOnStartClick(SceneObject obj) => FloatItemManager.Instance.OnStartClick(obj);
+    public virtual bool FloatOnClick(SceneObject obj) => FloatItemManager.Instance.OnClick(obj);
+    public virtual void FloatOnSwiping(Vector2 screen) => FloatItemManager.Instance.OnSwiping(screen);
+    public virtual void FloatOnSwipeEnd() => FloatItemManager.Instance.OnSwipeEnd();
+    public virtual void FloatOnClickEnd() => FloatItemManager.Instance.OnClickEnd();
+
+    // The build queue (map features): until it lands, resource jobs run on the saved countdowns alone.
+    public virtual void QueueInit(int id) { }
+    public virtual bool QueueAdd(Framework.TimeTaskType type, int id, int maxTime) => TileJobs.Add(type, id, maxTime);
+    public virtual int QueueTime(int id) => TileJobs.GetQueueTime(id);
+    public virtual int QueueRemainTime(int id) => TileJobs.RemainTime(id);
+    public virtual void QueueComplete(int id) => TileJobs.CompleteQueue(id);
+    public virtual void QueueStop(int id) => TileJobs.Stop(id);
+
+    // The merge hint of a tile kind, and the little worker of a dig.
+    public virtual void ShowTileTips(int tileId)
+    {
+        if (UIManager.HasInstance) UIManager.Instance.OpenTips(TipsType.TileCombine, t => t.SetTileBanner(tileId));
+    }
+
+    public virtual object? PlaySpine(int id, SceneObject? parent) => SpineManager.HasInstance ? SpineManager.Instance.PlaySpine(id, parent) : null;
+    public virtual void ReleaseSpine(object? spine) => (spine as SpineController)?.Release();
 
     protected static string Localized(string key) =>
         LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;

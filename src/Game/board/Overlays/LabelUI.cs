@@ -6,7 +6,7 @@ using Game.UI;
 namespace Game.Board;
 
 /// <summary>The countdown label over a tile: tips icon, timer text, confirm button, advert label and segmented progress.</summary>
-public class LabelUI : TiledUIBase
+public class LabelUI : CountdownTiledUI
 {
     public Button? btn_confirm;
     public UIText? time;
@@ -17,8 +17,6 @@ public class LabelUI : TiledUIBase
     public Transform? progress;
     public Transform? progressTrans;
     public Transform? onlyOne;
-    public Action? onUpdate;
-    private bool _listening;
 
     public override void Init(SceneObject panel, TiledUIType type)
     {
@@ -40,24 +38,6 @@ public class LabelUI : TiledUIBase
         var anchor = Tile?.GetTileUINode(TiledUIType.Label);
         if (anchor != null) SetPos(anchor.Position);
     }
-
-    public override void AddListenter()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, OnSecond);
-    }
-
-    public override void RemoveListener()
-    {
-        if (_listening) EventCenter.RemoveListener(AppEventType.TimeUpdataEverySecond, OnSecond);
-        _listening = false;
-        onUpdate = null;
-    }
-
-    private void OnSecond() => onUpdate?.Invoke();
-
-    public void AddRefreshListener(Action? cb) => onUpdate = cb;
 
     public void SetState(int index)
     {

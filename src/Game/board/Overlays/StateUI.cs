@@ -6,7 +6,7 @@ using Game.UI;
 namespace Game.Board;
 
 /// <summary>The action panel over a tile: three parts, segmented progress, a time text and a use button.</summary>
-public class StateUI : TiledUIBase
+public class StateUI : CountdownTiledUI
 {
     public Button? useBtn;
     public Transform? progressTrans;
@@ -17,8 +17,6 @@ public class StateUI : TiledUIBase
     public UIText? time;
     public UIText? text_btnContent;
     public Image? icon_btnContent;
-    public Action? onUpdate;
-    private bool _listening;
 
     public override void Init(SceneObject panel, TiledUIType type)
     {
@@ -34,24 +32,6 @@ public class StateUI : TiledUIBase
         text_btnContent = Utility.Find(useBtn?.Transform, "text_btn")?.SceneObject.GetComponent<UIText>();
         icon_btnContent = Utility.Find(useBtn?.Transform, "img_btnIcon")?.SceneObject.GetComponent<Image>();
     }
-
-    public override void AddListenter()
-    {
-        if (_listening) return;
-        _listening = true;
-        EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, OnSecond);
-    }
-
-    public override void RemoveListener()
-    {
-        if (_listening) EventCenter.RemoveListener(AppEventType.TimeUpdataEverySecond, OnSecond);
-        _listening = false;
-        onUpdate = null;
-    }
-
-    private void OnSecond() => onUpdate?.Invoke();
-
-    public void AddRefreshListener(Action? cb) => onUpdate = cb;
 
     public void SetState(int index)
     {

@@ -18,17 +18,7 @@ public class AtlasManager : Singleton<AtlasManager>
     private Action? onComplete;
 
     /// <summary>The config tables for icons by id; by default those of <see cref="ConfigManager"/>.</summary>
-    public Func<table.Config> Tables { get; set; } = () => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config ?? new table.Config();
-
-    protected override void Awake()
-    {
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-    }
+    public Func<table.Config> Tables { get; set; } = ConfigManager.CurrentTables;
 
     public void Init(Action? cb)
     {

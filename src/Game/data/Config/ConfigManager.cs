@@ -17,6 +17,9 @@ public class ConfigManager : Singleton<ConfigManager>
 
     public table.Config Config { get; private set; } = new();
 
+    /// <summary>The tables of the running config manager, or empty tables when there is none.</summary>
+    public static table.Config CurrentTables() => HasInstance ? Instance.Config : new table.Config();
+
     public object? mapDataCfg { get; private set; }
 
     public object? areaConfig { get; private set; }
@@ -30,16 +33,6 @@ public class ConfigManager : Singleton<ConfigManager>
     public Func<byte[]?> LoadConfigBytes { get; set; } = () => AssetBytes.Of(BResources.Load<object>(ConfigPath));
 
     public int LoadedCount => _curLoaded;
-
-    protected override void Awake()
-    {
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-    }
 
     public void Init(Action? cb)
     {

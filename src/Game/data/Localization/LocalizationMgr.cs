@@ -32,17 +32,7 @@ public class LocalizationMgr : Singleton<LocalizationMgr>
         new[] { SystemLanguage.Chinese, SystemLanguage.ChineseTraditional, SystemLanguage.English };
 
     /// <summary>The config tables; by default those of <see cref="ConfigManager"/>.</summary>
-    public Func<table.Config> Tables { get; set; } = () => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config ?? new table.Config();
-
-    protected override void Awake()
-    {
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-    }
+    public Func<table.Config> Tables { get; set; } = ConfigManager.CurrentTables;
 
     public void Init(Action? cb)
     {

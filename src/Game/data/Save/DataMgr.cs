@@ -48,22 +48,12 @@ public class DataMgr : Singleton<DataMgr>
     public ISaveUploader? Uploader { get; set; }
 
     /// <summary>The config tables the new-save rules read; by default those of <see cref="ConfigManager"/>.</summary>
-    public Func<table.Config> Tables { get; set; } = () => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config ?? new table.Config();
+    public Func<table.Config> Tables { get; set; } = ConfigManager.CurrentTables;
 
     /// <summary>Milliseconds since 1970 on the local clock.</summary>
     public Func<long> Now { get; set; } = LocalMilliseconds;
 
     public SaveStore Store => _store;
-
-    protected override void Awake()
-    {
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-    }
 
     /// <summary>The repeating upload: the first at the first update, then every 300 seconds of game time.</summary>
     protected override void Update()

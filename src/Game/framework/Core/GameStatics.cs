@@ -1,6 +1,6 @@
 namespace Game.Framework;
 
-/// <summary>Forgets the framework's static state, so a new engine (a test, or a restart) begins clean.</summary>
+/// <summary>Forgets the game's static state, so a new engine (a test, or a restart) begins clean.</summary>
 public static class GameStatics
 {
     public static void Reset()
@@ -8,5 +8,8 @@ public static class GameStatics
         EventCenter.Reset();
         IEnumeratorTool.ResetStatics();
         SingletonRegistry.ResetAll();
+        Board.BoardNeighbours.ResetStatics();
+        Board.TouchController.ResetStatics();
+        Data.BResources.Reset();
     }
 }

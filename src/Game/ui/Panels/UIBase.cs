@@ -36,7 +36,8 @@ public class UIBase : Behaviour
 
     public virtual void OnClose() { }
 
-    /// <summary>One named object of a template.</summary>
+    /// <summary>One named object of a template; serializable so templates and their copies carry the list.</summary>
+    [Serializable]
     public class UIItemPre
     {
         public string name = "";

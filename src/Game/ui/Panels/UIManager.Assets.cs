@@ -7,24 +7,13 @@ namespace Game.UI;
 public partial class UIManager
 {
     /// <summary>Loads the clip "UI/Animation/{name}" and hands it (or nothing) to <paramref name="cb"/>.</summary>
-    public static void LoadUIAnimation(string name, Action<AnimationClip?>? cb)
-    {
-        if (cb == null)
-        {
-            LogUtils.LogError("cb is null.");
-            return;
-        }
-        if (string.IsNullOrEmpty(name))
-        {
-            LogUtils.LogError("name is empty.");
-            cb(null);
-            return;
-        }
-        if (UIAssets.AsyncLoad(Utility.PathCombine2("UI/Animation", name), asset => cb(asset as AnimationClip)) == -1) cb(null);
-    }
+    public static void LoadUIAnimation(string name, Action<AnimationClip?>? cb) =>
+        LoadNamed("UI/Animation", name, cb == null ? null : asset => cb(asset as AnimationClip));
 
     /// <summary>Loads the template "UI/SubPanel/{name}" and hands it (or nothing) to <paramref name="cb"/>.</summary>
-    public static void LoadUISubPanel(string name, Action<object?>? cb)
+    public static void LoadUISubPanel(string name, Action<object?>? cb) => LoadNamed("UI/SubPanel", name, cb);
+
+    private static void LoadNamed(string folder, string name, Action<object?>? cb)
     {
         if (cb == null)
         {
@@ -37,7 +26,7 @@ public partial class UIManager
             cb(null);
             return;
         }
-        if (UIAssets.AsyncLoad(Utility.PathCombine2("UI/SubPanel", name), cb) == -1) cb(null);
+        if (UIAssets.AsyncLoad(Utility.PathCombine2(folder, name), cb) == -1) cb(null);
     }
 
     /// <summary>Loads every registered template into its entry; <paramref name="onProgress"/> gets the fraction loaded.</summary>

@@ -7,9 +7,9 @@ using Game.Framework;
 namespace Game.UI;
 
 /// <summary>
-/// How the UI gets its assets by logical path. Paths registered here (the templates authored in code,
-/// <see cref="BuiltInUITemplates"/>) answer first: a built-in path at once, any other on a later frame,
-/// as a bundle load would. Every other path goes to the built-in resources or to <see cref="BResources"/>.
+/// How the UI gets its assets by logical path: the built-in resources at once, anything else through
+/// <see cref="BResources"/>. Paths registered here (tests hand in their own templates) answer first:
+/// a built-in path at once, any other on a later frame, as a bundle load would.
 /// </summary>
 public static class UIAssets
 {
@@ -21,12 +21,8 @@ public static class UIAssets
         Reset();
     }
 
-    /// <summary>Back to the code-authored templates alone; each run starts clean.</summary>
-    public static void Reset()
-    {
-        registered.Clear();
-        BuiltInUITemplates.RegisterAll();
-    }
+    /// <summary>Forgets every registered path; each run starts clean.</summary>
+    public static void Reset() => registered.Clear();
 
     /// <summary>Makes <paramref name="path"/> answer with what <paramref name="factory"/> gives; replaces an earlier one.</summary>
     public static void Register(string path, Func<object?> factory) => registered[path] = factory;

@@ -3,8 +3,8 @@ using Engine.Scene;
 namespace Game.UI;
 
 /// <summary>
-/// A template authored in code: each copy is a fresh build. Stands in for a data template until the
-/// asset layer's object templates are here; <see cref="UIAssets.Instantiate"/> treats both alike.
+/// A template made in code (tests build their own panels and list items): each copy is a fresh build.
+/// <see cref="UIAssets.Instantiate"/> treats it like a loaded template.
 /// </summary>
 public sealed class UITemplate
 {

@@ -43,6 +43,7 @@ public partial class MainPanel : UIBase
         functionType.Clear();
         functionType.AddRange(new[] { FunctionType.daily, FunctionType.guide, FunctionType.rat, FunctionType.supply });
         FindWidgets();
+        OutlineLabels();
         FillReddots();
         RegisterFlightTargets();
         RefreshLevelUI();

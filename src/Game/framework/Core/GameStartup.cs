@@ -4,18 +4,18 @@ using Engine.Gestures;
 using Engine.Rendering;
 using Engine.Scene;
 using Game.Data;
-using Game.Framework;
 
-namespace Desktop;
+namespace Game.Framework;
 
 /// <summary>
 /// The start-up scene of the game: the map camera with its touch controller, the asset loader pointed at
-/// the built content beside the executable, and the start-up object with Main, which takes it from there.
+/// the built content (beside the executable in the window; the headless game host points the engine
+/// elsewhere first), and the start-up object with Main, which takes it from there.
 /// </summary>
 public static class GameStartup
 {
     /// <summary>Half the visible height of the map in world units at start.</summary>
-    public const float CameraSize = 10f;
+    public const float CameraSize = 12f;
 
     public static void Build(EngineRuntime engine, string[] args)
     {

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine.Numerics;
-using Engine.Rendering;
 
-namespace Engine.World;
+namespace Engine.Rendering;
 
-/// <summary>Adds one quad in window pixels to a draw list; shared by the world renderers of tiles, particles and skeletons.</summary>
+/// <summary>Adds one quad in window pixels to a draw list; shared by the sprite, tile, particle and skeleton renderers.</summary>
 public static class QuadDraw
 {
     /// <summary>

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Scene;
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>A drifting advert gift: tapped, it opens the advert reward panel and is gone.</summary>
+public class AdGiftItem : IFloatContainer
+{
+    public const string RewardPanel = "AdGiftRewardPanel";
+
+    public int id { get; set; }
+    public SceneObject? obj { get; set; }
+    public readonly GiftDrift drift = new();
+    public bool isReleased;
+
+    public Vector3 movePos
+    {
+        get => drift.movePos;
+        set => drift.movePos = value;
+    }
+
+    public float speed
+    {
+        get => drift.speed;
+        set => drift.speed = value;
+    }
+
+    public void StartMove()
+    {
+        if (isReleased || obj == null) return;
+        drift.StartMove(obj, Release);
+    }
+
+    public float CalculateMoveTime() => obj == null ? 0f : drift.CalculateMoveTime(obj);
+
+    public void Reset() { }
+
+    public void OnClick()
+    {
+        if (isReleased) return;
+        BoardNeighbours.Instance.OpenPanel(RewardPanel, null);
+        drift.Finish();
+        // Also without a running drift (held still under the finger) the tap ends the gift.
+        Release();
+        BoardNeighbours.Instance.PlaySound(GiftItem.TapSound);
+    }
+
+    public void OnSwiping(Vector2 screen)
+    {
+        if (isReleased) return;
+        if (obj == null)
+        {
+            LogUtils.LogError("bubble obj is null");
+            return;
+        }
+        drift.Stop();
+        FloatItemManager.Instance.Swiping(obj, screen);
+    }
+
+    public void OnSwipeEnd() => StartMove();
+
+    public void Release()
+    {
+        if (isReleased) return;
+        isReleased = true;
+        drift.Stop();
+        SceneObject.Destroy(obj);
+        FloatItemManager.Instance.Remove(this);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Scene;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>A plain drifting gift: tapped, it drops its reward group when the map has room.</summary>
+public class GiftItem : ItemContainer, IFloatContainer
+{
+    public const int TapSound = 1030;
+
+    public int id { get; set; }
+    public SceneObject? obj { get; set; }
+    public readonly GiftDrift drift = new();
+    public bool isReleased;
+
+    public Vector3 movePos
+    {
+        get => drift.movePos;
+        set => drift.movePos = value;
+    }
+
+    public float speed
+    {
+        get => drift.speed;
+        set => drift.speed = value;
+    }
+
+    public void StartMove()
+    {
+        if (isReleased || obj == null) return;
+        drift.StartMove(obj, Release);
+    }
+
+    public float CalculateMoveTime() => obj == null ? 0f : drift.CalculateMoveTime(obj);
+
+    public void Reset() { }
+
+    public void OnClick()
+    {
+        if (isReleased || obj == null) return;
+        targetPos = obj.Transform.Position;
+        Load(null, null);
+        BoardNeighbours.Instance.PlaySound(TapSound);
+    }
+
+    public void OnSwiping(Vector2 screen)
+    {
+        if (isReleased) return;
+        if (obj == null)
+        {
+            LogUtils.LogError("bubble obj is null");
+            return;
+        }
+        drift.Stop();
+        FloatItemManager.Instance.Swiping(obj, screen);
+    }
+
+    public void OnSwipeEnd() => StartMove();
+
+    /// <summary>Gone for good: at its end point, or opened.</summary>
+    public override void Release()
+    {
+        if (isReleased) return;
+        isReleased = true;
+        drift.Stop();
+        SceneObject.Destroy(obj);
+        FloatItemManager.Instance.Remove(this);
+    }
+}

@@ -1,0 +1,194 @@
+using Game.Data;
+using Game.Features;
+using Game.Framework;
+
+namespace Game.Board;
+
+/// <summary>
+/// A renewable source: harvested a fixed number of times with a regrowth between harvests, then
+/// cleared for stamina and a wait, and collected once more before it leaves the map. The overlays and
+/// the maturity effect live in RenewableTile.Look.cs.
+/// </summary>
+public partial class RenewableTile : TileBase
+{
+    public const int MatureSound = 1031;
+    public const int FreeFinishSeconds = 30;
+    public const string SpeedUpPanel = "ImmediatelyHarvestPanel";
+    public const int StaminaStorePage = 2;
+
+    public table.RenewableDefine? config;
+    private bool _listening;
+
+    public RenewableTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data) { }
+
+    public RenewableDataInfo? data => baseData as RenewableDataInfo;
+
+    private int guid => baseData?.id ?? 0;
+
+    private static BoardNeighbours Neighbours => BoardNeighbours.Instance;
+
+    public override void OnInit(object? param)
+    {
+        SetCanCombine(true);
+        SetCanmove(true);
+        config = ConfigManager.Instance.Config._RenewableByid.GetValueOrDefault(cfg.map);
+        RenewableManager.Instance.Add(this);
+        Neighbours.QueueInit(guid);
+        if (!_listening)
+        {
+            _listening = true;
+            EventCenter.AddListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeHandle);
+            EventCenter.AddListener<TileBase>(AppEventType.TIle_LeaveCloud, OnLeaveCloud);
+        }
+        InitState();
+        RefreshSate();
+    }
+
+    public override void RemoveListener()
+    {
+        if (!_listening) return;
+        _listening = false;
+        EventCenter.RemoveListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeHandle);
+        EventCenter.RemoveListener<TileBase>(AppEventType.TIle_LeaveCloud, OnLeaveCloud);
+    }
+
+    public override void OnRelease() => RenewableManager.Instance.RemoveRenewable(guid);
+
+    public override void OnUnlock()
+    {
+        base.OnUnlock();
+        RefreshSate();
+    }
+
+    private void OnLeaveCloud(TileBase tile) => RefreshSate();
+
+    public void InitState()
+    {
+        var record = data;
+        if (record == null) return;
+        if (config == null)
+        {
+            record.state = ItemStateType.None;
+            return;
+        }
+        if (Neighbours.QueueTime(guid) > 0) return;
+        if (record.mineTimes >= 1) record.state = ItemStateType.Available;
+        else record.state = record.state is ItemStateType.Cleaning or ItemStateType.Cleaned ? ItemStateType.Cleaned : ItemStateType.Obsolete;
+    }
+
+    public override void OnClick()
+    {
+        var record = data;
+        if (record == null) return;
+        switch (record.state)
+        {
+            case ItemStateType.None:
+                Neighbours.ShowTileTips(cfg.id);
+                break;
+            case ItemStateType.Clock:
+                ShowStateUI(StateTime);
+                break;
+            case ItemStateType.Available:
+                if (ReceiveRward()) CloseUI(null, true);
+                break;
+            case ItemStateType.Obsolete:
+                ShowStateUI(StateClean);
+                break;
+            case ItemStateType.Cleaning:
+                if (Neighbours.QueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
+                else Neighbours.OpenPanel(SpeedUpPanel, guid);
+                break;
+            case ItemStateType.Cleaned:
+                if (CleanReward()) Release();
+                break;
+        }
+    }
+
+    /// <summary>One harvest: the drop, one harvest fewer, and the regrowth unless it was the last.</summary>
+    public bool ReceiveRward()
+    {
+        var record = data;
+        if (record == null || config == null) return false;
+        if (!DropManager.Instance.RandomItem(transform.Position, config.itemGroup, null, null, false)) return false;
+        TileJobs.ClearSpent(guid);
+        record.mineTimes--;
+        if (record.mineTimes <= 0) record.state = ItemStateType.Obsolete;
+        else
+        {
+            if (!Neighbours.QueueAdd(TimeTaskType.RenewableExploit, guid, config.productTime))
+                LogUtils.LogErrorFormat("regrowth not started: {0}", guid);
+            record.state = ItemStateType.Clock;
+        }
+        DataMgr.Instance.tileData.SaveTileData();
+        RefreshSate();
+        return true;
+    }
+
+    /// <summary>Starts the clearing of an exhausted source: stamina and a queue slot.</summary>
+    public bool Decompose()
+    {
+        var record = data;
+        if (record == null || config == null) return false;
+        var res = PlayerResSystem.Instance;
+        if (res.Get(PlayerSaveMember.PhysicalPower) - config.decomposeEnerge < 0)
+        {
+            Neighbours.ShowTipsText(Global.GetPlayerResFaildTips(PlayerSaveMember.PhysicalPower));
+            Neighbours.OpenPanel(PlayerResSystem.StorePanel, StaminaStorePage);
+            return false;
+        }
+        if (!Neighbours.QueueAdd(TimeTaskType.RenewableDecompese, guid, config.cleanTime))
+        {
+            LogUtils.Log("魔法棒不足");
+            return false;
+        }
+        res.Save(PlayerSaveMember.PhysicalPower, -config.decomposeEnerge, 0);
+        record.state = ItemStateType.Cleaning;
+        // The stamina paid and the clearing begun reach the save file together.
+        BoardSave.Save(withPlayer: true);
+        return true;
+    }
+
+    public bool CleanReward()
+    {
+        if (config == null) return false;
+        if (!DropManager.Instance.RandomItem(transform.Position, config.decomposeReward, null, null, false)) return false;
+        TileJobs.ClearSpent(guid);
+        return true;
+    }
+
+    public void ExploitComplete()
+    {
+        if (data != null) data.state = ItemStateType.Available;
+        Neighbours.PlaySound(MatureSound);
+    }
+
+    public void OnTimeHandle(TimeTaskType type, int id)
+    {
+        if (type is not (TimeTaskType.RenewableExploit or TimeTaskType.RenewableDecompese) || id != guid || isRelease) return;
+        if (type == TimeTaskType.RenewableDecompese)
+        {
+            if (data != null) data.state = ItemStateType.Cleaned;
+        }
+        else ExploitComplete();
+        CloseUI(null, true);
+        RefreshSate();
+        Neighbours.QueueComplete(id);
+    }
+
+    public override void OnQueueEnd(bool isComplete)
+    {
+        var record = data;
+        if (record == null) return;
+        if (record.state == ItemStateType.Clock && !isComplete)
+        {
+            LogUtils.LogError("可再生资源生产不可取消");
+            return;
+        }
+        Neighbours.QueueStop(guid);
+        if (record.state == ItemStateType.Cleaning) record.state = isComplete ? ItemStateType.Cleaned : ItemStateType.Obsolete;
+        else if (record.state == ItemStateType.Clock) ExploitComplete();
+        DataMgr.Instance.tileData.SaveTileData();
+        CloseUI(null, true);
+        RefreshSate();
+    }
+}

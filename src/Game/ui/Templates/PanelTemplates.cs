@@ -1,0 +1,39 @@
+namespace Game.UI;
+
+/// <summary>
+/// The panels whose templates are content (content/templates): their logical paths and the child names
+/// each panel's code looks up, so a test can hold every template to what its code needs.
+/// </summary>
+public static class PanelTemplates
+{
+    /// <summary>Built in: it shows before any bundle is loaded.</summary>
+    public const string LoadingPanelPath = "UIPrefab/LoadingPanel";
+    public const string SkipPanelPath = "UI/Panel/SkipPanel";
+    public const string TipsPanelPath = UIManager.TipsPanelPath;
+    public const string MainPanelPath = "UI/Panel/MainPanel";
+    public const string SettingPanelPath = "UI/Panel/SettingPanel";
+    public const string GMPanelPath = "UI/Panel/GMPanel";
+
+    /// <summary>The child names the panel code finds, by template path.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> RequiredChildren = new Dictionary<string, string[]>
+    {
+        [LoadingPanelPath] = new[] { "progress" },
+        [SkipPanelPath] = new[] { "progress" },
+        [TipsPanelPath] = new[] { "tipsBanner", "content", "TipsTile", "base", "hight", "tipsBox" },
+        [MainPanelPath] = new[]
+        {
+            "daily", "rat", "guide", "supply", "shop", "signIn", "GMTool", "Setting", "buildQueue", "lottery", "btn_vip",
+            "addEnerge", "addCoin", "addDiamond", "energeTime", "queueNums", "addQueue", "task",
+            "coinText", "energeText", "diamondText", "levelText", "levelSlider", "energeSlider",
+            "coinIcon", "diamondIcon", "energeIcon", "levelIcon",
+            "storeReddot", "dailyReddot", "signinReddot", "freeEnergeReddot", "ratReddot", "supplyReddot", "handbookReddot", "lotteryReddot",
+            "catchImage",
+        },
+        [SettingPanelPath] = new[]
+        {
+            "music", "voice", "on", "off", "language", "login", "logout", "mask", "languageList", "Label", "loginFaile", "loginSucess",
+            "alreadyLogin", "unLogin", "loginAward", "playerId", "version", "Text", "alreadyLoginText",
+        },
+        [GMPanelPath] = new[] { "AddBubble", "clearData", "bubble", "AddCommand", "gmCommand" },
+    };
+}

@@ -1,0 +1,22 @@
+using System.Text.Json.Nodes;
+using Engine.Numerics;
+using Game.Testing;
+
+namespace Game.Flow.Tests;
+
+/// <summary>The first area of the first map, read straight from content/layouts: its cells and the tiles it starts with.</summary>
+public static class FirstArea
+{
+    private static JsonNode Area()
+    {
+        var path = Path.Combine(BuiltContent.RepoContent(), "layouts", "AreaConfig.json");
+        return JsonNode.Parse(File.ReadAllText(path))!["list"]![0]!["areaList"]![0]!;
+    }
+
+    private static Vector3Int Cell(JsonNode pair) => new((int)pair[0]!, (int)pair[1]!);
+
+    public static IReadOnlyList<Vector3Int> Cells() => Area()["posList"]!.AsArray().Select(p => Cell(p!)).ToList();
+
+    public static IReadOnlyList<(Vector3Int cell, int id)> Tiles() =>
+        Area()["tileList"]!.AsArray().Select(t => (Cell(t!["pos"]!), (int)t["id"]!)).ToList();
+}

@@ -1,0 +1,41 @@
+using Engine.Platform;
+using Engine.UI;
+using Game.Data;
+using Game.Testing;
+using Game.UI;
+using Xunit;
+
+namespace Game.Flow.Tests;
+
+public class LanguageFlowTests
+{
+    // A new player on an English machine; the language page lists Simplified, Traditional, English.
+    [Theory]
+    [InlineData(0, SystemLanguage.Chinese, "设置")]
+    [InlineData(1, SystemLanguage.ChineseTraditional, "設定")]
+    public void Choosing_a_language_in_the_settings_relabels_the_HUD_and_is_stored(int item, SystemLanguage language, string settingsTitle)
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
+        // The shown labels: a hidden button's label takes its text when it is shown.
+        var labels = hud.SceneObject.GetComponentsInChildren<LocalizationBehaviour>(false).Select(l => l.SceneObject.GetComponent<UIText>()!).ToList();
+        Assert.NotEmpty(labels);
+        var english = labels.Select(l => l.Text).ToList();
+        var daily = GameHost.Child<UIText>(GameHost.Child<Button>(hud, "daily"), "label")!;
+        Assert.Equal("Daily", daily.Text);
+
+        game.Tap(GameHost.Child<Button>(hud, "Setting")!);
+        Assert.True(game.WaitFor(() => GameHost.Panel<SettingPanel>(SettingPanel.PanelName) != null), "the settings did not open");
+        var settings = GameHost.Panel<SettingPanel>(SettingPanel.PanelName)!;
+        game.Tap(GameHost.Child<Button>(settings, "language")!);
+        game.Tap(settings.LanguageList!.Items[item].GetComponent<Toggle>()!);
+
+        Assert.Equal(language, LocalizationMgr.Instance.curLanguage);
+        Assert.Equal("每日", daily.Text);
+        Assert.All(labels.Zip(english), p => Assert.True(p.First.Text.Length > 0 && p.First.Text != p.Second, $"'{p.Second}' kept its English text"));
+        Assert.Equal(settingsTitle, GameHost.Child<UIText>(settings, "title")!.Text);
+        Assert.Equal((int)language, (int)game.Save["PlayerData"]!["systemLanguage"]!);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+}

@@ -1,0 +1,55 @@
+using Engine.Numerics;
+using Game.Board;
+using Game.Data;
+using Game.Framework;
+using Game.Testing;
+using Xunit;
+using static System.Globalization.CultureInfo;
+
+namespace Game.Flow.Tests;
+
+public class MergeFlowTests
+{
+    private const int Twigs = 1101;
+    private const int Log = 1102;
+
+    private sealed class Combines
+    {
+        public List<(int next, int count)> Heard { get; } = new();
+        public void On(int next, int count) => Heard.Add((next, count));
+    }
+
+    [Fact]
+    public void Dragging_a_twig_onto_two_others_makes_a_log_on_the_drop_cell_adds_experience_and_saves_it()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var combines = new Combines();
+        EventCenter.AddListener<int, int>(AppEventType.Tile_Combine, combines.On);
+        var (from, drop, beside) = (new Vector3Int(3, 0), new Vector3Int(0, 0), new Vector3Int(0, 1));
+        var placed = new[] { from, drop, beside }.Select(c => game.Place(Twigs, c) ?? throw new InvalidOperationException($"{c} refused a twig")).ToList();
+        var placedIds = placed.Select(t => t.baseData!.id).ToList();
+        var experience = DataMgr.Instance.PlayerData.playedata.Experience;
+
+        game.Drag(from, new Vector3Int(2, 0), new Vector3Int(1, 0), drop);
+        game.RunSeconds(1f);
+
+        Assert.Equal(new[] { (Log, 1) }, combines.Heard);
+        Assert.Equal(Log, game.TileAt(drop)?.cfg.id);
+        Assert.Null(game.TileAt(from));
+        Assert.Null(game.TileAt(beside));
+        Assert.All(placed, t => Assert.True(t.isRelease));
+        Assert.Equal(experience + 1, DataMgr.Instance.PlayerData.playedata.Experience);
+
+        var save = game.Save;
+        var log = game.TileAt(drop)!.baseData!.id;
+        Assert.Equal(log, (int)save["MapData"]!["mapDic"]!["0,0,0"]!);
+        Assert.Equal(Log, (int)save["TileData"]![log.ToString(InvariantCulture)]!["tileId"]!);
+        foreach (var gone in placedIds) Assert.Null(save["TileData"]![gone.ToString(InvariantCulture)]);
+
+        // The experience lives in the player record until the next full save, e.g. when the window is minimised.
+        game.Host.Engine.NotifyPause(true);
+        Assert.Equal(experience + 1, (int)game.Save["PlayerData"]!["Experience"]!);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+}
