@@ -27,7 +27,7 @@ public sealed class TileArtist
         }
     }
 
-    private void PaintTile(SKCanvas canvas, TileSpec spec)
+    private void PaintTile(SKCanvas canvas, TilePicture spec)
     {
         var scale = spec.Large ? 2f : 1f;
         if (spec.Large) Platform(canvas);
@@ -46,7 +46,7 @@ public sealed class TileArtist
     }
 
     /// <summary>Icons: the same stickers without ground, fitted to the square, with the level badge.</summary>
-    private void PaintIcon(SKCanvas canvas, TileSpec spec)
+    private void PaintIcon(SKCanvas canvas, TilePicture spec)
     {
         var size = spec.Large ? TileSize * 2 : TileSize;
         using var surface = SKSurface.Create(new SKImageInfo(size, size));

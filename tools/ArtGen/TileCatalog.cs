@@ -7,13 +7,13 @@ public static class TileCatalog
     private static Layer One(string glyph, float size, float rotation = 0, bool half = false) =>
         new(glyph, 120, 146 - size / 2, size, rotation, Half: half);
 
-    public static IReadOnlyList<TileSpec> All { get; } = Build();
+    public static IReadOnlyList<TilePicture> All { get; } = Build();
 
-    private static List<TileSpec> Build()
+    private static List<TilePicture> Build()
     {
-        var list = new List<TileSpec>();
+        var list = new List<TilePicture>();
         void Add(int id, SkiaSharp.SKColor tint, int level, params Layer[] layers) =>
-            list.Add(new TileSpec($"t{id}", $"i{id}", tint, level, layers));
+            list.Add(new TilePicture($"t{id}", $"i{id}", tint, level, layers));
 
 
         // Wood chain: the Cosy Cottage.
@@ -64,20 +64,20 @@ public static class TileCatalog
         Add(8102, Palette.Animal, 0, One("🐷", 146));
 
         // Buildings (2 x 2): layers in single-tile units, drawn at twice the size.
-        list.Add(new TileSpec("t9101", "i9101", Palette.Build, 0, new[] { new Layer("🏡", 120, 72, 150) }, Large: true));
-        list.Add(new TileSpec("t9201", "i9201", Palette.Build, 0, new[] { new Layer("🏰", 120, 70, 158) }, Large: true));
+        list.Add(new TilePicture("t9101", "i9101", Palette.Build, 0, new[] { new Layer("🏡", 120, 72, 150) }, Large: true));
+        list.Add(new TilePicture("t9201", "i9201", Palette.Build, 0, new[] { new Layer("🏰", 120, 70, 158) }, Large: true));
 
         // Renewable sources: ready (also the plain sprite), regrowing, exhausted.
         var carrotReady = new[] { new Layer("🥕", 80, 98, 86, -45), new Layer("🥕", 160, 98, 86, -45), new Layer("🥕", 120, 86, 96, -45) };
-        list.Add(new TileSpec("t2101", "i2101", Palette.Harvest, 0, carrotReady, Mound: true));
-        list.Add(new TileSpec("t2101_0", null, Palette.Harvest, 0, carrotReady, Mound: true));
-        list.Add(new TileSpec("t2101_1", null, Palette.Harvest, 0, new[] { new Layer("🌱", 86, 108, 56), new Layer("🌱", 154, 108, 56), new Layer("🌱", 120, 94, 66) }, Mound: true));
-        list.Add(new TileSpec("t2101_2", null, Palette.Grey, 0, new[] { new Layer("🍂", 120, 100, 84) }, Mound: true, GrayMound: true));
+        list.Add(new TilePicture("t2101", "i2101", Palette.Harvest, 0, carrotReady, Mound: true));
+        list.Add(new TilePicture("t2101_0", null, Palette.Harvest, 0, carrotReady, Mound: true));
+        list.Add(new TilePicture("t2101_1", null, Palette.Harvest, 0, new[] { new Layer("🌱", 86, 108, 56), new Layer("🌱", 154, 108, 56), new Layer("🌱", 120, 94, 66) }, Mound: true));
+        list.Add(new TilePicture("t2101_2", null, Palette.Grey, 0, new[] { new Layer("🍂", 120, 100, 84) }, Mound: true, GrayMound: true));
         var appleReady = new[] { One("🌳", 176), new Layer("🍎", 84, 76, 40), new Layer("🍎", 150, 58, 40), new Layer("🍎", 122, 100, 38), new Layer("🍎", 166, 100, 36) };
-        list.Add(new TileSpec("t2102", "i2102", Palette.Harvest, 0, appleReady));
-        list.Add(new TileSpec("t2102_0", null, Palette.Harvest, 0, appleReady));
-        list.Add(new TileSpec("t2102_1", null, Palette.Harvest, 0, new[] { One("🌳", 166) }));
-        list.Add(new TileSpec("t2102_2", null, Palette.Grey, 0, new[] { One("🌳", 160) with { Gray = true }, new Layer("🍂", 170, 130, 56) }));
+        list.Add(new TilePicture("t2102", "i2102", Palette.Harvest, 0, appleReady));
+        list.Add(new TilePicture("t2102_0", null, Palette.Harvest, 0, appleReady));
+        list.Add(new TilePicture("t2102_1", null, Palette.Harvest, 0, new[] { One("🌳", 166) }));
+        list.Add(new TilePicture("t2102_2", null, Palette.Grey, 0, new[] { One("🌳", 160) with { Gray = true }, new Layer("🍂", 170, 130, 56) }));
         return list;
     }
 }
