@@ -28,8 +28,11 @@ new CommonArtist(brush, png).PaintAll(ArtFolders.Common);
 new BannerArtist(brush, png).PaintAll();
 new SpineArtist(brush, png).PaintAll(ArtFolders.Spine);
 new EffectArtist(brush, png).PaintAll(ArtFolders.Effect);
-ContactSheet.Write(png.Written, outDir, Path.Combine(outDir, "contact_sheet.png"), textFace);
-BoardPreview.Write(outDir, Path.Combine(root, "content", "layouts"), Path.Combine(outDir, "preview_board.png"));
+// Check pictures for people, kept out of content/ so the game never ships them.
+var previews = Path.Combine(root, "tools", "ArtGen", "previews");
+Directory.CreateDirectory(previews);
+ContactSheet.Write(png.Written, outDir, Path.Combine(previews, "contact_sheet.png"), textFace);
+BoardPreview.Write(outDir, Path.Combine(root, "content", "layouts"), Path.Combine(previews, "preview_board.png"));
 Console.WriteLine($"{png.Written.Count} pictures written to {outDir}");
 return 0;
 
