@@ -28,8 +28,11 @@ public class CounterTests : HudTest
         else EventCenter.Broadcast(type, change, 0);
     }
 
+    // The shipped limit of 100 plus the 20 of the VIP perks, which every player has.
+    private const int StaminaLimit = 120;
+
     private static string Shown(PlayerSaveMember member, int value) =>
-        member == PlayerSaveMember.PhysicalPower ? $"{value}/100" : value.ToString();
+        member == PlayerSaveMember.PhysicalPower ? $"{value}/{StaminaLimit}" : value.ToString();
 
     [Theory, MemberData(nameof(Resources))]
     public void A_cost_shows_at_once_and_a_gain_when_its_flight_lands(PlayerSaveMember member, AppEventType change, string label)
@@ -54,9 +57,9 @@ public class CounterTests : HudTest
     [Fact]
     public void The_stamina_bar_is_stamina_over_its_limit()
     {
-        Player.PhysicalPower = 35;
+        Player.PhysicalPower = 42;
         var hud = OpenHud();
-        Assert.Equal(0.35f, Child<Slider>(hud, "energeSlider").Value, 3);
+        Assert.Equal(42f / StaminaLimit, Child<Slider>(hud, "energeSlider").Value, 3);
     }
 
     // The shipped table needs 10 experience at level 1 and 3860 at level 29, its last row.

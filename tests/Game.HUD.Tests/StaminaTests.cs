@@ -3,15 +3,16 @@ using Game.UI;
 
 namespace Game.HUD.Tests;
 
-/// <summary>The stamina countdown under the stamina counter (the shipped interval is 120 s, the limit 100).</summary>
+/// <summary>The stamina countdown under the stamina counter (the shipped interval is 120 s, the limit 100 and 20 more with the VIP perks).</summary>
 public class StaminaTests : HudTest
 {
     [Theory]
     [InlineData(35, 50, "01:10")]
     [InlineData(35, 112, "00:08")]
     [InlineData(99, 0, "02:00")]
-    [InlineData(100, 50, null)]
+    [InlineData(100, 50, "01:10")]
     [InlineData(120, 50, null)]
+    [InlineData(130, 50, null)]
     public void The_countdown_shows_the_time_to_the_next_point_while_below_the_limit(int stamina, int secondsRun, string? shown)
     {
         Player.PhysicalPower = stamina;
@@ -34,7 +35,7 @@ public class StaminaTests : HudTest
         task.nowTime = 110;
         Host.RunSeconds(1.1f);
         Assert.Equal("00:10", TextOf(hud, "energeTime"));
-        Player.PhysicalPower = 100;
+        Player.PhysicalPower = 120;
         Host.RunSeconds(1.1f);
         Assert.False(Shown(hud, "energeTime"));
     }

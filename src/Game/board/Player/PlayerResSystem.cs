@@ -249,8 +249,13 @@ public class PlayerResSystem : LogicSingleton
 
     public void PlayResEffect(PlayerSaveMember type)
     {
-        if (!resTransDic.TryGetValue(type, out var target) || !SceneObject.Alive(target.SceneObject)) return;
-        if (!effectNameDic.TryGetValue(type, out var name)) return;
+        // Without a flight the counters still show the gain at once.
+        if (!resTransDic.TryGetValue(type, out var target) || !SceneObject.Alive(target.SceneObject)
+            || !effectNameDic.TryGetValue(type, out var name))
+        {
+            EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
+            return;
+        }
         var burst = effectBomNameDic.GetValueOrDefault(type, "");
         var neighbours = BoardNeighbours.Instance;
         var layer = neighbours.NormalUI;

@@ -280,7 +280,8 @@ public abstract partial class TileBase
     {
         var effect = GetNodeQuiet(Node.Effect);
         if (effect == null) return;
-        foreach (var child in effect.Children) child.SceneObject.SetActive(false);
+        // A copy: a pooled effect leaves for the pool's node as it goes inactive.
+        foreach (var child in effect.Children.ToList()) child.SceneObject.SetActive(false);
     }
 
     public void CreateArrow()

@@ -72,8 +72,9 @@ public static class HudServices
     public static void Reset()
     {
         GetRes = ReadPlayerRes;
-        GetPhysicalPowerLimit = () => ConstInt("PhysicalValuesLimit");
-        RegisterEffectTarget = (_, _) => { };
+        // The resource system's limit holds the VIP stamina on top of the constant.
+        GetPhysicalPowerLimit = () => Resources()?.GetPhysicalPowerLimit() ?? ConstInt("PhysicalValuesLimit");
+        RegisterEffectTarget = (member, target) => Resources()?.RegisterEffecTargettPos(member, target);
         QueueCount = () => 0;
         QueueLimit = () => 2 + (Player()?.extraQueue ?? 0);
         IsCanAddQueue = () => true;
@@ -88,7 +89,11 @@ public static class HudServices
         Login = () => Engine.EngineRuntime.Current?.MainThread.Post(
             () => UIManager.Instance.SendMsg("LoginEnd", null), "login stand-in");
         Logout = () => { };
-        AddBubbleItem = (_, _) => LogUtils.LogWarningFormat("bubbles are not available yet");
+        AddBubbleItem = (pos, items) =>
+        {
+            if (GameManager.HasInstance && GameManager.Instance.floatMgr != null) GameManager.Instance.floatMgr.AddBubbleItem(pos, items);
+            else LogUtils.LogWarningFormat("no map to put a bubble on");
+        };
     }
 
     /// <summary>An int of the Const table, or 0 when the row is missing.</summary>
@@ -97,6 +102,8 @@ public static class HudServices
         if (!ConfigManager.HasInstance) return 0;
         return ConfigManager.Instance.Config.GetConstBykey(key)?.intVal ?? 0;
     }
+
+    private static PlayerResSystem? Resources() => GameManager.HasInstance ? GameManager.Instance.playerResSystem : null;
 
     public static PlayerDatas? Player() => DataMgr.HasInstance ? DataMgr.Instance.PlayerData?.playedata : null;
 

@@ -1,0 +1,60 @@
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Game.Board;
+using Game.Data;
+using Game.Testing;
+using Game.UI;
+using Xunit;
+
+namespace Game.Flow.Tests;
+
+public class DepositFlowTests
+{
+    private const int MossyBoulder = 3101;
+
+    [Fact]
+    public void A_tap_on_the_boulder_shows_a_small_dig_panel_over_it_whose_button_digs_for_stamina_and_a_later_tap_collects()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var cell = FirstArea.Tiles().Single(t => t.id == MossyBoulder).cell;
+        var boulder = (NonRenewableTile)game.TileAt(cell)!;
+        // At the start the boulder sits at the left edge, under the HUD's buttons: the player pans it to the middle.
+        var camera = Camera.Main!.Transform;
+        var world = boulder.transform.Position;
+        camera.Position = new System.Numerics.Vector3(world.X, world.Y, camera.Position.Z);
+        game.RunSeconds(0.1f);
+        var stamina = PlayerResSystem.Instance.Get(PlayerSaveMember.PhysicalPower);
+        var cost = boulder.GetExploitEnerge();
+
+        game.Tap(cell);
+        game.RunSeconds(0.5f);
+
+        var panel = Assert.IsType<StateUI>(boulder.curTiledUI);
+        Assert.True(panel.IsShow);
+        // The panel sits over the boulder and stays about a cell or two across, not the whole screen.
+        var corners = ((RectTransform)GameHost.Child<Image>(panel.Panel.GetComponent<RectTransform>(), "bg")!.Transform).GetWorldCorners();
+        var toScreen = (System.Numerics.Vector3 w) => Camera.Main!.WorldToScreenPoint(w);
+        var (low, high) = (toScreen(corners[0]), toScreen(corners[2]));
+        Assert.InRange(MathF.Abs(high.X - low.X), 40f, game.Host.Engine.Screen.Width / 2f);
+        var at = game.ScreenOf(cell);
+        Assert.InRange(at.X, MathF.Min(low.X, high.X) - 100f, MathF.Max(low.X, high.X) + 100f);
+
+        game.Tap(panel.useBtn!);
+        game.RunSeconds(0.5f);
+
+        Assert.Equal(stamina - cost, PlayerResSystem.Instance.Get(PlayerSaveMember.PhysicalPower));
+        Assert.Equal(ItemStateType.Clock, boulder.data!.itemState);
+
+        // The first dig takes a few seconds; then a tap collects its reward and the next dig can begin.
+        var digs = boulder.data.mineTimes;
+        game.RunSeconds(boulder.config!.time[0] + 1f);
+        Assert.Equal(ItemStateType.Available, boulder.data.itemState);
+        game.Tap(cell);
+        game.RunSeconds(1f);
+        Assert.Equal(digs - 1, boulder.data.mineTimes);
+        Assert.Equal(ItemStateType.None, boulder.data.itemState);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+}
