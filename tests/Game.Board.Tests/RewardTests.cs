@@ -10,6 +10,33 @@ public class RewardTests
     private const int CoinsAndTwig = 102;          // 10 coins and one twig
     private const int CoinPickUp = 5003;
 
+    private static table.BuildDefine Row(int id, int maxLevel) => new() { id = id, maxLevel = maxLevel };
+
+    [Theory]
+    [InlineData("", 0, 0, 9101)]               // nothing unlocked: the first row
+    [InlineData("9101", 1, 0, 9101)]           // the first below its top level
+    [InlineData("9101", 3, 0, 9201)]           // the first at the top, the second locked: the next row
+    [InlineData("9101|9201", 3, 1, 9201)]      // the first at the top: the second
+    [InlineData("9101|9201", 3, 3, 9201)]      // every one at the top and the last row: it stays
+    [InlineData("9201", 0, 0, 9201)]           // only the second unlocked, still below the top
+    public void The_material_drops_go_to_the_first_building_below_its_top_level(string unlocked, int firstLevel, int secondLevel, int target)
+    {
+        var rows = new List<table.BuildDefine> { Row(9101, 3), Row(9201, 3) };
+        var records = new Dictionary<int, BuildingInfo>();
+        foreach (var id in unlocked.Split('|', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse))
+            records[id] = new BuildingInfo { id = id, level = id == 9101 ? firstLevel : secondLevel };
+        Assert.Equal(target, UpgradeTarget.Of(rows, records));
+        Assert.Equal(0, UpgradeTarget.Of(new List<table.BuildDefine>(), records));
+    }
+
+    [Fact]
+    public void In_a_new_game_the_material_drops_are_of_the_cottage()
+    {
+        using var w = new BoardWorld();
+        var cottage = ConfigManager.Instance.Config._BuildByid[9101].needTile;
+        for (var level = 0; level < cottage.Count; level++) Assert.Equal(cottage[level], ItemUtility.RandomMaterial(level));
+    }
+
     [Theory]
     [InlineData("2:3:5", 0, 1)]
     [InlineData("2:3:5", 1, 2)]
@@ -99,8 +126,8 @@ public class RewardTests
     }
 
     [Theory]
-    [InlineData(2, false)]     // two tiles and the by-product need three cells
-    [InlineData(3, true)]
+    [InlineData(5, false)]     // three cottage materials, two tiles and the by-product need six cells
+    [InlineData(6, true)]
     public void A_priced_chest_needs_a_cell_more_and_leaves_its_by_product(int free, bool opens)
     {
         using var w = new BoardWorld();

@@ -55,6 +55,11 @@ public class DepositFlowTests
         game.RunSeconds(1f);
         Assert.Equal(digs - 1, boulder.data.mineTimes);
         Assert.Equal(ItemStateType.None, boulder.data.itemState);
+        // Over it now the progress of the digs, without the finished countdown's time or button.
+        var label = Assert.IsType<LabelUI>(boulder.curTiledUI);
+        Assert.True(label.progress!.SceneObject.ActiveInHierarchy);
+        Assert.False(label.time!.SceneObject.ActiveInHierarchy);
+        Assert.False(label.btn_confirm!.SceneObject.ActiveInHierarchy);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 }

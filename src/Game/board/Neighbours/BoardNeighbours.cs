@@ -112,7 +112,7 @@ public class BoardNeighbours
         else tile.isNeedRelease = true;
     }
     /// <summary>The Build row id of the building being upgraded; 0 when none.</summary>
-    public virtual int CurrentUpgradeBuild => 0;
+    public virtual int CurrentUpgradeBuild => UpgradeTarget.Current();
     public virtual float ExtraAttackAdd() => 0f;
     /// <summary>The tile id of the next animal to unlock; 0 when every animal is unlocked.</summary>
     public virtual int GetToUnlockRole() => 0;

@@ -51,6 +51,15 @@ public class LabelUI : CountdownTiledUI
             case 2: progress?.SceneObject.SetActive(true); break;
             default: LogUtils.LogWarningFormat("没有找到该状态:{0}", index); break;
         }
+        // The countdown's text, button and advert sit beside its caption: a pooled label used for a countdown
+        // before must not keep showing them under the tips or the progress.
+        var counting = index == 1;
+        time?.SceneObject.SetActive(counting);
+        if (!counting)
+        {
+            btn_confirm?.SceneObject.SetActive(false);
+            adLabel?.SceneObject.SetActive(false);
+        }
     }
 
     public void PrograssItem(int mineTime, int total) => SegmentProgress.Apply(progressTrans, onlyOne, mineTime, total);

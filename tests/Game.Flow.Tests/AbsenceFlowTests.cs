@@ -1,0 +1,40 @@
+using Game.Board;
+using Game.Data;
+using Game.Testing;
+using Xunit;
+
+namespace Game.Flow.Tests;
+
+public sealed class AbsenceFlowTests : IDisposable
+{
+    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-flow-" + Guid.NewGuid().ToString("N"));
+
+    [Theory]
+    [InlineData(10, 30, 35)]         // ten minutes away: five points
+    [InlineData(60 * 5, 30, -1)]     // five hours away: up to the limit
+    [InlineData(60 * 5, 150, 150)]   // above the limit already: kept, never lowered
+    public void Stamina_comes_back_for_the_time_away_up_to_its_limit(int minutesAway, int staminaLeft, int expected)
+    {
+        using (var first = new GameHost(dataDir, start: Monday))
+        {
+            Assert.True(first.WaitForGameView());
+            DataMgr.Instance.PlayerData.playedata.PhysicalPower = staminaLeft;
+            first.Host.Engine.NotifyPause(true);
+        }
+
+        using var game = new GameHost(dataDir, start: Monday.AddMinutes(minutesAway));
+        Assert.True(game.WaitForGameView());
+        game.RunSeconds(1f);
+
+        var limit = PlayerResSystem.Instance.GetPhysicalPowerLimit();
+        Assert.Equal(expected < 0 ? limit : expected, PlayerResSystem.Instance.Get(PlayerSaveMember.PhysicalPower));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
