@@ -86,4 +86,33 @@ public class CameraControllerTests
         // Half height 8, half width 4.5: the centre stays 4.5 and 8 inside the bounds.
         Assert.Equal(new Vector3(5.5f, -2f, -10f), cam.Transform.Position);
     }
+
+    [Theory]
+    [InlineData("moved every frame", 1, 0, true)]
+    [InlineData("a mouse slower than the frames", 2, 0, true)]
+    [InlineData("held still before the release", 1, 18, false)]
+    public void A_flick_glides_on_after_the_release_unless_the_finger_stopped(string _, int framesPerMove, int stillFrames, bool glides)
+    {
+        using var host = new TestHost();
+        var (cam, ctrl) = MapCamera();
+        ctrl.Momentum = true;
+        host.Step();
+
+        var at = new Vector2(270, 480);
+        host.PointerDown(at);
+        for (var i = 0; i < 6; i++)
+        {
+            at += new Vector2(20, 0);
+            host.PointerMove(at);
+            host.Step(framesPerMove - 1);
+        }
+        host.Step(stillFrames);
+        host.PointerUp(at);
+        var released = cam.Transform.Position.X;
+        host.RunSeconds(1f);
+
+        var glide = released - cam.Transform.Position.X;
+        if (glides) Assert.True(glide > 0.5f, $"glided {glide}");
+        else Assert.Equal(0f, glide, 4);
+    }
 }

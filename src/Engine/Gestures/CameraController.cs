@@ -22,6 +22,11 @@ public class CameraController : Behaviour
     private bool dragging, pinching;
     private Vector2 pendingPan;
     private Vector3 velocity;
+    private float stillTime;
+
+    // A mouse may report less often than frames are drawn, so a drag shows frames without movement in
+    // the middle of a flick; only a pause longer than this means the finger stopped.
+    private const float FlickPauseSeconds = 0.05f;
 
     public override int ExecutionOrder => 10000;
 
@@ -133,6 +138,7 @@ public class CameraController : Behaviour
             position += move;
             velocity = dt > 0 ? move / dt : Vector3.Zero;
             pendingPan = Vector2.Zero;
+            stillTime = 0f;
         }
         else if (!dragging && Momentum && velocity != Vector3.Zero && dt > 0)
         {
@@ -142,7 +148,8 @@ public class CameraController : Behaviour
         }
         else if (dragging)
         {
-            velocity = Vector3.Zero;
+            stillTime += dt;
+            if (stillTime > FlickPauseSeconds) velocity = Vector3.Zero;
         }
         t.Position = Clamp(position, cam);
         Raise(OnCameraMove, "OnCameraMove");
