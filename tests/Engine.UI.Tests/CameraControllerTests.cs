@@ -112,7 +112,9 @@ public class CameraControllerTests
         host.RunSeconds(1f);
 
         var glide = released - cam.Transform.Position.X;
-        if (glides) Assert.True(glide > 0.5f, $"glided {glide}");
-        else Assert.Equal(0f, glide, 4);
+        // The finger's speed in world units per second (96 pixels a unit), spent at the damping rate.
+        var speed = 20f / framesPerMove / TestHost.FrameSeconds / 96f;
+        var expected = glides ? speed / ctrl.Damping : 0f;
+        Assert.InRange(glide, expected * 0.9f - 1e-4f, expected * 1.15f + 1e-4f);
     }
 }

@@ -94,7 +94,11 @@ public class CameraController : Behaviour
         velocity = Vector3.Zero;
     }
 
-    private void OnFingerDown(Vector2 position) => velocity = Vector3.Zero;
+    private void OnFingerDown(Vector2 position)
+    {
+        velocity = Vector3.Zero;
+        stillTime = 0f;
+    }
 
     private void OnDragStart(Vector2 position, Vector2 startPosition)
     {
@@ -136,7 +140,9 @@ public class CameraController : Behaviour
             var ppu = cam.PixelsPerUnit;
             var move = new Vector3(-pendingPan.X / ppu, -pendingPan.Y / ppu, 0);
             position += move;
-            velocity = dt > 0 ? move / dt : Vector3.Zero;
+            // The move covers the still frames since the last one too.
+            var span = dt + stillTime;
+            velocity = span > 0 ? move / span : Vector3.Zero;
             pendingPan = Vector2.Zero;
             stillTime = 0f;
         }
