@@ -25,6 +25,7 @@ public class CameraCtrl : Singleton<CameraCtrl>
     public Rect rectUp, rectDown, rectLeft, rectRight;
     public float rectSize = 60f;
     public float cameraMoveSpeed = 0.5f;
+    private (float w, float h) borderScreen;
     private bool canMoveCamera = true;
 
     /// <summary>Set by the camera controller when it attaches; it reads and writes these members.</summary>
@@ -55,6 +56,7 @@ public class CameraCtrl : Singleton<CameraCtrl>
         if (consts?.GetValueOrDefault(BorderSpeedKey) is { } speed) cameraMoveSpeed = speed.floatVal;
         var screen = EngineRuntime.Current?.Screen;
         float w = screen?.Width ?? 540, h = screen?.Height ?? 960, s = rectSize;
+        borderScreen = (w, h);
         rectUp = new Rect(0, h - s, w, s);
         rectDown = new Rect(0, 0, w, s);
         rectLeft = new Rect(0, 0, s, h);
@@ -65,6 +67,9 @@ public class CameraCtrl : Singleton<CameraCtrl>
     public void IsInBorder(Vector2 pos)
     {
         if (!BoardNeighbours.Instance.IsGuideComplete) return;
+        // The edge bands follow the window when it is resized.
+        var screen = EngineRuntime.Current?.Screen;
+        if (screen != null && borderScreen != (screen.Width, screen.Height)) BorderInit();
         var camera = MainCamera ?? Camera.Main;
         if (camera == null) return;
         var t = camera.Transform;
@@ -72,6 +77,22 @@ public class CameraCtrl : Singleton<CameraCtrl>
         if (rectDown.Contains(pos)) t.Position += new Vector3(0, -0.3f * cameraMoveSpeed, 0);
         if (rectLeft.Contains(pos)) t.Position += new Vector3(-0.3f * cameraMoveSpeed, 0, 0);
         if (rectRight.Contains(pos)) t.Position += new Vector3(0.3f * cameraMoveSpeed, 0, 0);
+    }
+
+    /// <summary>Keeps the view over the map: the cells' world extent with a margin of clouds around it.</summary>
+    public void BoundToCells(IReadOnlyCollection<Engine.Numerics.Vector3Int> cells, float margin = 3f)
+    {
+        if (MobileCameraCtrl == null || cells.Count == 0) return;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in cells)
+        {
+            var p = MapManager.Instance.CellToWorld(c);
+            minX = MathF.Min(minX, p.X - 1.2f);
+            maxX = MathF.Max(maxX, p.X + 1.2f);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y + 1.2f);
+        }
+        MobileCameraCtrl.Bounds = new Engine.Numerics.Rect(minX - margin, minY - margin, maxX - minX + 2 * margin, maxY - minY + 2 * margin);
     }
 
     /// <summary>Puts the camera over the middle of the given cells at once (the opened area at start).</summary>

@@ -24,7 +24,10 @@ public static class GameStartup
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = new Engine.Numerics.Color(0.55f, 0.78f, 0.95f);
-        cameraObject.AddComponent<CameraController>();
+        var controller = cameraObject.AddComponent<CameraController>();
+        // Close enough to tell tiles apart, far enough to see most of an area.
+        controller.MinOrthographicSize = 6f;
+        controller.MaxOrthographicSize = 16f;
 
         BResources.Source = new EngineBundleSource();
         GameBoot.CreateStartupObject(args);

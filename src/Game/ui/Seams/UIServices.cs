@@ -41,6 +41,7 @@ public static class UIServices
         {
             AreaManager.Instance.DefaultArea();
             if (AreaManager.Instance.GetAreaInfo(0) is { } first) CameraCtrl.Instance.LookAtCells(first.posList);
+            CameraCtrl.Instance.BoundToCells(MapManager.Instance.availableCells);
         };
         ChangeMap = (_, onComplete) => MapManager.Instance.ChangeMap(onComplete);
         LastLoginTime = _ => { };

@@ -79,6 +79,8 @@ public static class UITools
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(UIManager.ReferenceResolutionWith, UIManager.ReferenceResolutionHeight);
         scaler.MatchWidthOrHeight = IsPhone() ? UIManager.MatchWidthOrHeight : 1f;
+        // The same rule, read again whenever the window changes shape.
+        scaler.MatchByScreenShape = true;
         var canvas = canvasGo.GetComponent<Canvas>() ?? canvasGo.AddComponent<Canvas>();
         canvas.WorldCamera = canvasCamera;
         canvas.PlaneDistance = 100f;
