@@ -9,7 +9,8 @@ using Engine.Rendering;
 using Engine.Testing;
 using Game.Board;
 
-// Frame time of a map holding 1,000 tiles while one is dragged, and the cost of one merge check.
+// Frame time of a map holding 1,000 tiles while the map is panned and while a tile is dragged, and the
+// cost of one merge check.
 // Run with: dotnet run -c Release --project bench/BoardBench
 var repo = new DirectoryInfo(AppContext.BaseDirectory);
 while (repo != null && !File.Exists(Path.Combine(repo.FullName, "MergeVale.sln"))) repo = repo.Parent;
@@ -17,12 +18,14 @@ var content = Path.Combine(repo!.FullName, "content");
 var work = Directory.CreateTempSubdirectory("mv-bench-").FullName;
 var layouts = Path.Combine(work, "layouts");
 Directory.CreateDirectory(layouts);
-Directory.CreateSymbolicLink(Path.Combine(work, "art"), Path.Combine(content, "art"));
+// The board reads its templates and pictures beside the layouts: link every content folder but the layouts.
+foreach (var folder in Directory.GetDirectories(content))
+    if (Path.GetFileName(folder) != "layouts") Directory.CreateSymbolicLink(Path.Combine(work, Path.GetFileName(folder)), folder);
 WriteLayouts(layouts, 40);
 
-using var host = new TestHost(dataDir: Path.Combine(work, "data"));
+var host = new TestHost(dataDir: Path.Combine(work, "data"));
 var ready = false;
-var game = BoardBoot.Start(host.Engine, ConfigBytes(Path.Combine(content, "tables")), layouts, () => ready = true, layDefaultArea: false);
+var game = BoardBoot.Start(host.Engine, ConfigBytes(Path.Combine(content, "tables")), layouts, () => ready = true);
 host.RunUntil(() => ready);
 var kinds = new[] { 1101, 1201, 1102, 1202 };
 var placed = 0;
@@ -38,30 +41,74 @@ Console.WriteLine($"tiles on the map: {game.tileMgr.tileDic.Count}");
 
 Vector2 Screen(int x, int y) { var p = Camera.Main!.WorldToScreenPoint(MapUtility.GetCorrectionPos(game.mapMgr.CellToWorld(new Vector3Int(x, y)))); return new Vector2(p.X, p.Y); }
 
-var frames = new List<double>();
+Console.WriteLine($"renderers {host.Engine.Rendering.RendererCount}, behaviours {host.Engine.Scene.BehaviourCount}");
+
 var sw = new Stopwatch();
-for (var round = 0; round < 5; round++)
+// A press on an empty cell pans the map; a press on a tile drags it. The tile goes from (0,1) to the
+// empty (3,4) and comes back the next round, so every drag starts on a tile; pans go and come back too.
+var pan = new[] { (0, 0), (1, 0), (1, 1), (2, 1), (2, 2), (3, 2), (3, 3) };
+var panBack = pan.Reverse().ToArray();
+var there = new[] { (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4) };
+var back = there.Reverse().ToArray();
+// Untimed rounds first: the runtime compiles hot code again, optimised, over the first seconds, and
+// those frames say nothing about a game that has been running a while.
+Measure("warm-up", 20, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
+Measure("pan", 10, round => round % 2 == 0 ? pan : panBack);
+Measure("tile drag", 10, round => round % 2 == 0 ? there : back);
+
+void Measure(string name, int rounds, Func<int, (int x, int y)[]> pathOf, bool quiet = false)
 {
-    host.Engine.Input.PointerDown(Screen(0, 0)); host.Step();
-    var from = Screen(0, 0);
-    foreach (var (x, y) in new[] { (1, 0), (1, 1), (2, 1), (2, 2), (3, 2), (3, 3) })
+    var frames = new List<double>();
+    var gc0 = GC.CollectionCount(0);
+    var gc1 = GC.CollectionCount(1);
+    var gc2 = GC.CollectionCount(2);
+    var bytes = GC.GetAllocatedBytesForCurrentThread();
+    var home = Camera.Main!.Transform.Position;
+    for (var round = 0; round < rounds; round++)
     {
-        var to = Screen(x, y);
-        for (var k = 1; k <= 6; k++)
+        // A pan glides on after the release: put the camera back so every round presses where it means to.
+        Camera.Main!.Transform.Position = home;
+        host.Step();
+        // Screen points are fixed at the press: a pan moves the camera under the pointer.
+        var path = pathOf(round).Select(c => Screen(c.x, c.y)).ToArray();
+        var from = path[0];
+        host.Engine.Input.PointerDown(from);
+        host.Clock.Advance(TestHost.FrameSeconds);
+        Timed(frames);
+        foreach (var to in path.Skip(1))
         {
-            host.Engine.Input.PointerMove(Vector2.Lerp(from, to, k / 6f));
-            host.Clock.Advance(TestHost.FrameSeconds);
-            sw.Restart();
-            host.Engine.Step(TestHost.FrameSeconds);
-            frames.Add(sw.Elapsed.TotalMilliseconds);
+            for (var k = 1; k <= 6; k++)
+            {
+                host.Engine.Input.PointerMove(Vector2.Lerp(from, to, k / 6f));
+                host.Clock.Advance(TestHost.FrameSeconds);
+                Timed(frames);
+            }
+            from = to;
         }
-        from = to;
+        host.Engine.Input.PointerUp(from);
+        host.Clock.Advance(TestHost.FrameSeconds);
+        Timed(frames);
+        // A second between rounds lets the drop settle; it is timed too, as the once-a-second work falls there.
+        for (var i = 0; i < 60; i++)
+        {
+            host.Clock.Advance(TestHost.FrameSeconds);
+            Timed(frames);
+        }
     }
-    host.Engine.Input.PointerUp(Screen(0, 0)); host.Step();
-    host.RunSeconds(1f);
+    if (quiet) return;
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    frames.Sort();
+    // 8.3 ms is one frame at 120 a second.
+    Console.WriteLine($"{name}: {frames.Count} frames, median {frames[frames.Count / 2]:0.000} ms, p95 {frames[(int)(frames.Count * 0.95)]:0.000}, p99 {frames[(int)(frames.Count * 0.99)]:0.000}, max {frames[^1]:0.000}, over 8 ms {frames.Count(f => f > 8)}; " +
+        $"{allocated / frames.Count / 1024.0:0.0} KB a frame, collections gen0 {GC.CollectionCount(0) - gc0} gen1 {GC.CollectionCount(1) - gc1} gen2 {GC.CollectionCount(2) - gc2}");
 }
-frames.Sort();
-Console.WriteLine($"drag frame ms over {frames.Count} frames: median {frames[frames.Count / 2]:0.000}, p95 {frames[(int)(frames.Count * 0.95)]:0.000}, max {frames[^1]:0.000}");
+
+void Timed(List<double> frames)
+{
+    sw.Restart();
+    host.Engine.Step(TestHost.FrameSeconds);
+    frames.Add(sw.Elapsed.TotalMilliseconds);
+}
 
 // A five by five block of like tiles: the flood fill visits all of it.
 var held = game.mapMgr.GetTile(new Vector3Int(-12, 1))!;
@@ -78,6 +125,12 @@ for (var i = 0; i < checks; i++)
 }
 Console.WriteLine($"one merge check: {total.TotalMilliseconds * 1000 / checks:0.0} µs ({game.combineMgr.candidates.Count} candidates)");
 game.combineMgr.Disarm();
+
+host.Dispose();
+// The links go first so that removing the work folder can never reach into the content.
+foreach (var link in Directory.GetFileSystemEntries(work))
+    if (new FileInfo(link).LinkTarget != null) File.Delete(link);
+Directory.Delete(work, recursive: true);
 
 static void WriteLayouts(string folder, int side)
 {

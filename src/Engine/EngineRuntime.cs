@@ -42,6 +42,8 @@ public sealed class EngineOptions
 public sealed class EngineRuntime : IDisposable
 {
     private readonly Dictionary<FramePhase, List<(string name, Action action)>> systems = new();
+    // Per phase, the systems as an array a running phase can walk while one is added; remade on a change.
+    private readonly Dictionary<FramePhase, (string name, Action action)[]> systemSnapshots = new();
     private bool shutDown;
 
     public EngineRuntime(EngineOptions? options = null)
@@ -85,7 +87,11 @@ public sealed class EngineRuntime : IDisposable
     public bool IsPaused { get; private set; }
 
     /// <summary>Adds a per-frame system in a phase; systems of a phase run in the order added.</summary>
-    public void AddSystem(FramePhase phase, string name, Action action) => systems[phase].Add((name, action));
+    public void AddSystem(FramePhase phase, string name, Action action)
+    {
+        systems[phase].Add((name, action));
+        systemSnapshots.Remove(phase);
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Step(float unscaledDelta, bool render = true)
@@ -107,7 +113,8 @@ public sealed class EngineRuntime : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        foreach (var (name, action) in systems[phase].ToArray()) Safe.Run(action, name);
+        if (!systemSnapshots.TryGetValue(phase, out var snapshot)) systemSnapshots[phase] = snapshot = systems[phase].ToArray();
+        foreach (var (name, action) in snapshot) Safe.Run(action, name);
     }
 
     /// <summary>The window was minimised (true) or restored (false): pause then focus, or focus then pause.</summary>

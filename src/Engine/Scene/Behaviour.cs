@@ -21,10 +21,12 @@ public abstract class Behaviour : Component
     private bool enabled = true;
 
     internal long Sequence { get; set; }
+    /// <summary><see cref="ExecutionOrder"/> as it was when the scene took this behaviour in.</summary>
+    internal int RegisteredOrder { get; set; }
     internal bool IsRunning { get; private set; }
     internal bool HasStarted { get; private set; }
 
-    /// <summary>Lower values run earlier in every phase.</summary>
+    /// <summary>Lower values run earlier in every phase; read once, when the behaviour joins the scene.</summary>
     public virtual int ExecutionOrder => 0;
 
     public bool Enabled

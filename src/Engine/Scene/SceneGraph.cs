@@ -9,6 +9,7 @@ namespace Engine.Scene;
 public sealed class SceneGraph
 {
     private readonly List<SceneObject> roots = new();
+    // Kept in execution order: by the order read at registration, then registration order.
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<object> pendingDestroys = new();
@@ -29,14 +30,45 @@ public sealed class SceneGraph
     internal void Register(Behaviour b)
     {
         b.Sequence = nextSequence++;
-        behaviours.Add(b);
+        b.RegisteredOrder = b.ExecutionOrder;
+        // The newest behaviour goes after every one of the same or a lower order, so the list stays in
+        // execution order without sorting it again.
+        behaviours.Insert(UpperBound(b.RegisteredOrder), b);
         orderDirty = true;
     }
 
     internal void Unregister(Behaviour b)
     {
-        behaviours.Remove(b);
+        var i = IndexOf(b);
+        if (i >= 0) behaviours.RemoveAt(i);
         orderDirty = true;
+    }
+
+    /// <summary>The first index whose order is above <paramref name="order"/>.</summary>
+    private int UpperBound(int order)
+    {
+        int lo = 0, hi = behaviours.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (behaviours[mid].RegisteredOrder <= order) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    /// <summary>Where a registered behaviour sits, found by its order and sequence; -1 when it is not in the list.</summary>
+    private int IndexOf(Behaviour b)
+    {
+        int lo = 0, hi = behaviours.Count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var m = behaviours[mid];
+            var c = m.RegisteredOrder != b.RegisteredOrder ? m.RegisteredOrder.CompareTo(b.RegisteredOrder) : m.Sequence.CompareTo(b.Sequence);
+            if (c == 0) return ReferenceEquals(m, b) ? mid : -1;
+            if (c < 0) lo = mid + 1; else hi = mid - 1;
+        }
+        return -1;
     }
 
     internal void QueueStart(Behaviour b)
@@ -55,7 +87,8 @@ public sealed class SceneGraph
     {
         if (orderDirty)
         {
-            ordered = behaviours.OrderBy(b => b.ExecutionOrder).ThenBy(b => b.Sequence).ToArray();
+            // PERF: the list is kept in order, so a change costs a copy rather than a sort of every behaviour.
+            ordered = behaviours.ToArray();
             orderDirty = false;
         }
         return ordered;

@@ -4,7 +4,8 @@ namespace Engine.Scene;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the ordered children.
-/// World values are derived from the parent chain on demand.
+/// World values are derived from the parent chain on demand and kept until this transform or an
+/// ancestor changes, so a still object costs nothing to read every frame.
 /// </summary>
 public class Transform : Component
 {
@@ -12,6 +13,15 @@ public class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // World values worked out from the chain; each is valid until the next Touch.
+    private Matrix4x4 world;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private WorldCache cached;
+
+    [Flags]
+    private enum WorldCache : byte { None = 0, Matrix = 1, Position = 2, Rotation = 4, Scale = 8 }
 
     internal Transform(SceneObject owner)
     {
@@ -40,17 +50,44 @@ public class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if ((cached & WorldCache.Matrix) == 0)
+            {
+                world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                cached |= WorldCache.Matrix;
+            }
+            return world;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
+        get
+        {
+            if ((cached & WorldCache.Position) == 0)
+            {
+                worldPosition = Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
+                cached |= WorldCache.Position;
+            }
+            return worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+        get
+        {
+            if ((cached & WorldCache.Rotation) == 0)
+            {
+                worldRotation = Parent == null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+                cached |= WorldCache.Rotation;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -60,7 +97,18 @@ public class Transform : Component
         set => Rotation = EulerMath.FromEuler(value);
     }
 
-    public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if ((cached & WorldCache.Scale) == 0)
+            {
+                worldScale = Parent == null ? localScale : localScale * Parent.LossyScale;
+                cached |= WorldCache.Scale;
+            }
+            return worldScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -156,6 +204,7 @@ public class Transform : Component
     protected void Touch()
     {
         Version++;
+        cached = WorldCache.None;
         foreach (var c in children) c.Touch();
     }
 
@@ -163,5 +212,13 @@ public class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+        ForgetWorld();
+    }
+
+    // The world values of this subtree follow a parent that is gone; the version stays as it was.
+    private void ForgetWorld()
+    {
+        cached = WorldCache.None;
+        foreach (var c in children) c.ForgetWorld();
     }
 }

@@ -127,6 +127,53 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Execution_order_holds_as_behaviours_come_and_go()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        Probe Add(string label, int order) => new SceneObject(label).AddComponent(new Probe { Journal = journal, Label = label, Order = order });
+        Add("a", 0);
+        var b = Add("b", 5);
+        Add("c", -5);
+        Add("d", 0);
+        host.Step();
+        SceneObject.Destroy(b.SceneObject);
+        host.Step();
+        Add("e", 5);
+        Add("f", -5);
+        Add("g", 0);
+        host.Step();
+        journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "c", "f", "a", "d", "g", "e" }, journal.Where(j => j.EndsWith(".Update")).Select(j => j[..1]));
+    }
+
+    [Fact]
+    public void A_behaviour_added_during_update_starts_on_the_next_frame()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var added = false;
+        new SceneObject("maker").AddComponent(new Probe
+        {
+            Journal = journal,
+            Label = "maker",
+            Order = 10,
+            OnUpdate = () =>
+            {
+                if (added) return;
+                added = true;
+                new SceneObject("made").AddComponent(new Probe { Journal = journal, Label = "made", Order = -10 });
+            },
+        });
+        host.Step();
+        Assert.DoesNotContain("made.Update", journal);
+        journal.Clear();
+        host.Step();
+        Assert.Equal(new[] { "made.Start", "made.Update", "maker.Update", "made.LateUpdate", "maker.LateUpdate" }, journal.Where(j => !j.StartsWith("made.Awake") && !j.StartsWith("made.OnEnable")));
+    }
+
+    [Fact]
     public void Pause_focus_and_quit_reach_running_behaviours_then_everything_is_destroyed()
     {
         var host = new TestHost();

@@ -55,6 +55,65 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => grid.Transform.SetParent(fog1.Transform));
     }
 
+    [Fact]
+    public void World_values_read_once_follow_every_later_change_up_the_chain()
+    {
+        using var host = new TestHost();
+        var top = new SceneObject("top");
+        var middle = Child(top, "middle");
+        var leaf = Child(middle, "leaf");
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(-3, 4, 0);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var changes = new (string what, Action change)[]
+        {
+            ("nothing", () => { }),
+            ("top moved", () => top.Transform.LocalPosition = new Vector3(5, 1, 2)),
+            ("top turned", () => top.Transform.LocalEulerAngles = new Vector3(0, 0, 90)),
+            ("top scaled", () => top.Transform.LocalScale = new Vector3(2, 3, 1)),
+            ("middle moved", () => middle.Transform.LocalPosition = new Vector3(0, 2, 0)),
+            ("middle under other", () => middle.Transform.SetParent(other.Transform, worldPositionStays: false)),
+            ("other moved", () => other.Transform.Position = new Vector3(7, 7, 0)),
+            ("middle to the root", () => middle.Transform.SetParent(null, worldPositionStays: false)),
+            ("leaf set in world space", () => leaf.Transform.Position = new Vector3(9, -1, 0)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            // Read everything before the change so any value kept from before would show.
+            _ = (leaf.Transform.Position, leaf.Transform.Rotation, leaf.Transform.LossyScale, leaf.Transform.LocalToWorld);
+            change();
+            var chain = Matrix4x4.Identity;
+            var scale = Vector3.One;
+            var rotation = Quaternion.Identity;
+            for (var t = leaf.Transform; t != null; t = t.Parent)
+            {
+                chain *= t.LocalMatrix;
+                scale *= t.LocalScale;
+                rotation = Quaternion.Concatenate(rotation, t.LocalRotation);
+            }
+            Assert.True(Vector3.Distance(chain.Translation, leaf.Transform.Position) < 1e-4f, $"{what}: position {leaf.Transform.Position}, expected {chain.Translation}");
+            Assert.True(Vector3.Distance(scale, leaf.Transform.LossyScale) < 1e-4f, $"{what}: scale");
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, leaf.Transform.Rotation)) > 0.9999f, $"{what}: rotation");
+            var m = leaf.Transform.LocalToWorld;
+            Assert.True(Vector4.Distance(new Vector4(chain.M11, chain.M12, chain.M21, chain.M22), new Vector4(m.M11, m.M12, m.M21, m.M22)) < 1e-4f
+                && Vector3.Distance(chain.Translation, m.Translation) < 1e-4f, $"{what}: matrix");
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_child_no_longer_follows_its_old_parent()
+    {
+        using var host = new TestHost();
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var child = Child(parent, "child");
+        child.Transform.LocalPosition = new Vector3(1, 2, 0);
+        AssertNear(new Vector3(11, 2, 0), child.Transform.Position);
+
+        SceneObject.DestroyImmediate(child);
+        AssertNear(new Vector3(1, 2, 0), child.Transform.Position);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var o = new SceneObject(name);
