@@ -45,8 +45,8 @@ public partial class MapManager
             if (held.action != TileAction.Move) held.SetAttrUIActive(true);
             // A drop that started no merge leaves no candidate wobbling.
             if (!CombineManager.Instance.isCombineing) CombineManager.Instance.Disarm();
-            DataMgr.Instance.tileData.SaveTileData();
-            DataMgr.Instance.mapData.SaveData();
+            // The tile and map records in one write, so they never get out of step.
+            BoardSave.Save();
         }
         _selectTile = null;
     }

@@ -210,8 +210,8 @@ public class CombineManager : LogicSingleton
     {
         if (!_saveAfterLastRelease || _combineList.Count > 0) return;
         _saveAfterLastRelease = false;
-        DataMgr.Instance.tileData.SaveTileData();
-        DataMgr.Instance.mapData.SaveData();
+        // The tile and map records in one write, so they never get out of step.
+        BoardSave.Save();
     }
 
     public void CaculateCombineCount(int combineCount, out int count, out int remainder) =>
