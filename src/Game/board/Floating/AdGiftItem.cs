@@ -48,14 +48,7 @@ public class AdGiftItem : IFloatContainer
 
     public void OnSwiping(Vector2 screen)
     {
-        if (isReleased) return;
-        if (obj == null)
-        {
-            LogUtils.LogError("bubble obj is null");
-            return;
-        }
-        drift.Stop();
-        FloatItemManager.Instance.Swiping(obj, screen);
+        if (!isReleased) drift.Swipe(obj, screen);
     }
 
     public void OnSwipeEnd() => StartMove();

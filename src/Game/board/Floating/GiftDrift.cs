@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
+using Game.Framework;
 
 namespace Game.Board;
 
@@ -25,6 +26,18 @@ public class GiftDrift
     {
         Stop();
         _tween = obj.Transform.DOMove(movePos, CalculateMoveTime(obj)).SetEase(Ease.Linear).OnComplete(onArrived);
+    }
+
+    /// <summary>A finger drags the gift: its drift stops and it follows the finger.</summary>
+    public void Swipe(SceneObject? obj, Vector2 screen)
+    {
+        if (obj == null)
+        {
+            LogUtils.LogError("bubble obj is null");
+            return;
+        }
+        Stop();
+        FloatItemManager.Instance.Swiping(obj, screen);
     }
 
     public void Stop()

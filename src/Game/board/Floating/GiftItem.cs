@@ -47,14 +47,7 @@ public class GiftItem : ItemContainer, IFloatContainer
 
     public void OnSwiping(Vector2 screen)
     {
-        if (isReleased) return;
-        if (obj == null)
-        {
-            LogUtils.LogError("bubble obj is null");
-            return;
-        }
-        drift.Stop();
-        FloatItemManager.Instance.Swiping(obj, screen);
+        if (!isReleased) drift.Swipe(obj, screen);
     }
 
     public void OnSwipeEnd() => StartMove();
