@@ -16,14 +16,17 @@ public sealed class AbsenceFlowTests : IDisposable
     [InlineData(60 * 5, 150, 150)]   // above the limit already: kept, never lowered
     public void Stamina_comes_back_for_the_time_away_up_to_its_limit(int minutesAway, int staminaLeft, int expected)
     {
+        DateTime left;
         using (var first = new GameHost(dataDir, start: Monday))
         {
             Assert.True(first.WaitForGameView());
             DataMgr.Instance.PlayerData.playedata.PhysicalPower = staminaLeft;
             first.Host.Engine.NotifyPause(true);
+            // Loading takes a varying number of frames on a busy machine: count the time away from the moment the player left.
+            left = first.Host.Clock.Now;
         }
 
-        using var game = new GameHost(dataDir, start: Monday.AddMinutes(minutesAway));
+        using var game = new GameHost(dataDir, start: left.AddMinutes(minutesAway));
         Assert.True(game.WaitForGameView());
         game.RunSeconds(1f);
 
