@@ -15,39 +15,30 @@ public static class QuadDraw
     {
         if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
         if (OffScreen(list, position, size)) return;
-        if (sprite == null)
+        var command = new DrawCommand
         {
-            list.Add(new DrawCommand
-            {
-                Kind = DrawKind.Rectangle,
-                Position = position - origin,
-                Size = size,
-                Tint = tint,
-                Grey = grey,
-                SortingLayer = sortingLayer,
-                SortingOrder = sortingOrder,
-                Owner = owner,
-            });
-            return;
-        }
-        var src = sprite.Rect;
-        if (flipX) src = src with { Width = -src.Width };
-        if (flipY) src = src with { Height = -src.Height };
-        list.Add(new DrawCommand
-        {
-            Kind = DrawKind.Quad,
-            Texture = sprite.Texture,
-            Source = src,
-            Position = position,
+            Kind = DrawKind.Rectangle,
+            Position = position - origin,
             Size = size,
-            Origin = origin,
-            Rotation = rotation,
             Tint = tint,
             Grey = grey,
             SortingLayer = sortingLayer,
             SortingOrder = sortingOrder,
             Owner = owner,
-        });
+        };
+        if (sprite != null)
+        {
+            var src = sprite.Rect;
+            if (flipX) src = src with { Width = -src.Width };
+            if (flipY) src = src with { Height = -src.Height };
+            command.Kind = DrawKind.Quad;
+            command.Texture = sprite.Texture;
+            command.Source = src;
+            command.Position = position;
+            command.Origin = origin;
+            command.Rotation = rotation;
+        }
+        list.Add(command);
     }
 
     // Cheap cull against the window by the quad's bounding reach; lists without a size draw everything.

@@ -57,7 +57,6 @@ public sealed class RenderContext
         var scale = transform.LossyScale;
         var ppu = pixelsPerUnit;
         var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
-        if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
         var position = ToWindow(WorldPosition(transform));
         var origin = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
         QuadDraw.Sprite(List, sprite, position, size, origin, -RollDegrees(transform.Rotation), tint, material?.Grey ?? 0f,
