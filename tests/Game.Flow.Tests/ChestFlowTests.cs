@@ -22,13 +22,15 @@ public class ChestFlowTests
         var chestGuid = game.TileAt(chestCell)!.baseData!.id;
         var coinsBefore = TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio);
         var cottageMaterials = ConfigManager.Instance.Config._BuildByid[Cottage].needTile;
+        int Materials() => TileManager.Instance.tileDic.Values.Count(t => cottageMaterials.Contains(t.cfg.id));
+        var materialsBefore = Materials();
 
         game.Tap(chestCell);
         game.RunSeconds(2f);
 
         Assert.Null(game.TileAt(chestCell));
         Assert.Equal(coinsBefore + 1, TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio));
-        Assert.Equal(2, TileManager.Instance.tileDic.Values.Count(t => cottageMaterials.Contains(t.cfg.id)));
+        Assert.Equal(materialsBefore + 2, Materials());
         Assert.Null(game.Save["TileData"]![chestGuid.ToString(InvariantCulture)]);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }

@@ -16,12 +16,15 @@ public sealed class SaveFlowTests : IDisposable
         Game.Board.MapManager.Instance.tileDic.Keys.ToDictionary(c => c, c => game.TileAt(c)!.cfg.id);
 
     /// <summary>Plays a first session on the data folder: the first area is laid and a twig added; returns the board it left.</summary>
+    private int firstSessionTiles;
+
     private Dictionary<Vector3Int, int> FirstSession()
     {
         using var game = new GameHost(dataDir, start: Monday);
         Assert.True(game.WaitForGameView());
         Assert.NotNull(game.Place(Twigs, new Vector3Int(1, 1)));
         game.RunSeconds(0.5f);
+        firstSessionTiles = Game.Board.TileManager.Instance.tileDic.Count;
         return Board(game);
     }
 
@@ -29,14 +32,13 @@ public sealed class SaveFlowTests : IDisposable
     public void A_restart_on_the_same_data_folder_brings_the_tiles_back_without_laying_the_area_again()
     {
         var before = FirstSession();
-        var firstAreaCount = FirstArea.Tiles().Count;
 
         using var game = new GameHost(dataDir, start: Monday.AddHours(1));
         Assert.True(game.WaitForGameView());
 
         Assert.Equal(before, Board(game));
         Assert.Equal(Twigs, game.TileAt(1, 1)?.cfg.id);
-        Assert.Equal(firstAreaCount + 1, Game.Board.TileManager.Instance.tileDic.Count);
+        Assert.Equal(firstSessionTiles, Game.Board.TileManager.Instance.tileDic.Count);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 

@@ -87,7 +87,8 @@ public class BoardNeighbours
 
     // Tutorial and triggered guides.
     public virtual bool IsGuideComplete => true;
-    public virtual bool IsGuide => Main.IsGuide;
+    /// <summary>Whether the tutorial is running: switched on and not finished. Only then does it prepare the second area itself.</summary>
+    public virtual bool IsGuide => Main.IsGuide && !IsGuideComplete;
     public virtual SceneObject? GetArrow() => null;
     public virtual void ReturnArrow(SceneObject arrow) { }
 
