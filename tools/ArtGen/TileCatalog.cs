@@ -50,9 +50,9 @@ public static class TileCatalog
         Add(5022, Palette.Energy, 2, One("🍯", 152), new Layer("⚡", 184, 52, 56, 15));
 
         // Keys: a piece (merge three) and the whole key.
-        Add(6001, Palette.KeyA, 1, One("🔑", 128, -35, half: true));
+        Add(6001, Palette.KeyA, 1, One("🔑", 172, -35, half: true));
         Add(6101, Palette.KeyA, 2, One("🔑", 142, -35), new Layer("✨", 186, 44, 44));
-        Add(6002, Palette.KeyB, 1, One("🗝", 132, -20, half: true));
+        Add(6002, Palette.KeyB, 1, One("🗝", 176, -20, half: true));
         Add(6102, Palette.KeyB, 2, One("🗝", 146, -20), new Layer("✨", 186, 44, 44));
 
         // Foods.

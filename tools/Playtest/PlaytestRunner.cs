@@ -2,7 +2,9 @@ using System.Globalization;
 using Engine;
 using Engine.Input;
 using Engine.Numerics;
+using Game.Board;
 using Game.Data;
+using Game.Framework;
 using Game.Testing;
 
 namespace Playtest;
@@ -64,7 +66,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
 
     private string? RunLine(string[] w)
     {
-        if (w[0] is "tap" or "drag" or "hold" or "place" && !game.InGameView)
+        if (w[0] is "tap" or "drag" or "hold" or "place" or "open-area" or "buy-area" && !game.InGameView)
             return $"'{w[0]}' needs the game view: start the script with wait-game";
         switch (w[0])
         {
@@ -86,6 +88,13 @@ public sealed class PlaytestRunner(PlaytestOptions options)
             case "key" when w.Length == 2 && Enum.TryParse<Key>(w[1], true, out var key):
                 game.Host.PressKey(key);
                 return null;
+            case "open-area" when w.Length == 1:
+                // As the beaten boss does when it flies on: open the prepared area, lay the next one.
+                EventCenter.Broadcast(AppEventType.BossUpdataMoveStart);
+                EventCenter.Broadcast(AppEventType.BossUpdataMoveEnd);
+                return null;
+            case "buy-area" when w.Length == 2:
+                return AreaManager.Instance.UnlockPurchaseArea(w[1]) ? null : $"purchase area {w[1]} is not on offer";
             case "place" when w.Length == 4 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && TryCell(w, 2, out var p):
                 return game.Place(id, p) == null ? $"tile {id} could not be placed on {p}" : null;
             default:
