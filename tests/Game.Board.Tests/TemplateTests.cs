@@ -41,9 +41,9 @@ public class TemplateTests
         Assert.Equal("Tile", twig.GetTileNode(TileBase.Node.Tile)!.SceneObject.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.NotNull(twig.GetTileNode(TileBase.Node.Tile)!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);
 
-        var cottage = w.At(-3, -1)!;
+        var cottage = w.At(-2, -2)!;
         Assert.Equal(TileShape.Quadra, cottage.shape);
-        Assert.Equal(new[] { (-3, -1), (-3, 0), (-2, -1), (-2, 0) }, cottage.grid.Select(c => (c.X, c.Y)).Order());
+        Assert.Equal(new[] { (-2, -2), (-2, -1), (-1, -2), (-1, -1) }, cottage.grid.Select(c => (c.X, c.Y)).Order());
         Assert.All(cottage.grid, c => Assert.Same(cottage, w.At(c.X, c.Y)));
     }
 
