@@ -54,7 +54,14 @@ public sealed class GameHost : IDisposable
     public string SavePath => Path.Combine(DataDir, DataMgr.FileName);
 
     /// <summary>The save file as it is on disk now; null when there is none.</summary>
-    public string? SaveText => File.Exists(SavePath) ? File.ReadAllText(SavePath) : null;
+    public string? SaveText
+    {
+        get
+        {
+            if (DataMgr.HasInstance) DataMgr.Instance.FlushWrites();
+            return File.Exists(SavePath) ? File.ReadAllText(SavePath) : null;
+        }
+    }
 
     /// <summary>The save file parsed; throws when it is missing or not JSON.</summary>
     public JsonNode Save => JsonNode.Parse(SaveText ?? throw new FileNotFoundException("no save file", SavePath))!;

@@ -120,7 +120,14 @@ public sealed class BoardWorld : IDisposable
 
     public void Release(int x, int y) => Host.PointerUp(Screen(x, y));
 
-    public string SaveText => File.ReadAllText(Path.Combine(Host.DataDir, DataMgr.FileName));
+    public string SaveText
+    {
+        get
+        {
+            if (DataMgr.HasInstance) DataMgr.Instance.FlushWrites();
+            return File.ReadAllText(Path.Combine(Host.DataDir, DataMgr.FileName));
+        }
+    }
 
     public void Dispose()
     {

@@ -73,6 +73,7 @@ public class LocalizationTests : IDisposable
         hidden.SceneObject.SetActive(true);
         Assert.Equal("Cabin", hidden.Text);
 
+        data.FlushWrites();
         var reloaded = new SceneObject("DataMgr2").AddComponent<DataMgr>();
         reloaded.Tables = data.Tables;
         reloaded.Init();

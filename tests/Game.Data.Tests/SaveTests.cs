@@ -12,14 +12,27 @@ public class SaveTests
 {
     private static readonly table.Config Tables = TestConfig.Load();
 
+    // Every manager made so far: a new one reads the file only once the others' writes are on disk.
+    private static readonly List<DataMgr> Made = new();
+
     private static DataMgr NewDataMgr(TestHost host)
     {
+        foreach (DataMgr earlier in Made)
+            earlier.FlushWrites();
         var mgr = new SceneObject("DataMgr").AddComponent<DataMgr>();
+        Made.Add(mgr);
         mgr.Tables = () => Tables;
         return mgr;
     }
 
     private static string SavePath(TestHost host) => Path.Combine(host.DataDir, DataMgr.FileName);
+
+    /// <summary>The save file once everything stored has reached the disk.</summary>
+    private static string Saved(DataMgr mgr, TestHost host)
+    {
+        mgr.FlushWrites();
+        return File.ReadAllText(SavePath(host));
+    }
 
     [Fact]
     public void A_new_save_has_the_defaults_and_stores_only_tasks_and_sign_in()
@@ -45,7 +58,7 @@ public class SaveTests
         Assert.Equal(now, mgr.signData.datainfo.firstDate);
         Assert.Equal(SigninState.Unclaimed, mgr.signData.datainfo.signinState);
 
-        using JsonDocument file = JsonDocument.Parse(File.ReadAllText(SavePath(host)));
+        using JsonDocument file = JsonDocument.Parse(Saved(mgr, host));
         Assert.Equal(new[] { "TaskData", "SigninData" }, file.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal(SigninState.None, JsonSerializer.Deserialize<SinginDataInfo>(file.RootElement.GetProperty("SigninData").GetRawText(), SaveJson.Options)!.signinState);
     }
@@ -60,7 +73,7 @@ public class SaveTests
         int writes = mgr.Store.WriteCount;
         mgr.SaveAll();
         Assert.Equal(writes + 1, mgr.Store.WriteCount);
-        string text = File.ReadAllText(SavePath(host));
+        string text = Saved(mgr, host);
         using (JsonDocument file = JsonDocument.Parse(text))
             Assert.Equal(SaveOwners.Keys.OrderBy(k => k), file.RootElement.EnumerateObject().Select(p => p.Name).OrderBy(k => k));
 
@@ -121,8 +134,10 @@ public class SaveTests
         mgr.Init();
         mgr.PlayerData.playedata.Coin = 111;
         mgr.SaveAll();
+        mgr.FlushWrites();                              // on disk before the next write replaces it
         mgr.PlayerData.playedata.Coin = 222;
         mgr.SaveAll();                                  // the save holds 222, the backup 111
+        mgr.FlushWrites();
         File.WriteAllText(SavePath(host), "{\"PlayerData\":{\"Coin\":\"not a number\"}");
 
         DataMgr again = NewDataMgr(host);
@@ -154,13 +169,13 @@ public class SaveTests
         mgr.Init();
         Fill(mgr);
         mgr.SaveAll();
-        string local = File.ReadAllText(SavePath(host));
+        string local = Saved(mgr, host);
         PlayerData oldOwner = mgr.PlayerData;
 
         foreach (string bad in new[] { "{\"PlayerData\":{\"Coin\":1", "{\"TileData\":{\"1\":{\"$type\":\"Evil\",\"id\":1}}}", "[1,2]" })
         {
             Assert.False(mgr.LoadData(bad));
-            Assert.Equal(local, File.ReadAllText(SavePath(host)));
+            Assert.Equal(local, Saved(mgr, host));
             Assert.Same(oldOwner, mgr.PlayerData);
         }
 
@@ -169,7 +184,7 @@ public class SaveTests
         Assert.Equal((9, 3), (mgr.PlayerData.playedata.Level, mgr.PlayerData.playedata.Coin));
         Assert.Equal(5, mgr.mapData.GetMapId());
         Assert.Empty(mgr.tileData.tileDic);
-        string replaced = File.ReadAllText(SavePath(host));
+        string replaced = Saved(mgr, host);
         Assert.DoesNotContain("Area_1", replaced);
         Assert.Equal(9, NewReload(host).PlayerData.playedata.Level);
     }
@@ -191,7 +206,7 @@ public class SaveTests
         int done = 0;
         mgr.UploadData(() => done++);
         var sent = Assert.Single(uploader.Sent);
-        Assert.Equal(File.ReadAllText(SavePath(host)), sent.gameData);
+        Assert.Equal(Saved(mgr, host), sent.gameData);
         Assert.Equal(("p7", "1234567890123"), (sent.playerId, sent.saveTime));
         sent.reply("ok");
         Assert.Equal(1, done);

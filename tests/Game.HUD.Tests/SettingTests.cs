@@ -84,6 +84,7 @@ public class SettingTests : HudTest
         Assert.Equal(title, TextOf(panel, "title"));
         Assert.StartsWith(version, TextOf(panel, "version"));
         Assert.Equal(login, TextOf(Node(panel, "login").Transform, "Text"));
+        DataMgr.Instance.FlushWrites();
         var stored = SaveStore.Parse(File.ReadAllText(DataMgr.Instance.Store.FilePath!)).Load<PlayerDatas>(nameof(PlayerData));
         Assert.Equal(language, stored!.systemLanguage);
     }

@@ -71,6 +71,7 @@ public abstract class GameTest : IDisposable
     /// <summary>The time record as a restart would read it back from the save file.</summary>
     protected static TimeData StoredTimeData()
     {
+        DataMgr.Instance.FlushWrites();
         var path = DataMgr.Instance.Store.FilePath!;
         return SaveStore.Parse(File.ReadAllText(path)).Load<TimeData>(nameof(TimeDataBase)) ?? new TimeData();
     }

@@ -19,6 +19,8 @@ public class DataMgr : Singleton<DataMgr>
     public const float UploadInterval = 300f;
 
     private SaveStore _store = new();
+    // The save reaches the disk off the frame thread; the time record alone is stored every second.
+    private readonly BackgroundFileWriter _writer = new();
     private float _nextUpload;
     private bool _uploadTimerStarted;
 
@@ -58,12 +60,32 @@ public class DataMgr : Singleton<DataMgr>
     /// <summary>The repeating upload: the first at the first update, then every 300 seconds of game time.</summary>
     protected override void Update()
     {
+        ReportWriteFailures();
         float now = Runtime.Time.Time;
         if (_uploadTimerStarted && now < _nextUpload)
             return;
         _uploadTimerStarted = true;
         _nextUpload = now + UploadInterval;
         UploadData(null);
+    }
+
+    /// <summary>Waits until the last stored save is on disk.</summary>
+    public void FlushWrites()
+    {
+        _writer.Flush();
+        ReportWriteFailures();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FlushWrites();
+    }
+
+    private void ReportWriteFailures()
+    {
+        foreach (string line in _writer.TakeFailures())
+            LogUtils.LogErrorFormat("the save was not stored: {0}", line);
     }
 
     public void Init(Action? onLoaded = null)
@@ -121,7 +143,7 @@ public class DataMgr : Singleton<DataMgr>
         }
         if (string.IsNullOrEmpty(dataPath))
             dataPath = Path.Combine(EngineRuntime.Current?.App.PersistentDataPath ?? ".", FileName).Replace('\\', '/');
-        candidate.AttachTo(dataPath);
+        candidate.AttachTo(dataPath, _writer);
         candidate.Write();
         _store = candidate;
         Use(owners);
@@ -133,11 +155,10 @@ public class DataMgr : Singleton<DataMgr>
         SaveAll();
         Log.Info("上传数据");
         string? playerId = PlayerData?.playedata.playerId;
-        if (string.IsNullOrEmpty(dataPath) || !File.Exists(dataPath) || string.IsNullOrEmpty(playerId))
+        if (string.IsNullOrEmpty(dataPath) || _store.Keys.Count == 0 || string.IsNullOrEmpty(playerId))
             return;
-        string? text = AtomicFile.ReadAllText(dataPath);
-        if (text == null)
-            return;
+        // The text the file holds, or is about to hold once the writer is through.
+        string text = _store.ToText();
         if (Uploader == null)
         {
             Log.Warning("no save uploader installed");
@@ -182,14 +203,14 @@ public class DataMgr : Singleton<DataMgr>
         {
             if (TryOpen(dataPath, out SaveOwners? owners))
             {
-                _store.AttachTo(dataPath);
+                _store.AttachTo(dataPath, _writer);
                 return owners!;
             }
             string aside = SetAside(dataPath);
             if (File.Exists(backup) && TryOpen(backup, out owners))
             {
                 LogUtils.LogErrorFormat("save file could not be read and was kept as {0}; loaded the backup save", aside);
-                _store.AttachTo(dataPath);
+                _store.AttachTo(dataPath, _writer);
                 _store.Write();
                 return owners!;
             }
@@ -198,12 +219,12 @@ public class DataMgr : Singleton<DataMgr>
         else if (File.Exists(backup) && TryOpen(backup, out SaveOwners? fromBackup))
         {
             LogUtils.LogErrorFormat("save file is missing; loaded the backup save");
-            _store.AttachTo(dataPath);
+            _store.AttachTo(dataPath, _writer);
             _store.Write();
             return fromBackup!;
         }
         _store = new SaveStore();
-        _store.AttachTo(dataPath);
+        _store.AttachTo(dataPath, _writer);
         return new SaveOwners(Context(_store));
     }
 

@@ -7,7 +7,8 @@ namespace Game.Data;
 /// <summary>
 /// The save store: one JSON object whose members are the save keys, kept in memory and written as a
 /// whole to one file. A write goes to a temporary file that is renamed over the save, and the
-/// previous save is kept as ".bak". Inside a batch all stores end in a single write.
+/// previous save is kept as ".bak". Inside a batch all stores end in a single write. With a
+/// background writer the text is made at once and reaches the disk on the writer's thread.
 /// </summary>
 public sealed class SaveStore
 {
@@ -15,6 +16,7 @@ public sealed class SaveStore
     private readonly List<string> _order = new();
     private int _batchDepth;
     private bool _dirty;
+    private BackgroundFileWriter? _writer;
 
     /// <summary>The save file; null for a store that is only in memory (a download being checked).</summary>
     public string? FilePath { get; private set; }
@@ -48,8 +50,12 @@ public sealed class SaveStore
         return new BatchScope(this);
     }
 
-    /// <summary>Makes this store write to <paramref name="path"/> from now on.</summary>
-    public void AttachTo(string path) => FilePath = path;
+    /// <summary>Makes this store write to <paramref name="path"/> from now on, through <paramref name="writer"/> when given.</summary>
+    public void AttachTo(string path, BackgroundFileWriter? writer = null)
+    {
+        FilePath = path;
+        _writer = writer;
+    }
 
     /// <summary>Writes the whole store now, whatever has changed.</summary>
     public void Write()
@@ -57,7 +63,10 @@ public sealed class SaveStore
         _dirty = false;
         if (FilePath == null)
             return;
-        AtomicFile.WriteAllText(FilePath, ToText());
+        if (_writer != null)
+            _writer.Write(FilePath, ToText());
+        else
+            AtomicFile.WriteAllText(FilePath, ToText());
         WriteCount++;
     }
 
