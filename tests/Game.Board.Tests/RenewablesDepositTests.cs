@@ -24,7 +24,7 @@ public class RenewablesDepositTests
         Assert.False(tile.IsCanMove());
         w.Host.RunSeconds(0.5f);    // past the buttons' shared click throttle
 
-        var cases = new[] { (energy: 5, time: 5, kind: TimeTaskType.NonRenewableExploit), (6, 30, TimeTaskType.NonRenewableExploit), (8, 60, TimeTaskType.NonRenewableDecompese) };
+        (int energy, int time, TimeTaskType kind)[] cases = { (5, 5, TimeTaskType.NonRenewableExploit), (6, 30, TimeTaskType.NonRenewableExploit), (8, 60, TimeTaskType.NonRenewableDecompese) };
         for (var level = 0; level < cases.Length; level++)
         {
             var (energy, time, kind) = cases[level];

@@ -66,7 +66,6 @@ public sealed class ParticleSystem : Behaviour, IFrameAnimated
     public bool IsEmitting => emitting;
     public bool IsStopped => !emitting && count == 0;
     public bool IsPlaying => !IsStopped;
-    public bool IsAlive() => !IsStopped;
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => cycleTime;
 

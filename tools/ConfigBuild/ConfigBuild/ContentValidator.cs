@@ -225,7 +225,7 @@ public sealed class ContentValidator
 
         foreach (var (table, row, column, key) in used)
         {
-            I18NDefine? text = config.GetI18NByid(key, Missing);
+            I18NDefine text = config.GetI18NByid(key, Missing)!;
             if (ReferenceEquals(text, Missing))
             {
                 Add(table, row, column, ErrorCodes.MissingText, $"I18N key \"{key}\" has no row");
