@@ -17,13 +17,10 @@ public sealed class AreaFlowTests : IDisposable
     private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-area-" + Guid.NewGuid().ToString("N"));
 
-    private static JsonNode Map() =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(BuiltContent.RepoContent(), "layouts", "AreaConfig.json")))!["list"]![0]!;
-
     private static List<(string name, List<Vector3Int> cells, List<(Vector3Int cell, int id, bool stayLocked)> tiles)> Areas(string list)
     {
-        static Vector3Int Cell(JsonNode p) => new((int)p[0]!, (int)p[1]!);
-        return Map()[list]!.AsArray().Select(a =>
+        static Vector3Int Cell(JsonNode p) => FirstArea.Cell(p);
+        return FirstArea.Map()[list]!.AsArray().Select(a =>
         {
             var tiles = a!["tileList"]!.AsArray().ToList();
             var lockCells = tiles.SelectMany(t => t!["lockPos"]!.AsArray().Select(p => Cell(p!))).ToHashSet();

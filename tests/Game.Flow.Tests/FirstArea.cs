@@ -7,13 +7,16 @@ namespace Game.Flow.Tests;
 /// <summary>The first area of the first map, read straight from content/layouts: its cells and the tiles it starts with.</summary>
 public static class FirstArea
 {
-    private static JsonNode Area()
+    /// <summary>The first map's entry of the area layout.</summary>
+    public static JsonNode Map()
     {
         var path = Path.Combine(BuiltContent.RepoContent(), "layouts", "AreaConfig.json");
-        return JsonNode.Parse(File.ReadAllText(path))!["list"]![0]!["areaList"]![0]!;
+        return JsonNode.Parse(File.ReadAllText(path))!["list"]![0]!;
     }
 
-    private static Vector3Int Cell(JsonNode pair) => new((int)pair[0]!, (int)pair[1]!);
+    public static Vector3Int Cell(JsonNode pair) => new((int)pair[0]!, (int)pair[1]!);
+
+    private static JsonNode Area() => Map()["areaList"]![0]!;
 
     public static IReadOnlyList<Vector3Int> Cells() => Area()["posList"]!.AsArray().Select(p => Cell(p!)).ToList();
 
