@@ -115,6 +115,7 @@ public class SaveTests
         mgr.Init();
         mgr.PlayerData.playedata.Coin = 555;
         mgr.SaveAll();
+        mgr.FlushWrites();
         // The next save got as far as a half-written temporary file, then the process died.
         File.WriteAllText(SavePath(host) + ".tmp", "{\"PlayerData\":{\"Co");
 
