@@ -98,4 +98,29 @@ public class DrawOrderTests
         var ys = host.Renderer.LastFrame!.Commands.Select(c => c.Position.Y).ToList();
         Assert.Equal(ys.OrderBy(y => y), ys);
     }
+
+    [Fact]
+    public void Cells_of_an_individual_tilemap_sort_among_objects_ordered_by_their_row()
+    {
+        using var host = new TestHost();
+        Fixtures.MainCamera(host, orthoSize: 20);
+        var grid = new SceneObject("Grid");
+        grid.AddComponent<Grid>();
+        var fog = Layer(grid, "fog", "Tile", 0, new Vector3Int(2, 1), new Vector3Int(1, 1), new Vector3Int(0, 0));
+        fog.Transform.LocalPosition = new Vector3(0, 0, -0.1f);   // over an object of the same row
+        fog.SceneObject.GetComponent<TilemapRenderer>()!.Mode = TilemapRenderMode.Individual;
+        var tile = new SceneObject("tile").AddComponent<SpriteRenderer>();
+        tile.Sprite = Fixtures.DiamondSprite();
+        tile.SortingLayerName = "Tile";
+        tile.SortingOrder = -2;   // an object standing on cell (1, 1)
+
+        host.Step();
+
+        var drawn = host.Renderer.LastFrame!.Commands.Select(c => (((Component)c.Owner!).Name, c.SortingOrder)).ToList();
+        Assert.Equal([("fog", -3), ("tile", -2), ("fog", -2), ("fog", 0)], drawn);
+
+        fog.SceneObject.GetComponent<TilemapRenderer>()!.Mode = TilemapRenderMode.Chunk;
+        host.Step();
+        Assert.Equal(["tile", "fog", "fog", "fog"], host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name));
+    }
 }

@@ -52,7 +52,7 @@ def grid4():
     even = [[x, y] for x, y in cells if (x + y) % 2 == 0]
     odd = [[x, y] for x, y in cells if (x + y) % 2 != 0]
 
-    def layer(name, sorting, tiles=None, color=None):
+    def layer(name, sorting, tiles=None, color=None, per_cell=False):
         fields = {}
         if color:
             fields["Color"] = color
@@ -61,7 +61,10 @@ def grid4():
             tilemap["fields"] = fields
         if tiles is not None:
             tilemap["data"] = {"tiles": tiles}
-        return {"name": name, "components": [tilemap, {"type": "TilemapRenderer", "fields": {"SortingLayerName": sorting}}]}
+        renderer = {"SortingLayerName": sorting}
+        if per_cell:
+            renderer["Mode"] = "Individual"
+        return {"name": name, "components": [tilemap, {"type": "TilemapRenderer", "fields": renderer}]}
 
     write("Prefab/Map/Grid4.json", {
         "name": "Grid4",
@@ -71,10 +74,12 @@ def grid4():
                 {"name": "ground", "sprite": "MapAseet/ground", "cells": even},
                 {"name": "ground_alt", "sprite": "MapAseet/ground_alt", "cells": odd},
             ]),
-            {"name": "fog", "children": [
-                # The game paints the cloud tile on both; to-unlock clouds show lighter than locked ones.
-                layer("fog1", "Fog", color=[1, 1, 1, 0.75]),
-                layer("fog2", "Fog", color=[0.85, 0.88, 0.95, 1]),
+            # The game paints the cloud tile on both; to-unlock clouds show lighter than locked ones.
+            # Each cloud sorts with the tiles by row, so a tile shows in front of the clouds behind it;
+            # the small step towards the camera puts a cell's cloud over a tile on the same cell.
+            {"name": "fog", "position": [0, 0, -0.1], "children": [
+                layer("fog1", "Tile", color=[1, 1, 1, 0.75], per_cell=True),
+                layer("fog2", "Tile", color=[0.85, 0.88, 0.95, 1], per_cell=True),
             ]},
         ],
     })

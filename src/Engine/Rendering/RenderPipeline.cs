@@ -18,11 +18,15 @@ public sealed class RenderPipeline
     private readonly RenderContext context;
     private readonly ScreenInfo screen;
     private long nextSequence;
-    // Per-frame sort buffers, reused so a frame allocates nothing.
-    private UInt128[] keys = Array.Empty<UInt128>();
-    private int[] drawOrder = Array.Empty<int>();
+    // Per-frame sort buffers, reused so a frame allocates nothing. Renderers are indexed by their place
+    // in the list; entries are the parts that sort (one per renderer for most).
     private Renderer[] frameRenderers = Array.Empty<Renderer>();
     private Vector3[] worldPositions = Array.Empty<Vector3>();
+    private UInt128[] keys = Array.Empty<UInt128>();
+    private int[] drawOrder = Array.Empty<int>();
+    private int[] entryRenderer = Array.Empty<int>();
+    private int[] entryPart = Array.Empty<int>();
+    private int[] entryOrder = Array.Empty<int>();
 
     public RenderPipeline(ScreenInfo screen)
     {
@@ -69,16 +73,17 @@ public sealed class RenderPipeline
             context.BeginCamera(camera);
             for (var i = 0; i < count; i++)
             {
-                var index = drawOrder[i];
+                var entry = drawOrder[i];
+                var index = entryRenderer[entry];
                 var r = frameRenderers[index];
                 if (!r.IsActiveAndEnabled || !camera.SeesLayer(r.SceneObject.Layer)) continue;
                 context.SortingLayer = r.SortingLayerIndex;
-                context.SortingOrder = r.SortingOrder;
+                context.SortingOrder = entryOrder[entry];
                 context.BeginRenderer(r.Transform, worldPositions[index]);
                 // PERF: no closure or message per renderer; the message is built only when one fails.
                 try
                 {
-                    r.Render(context);
+                    r.RenderPart(context, entryPart[entry]);
                 }
                 catch (Exception e)
                 {
@@ -104,33 +109,67 @@ public sealed class RenderPipeline
     }
 
     /// <summary>
-    /// Sorts by keys made once per renderer per frame, so world positions are not recomputed inside the
-    /// comparer. The list keeps renderers in the order they were enabled, so its index breaks ties.
+    /// Sorts by keys made once per renderer part per frame, so world positions are not recomputed inside
+    /// the comparer. The list keeps renderers in the order they were enabled, and their parts follow each
+    /// other, so the entry index breaks ties. Returns the number of entries.
     /// </summary>
     private int SortRenderers()
     {
         var count = renderers.Count;
-        if (keys.Length < count)
+        if (frameRenderers.Length < count)
         {
-            var size = Math.Max(count, keys.Length * 2);
-            keys = new UInt128[size];
-            drawOrder = new int[size];
+            var size = Math.Max(count, frameRenderers.Length * 2);
             frameRenderers = new Renderer[size];
             worldPositions = new Vector3[size];
         }
+        var entries = 0;
         for (var i = 0; i < count; i++)
         {
             var r = renderers[i];
             var position = r.Transform.Position;
             frameRenderers[i] = r;
             worldPositions[i] = position;
-            keys[i] = RenderSortKey.Make(r.SortingLayerIndex, r.SortingOrder, position.Z, i);
-            drawOrder[i] = i;
+            var parts = PartCountOf(r);
+            EnsureEntries(entries + parts);
+            for (var part = 0; part < parts; part++)
+            {
+                var order = parts == 1 ? r.SortingOrder : r.PartSortingOrder(part);
+                keys[entries] = RenderSortKey.Make(r.SortingLayerIndex, order, position.Z, entries);
+                drawOrder[entries] = entries;
+                entryRenderer[entries] = i;
+                entryPart[entries] = part;
+                entryOrder[entries] = order;
+                entries++;
+            }
         }
-        Array.Sort(keys, drawOrder, 0, count);
+        Array.Sort(keys, drawOrder, 0, entries);
         // Drop references past the end so removed renderers can be collected.
         Array.Clear(frameRenderers, count, frameRenderers.Length - count);
-        return count;
+        return entries;
+    }
+
+    private static int PartCountOf(Renderer r)
+    {
+        try
+        {
+            return Math.Max(r.PartCount, 0);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{r.GetType().Name}.PartCount on '{r.Name}'");
+            return 0;
+        }
+    }
+
+    private void EnsureEntries(int needed)
+    {
+        if (keys.Length >= needed) return;
+        var size = Math.Max(needed, keys.Length * 2);
+        Array.Resize(ref keys, size);
+        Array.Resize(ref drawOrder, size);
+        Array.Resize(ref entryRenderer, size);
+        Array.Resize(ref entryPart, size);
+        Array.Resize(ref entryOrder, size);
     }
 
     private void SortCameras()

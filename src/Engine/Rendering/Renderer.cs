@@ -27,4 +27,16 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Adds this renderer's draw commands for the camera in the context.</summary>
     public abstract void Render(RenderContext context);
+
+    /// <summary>
+    /// How many parts of this renderer sort on their own this frame. Most renderers are one part; one
+    /// that draws many things at different depths can split them so others sort between them.
+    /// </summary>
+    public virtual int PartCount => 1;
+
+    /// <summary>The sorting order of part <paramref name="part"/>.</summary>
+    public virtual int PartSortingOrder(int part) => SortingOrder;
+
+    /// <summary>Adds the draw commands of one part; a renderer of one part draws all of itself.</summary>
+    public virtual void RenderPart(RenderContext context, int part) => Render(context);
 }
