@@ -50,6 +50,7 @@ public sealed class RaylibWindowHost : IDisposable
     public int Run(EngineRuntime engine)
     {
         if (!Open()) return 1;
+        using var stopSignals = Platform.StopSignals.Listen(engine.App.Quit);
         var clock = Stopwatch.StartNew();
         SyncScreen(engine);
         while (true)

@@ -39,12 +39,51 @@ public sealed class ScreenshotTests : IDisposable
         Assert.DoesNotContain("[error]", log);
     }
 
-    private static (int exitCode, string log) Run(string dll, params string[] args)
+    [Fact]
+    public void A_stop_signal_ends_the_game_through_its_ordinary_quit()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || OperatingSystem.IsWindows())
+        {
+            output.WriteLine("No DISPLAY (or no POSIX signals): the signal test was skipped.");
+            return;
+        }
+        var save = Path.Combine(folder, "data", "SaveFile.txt");
+        using var process = Process.Start(StartInfo(FindExecutable(), "--exit-after", "60", "--data-dir", Path.Combine(folder, "data")))!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        try
+        {
+            // The game view is up once the save holds the opened first area.
+            var up = Stopwatch.StartNew();
+            while (!(File.Exists(save) && File.ReadAllText(save).Contains("\"areaId\":1", StringComparison.Ordinal)) && up.Elapsed.TotalSeconds < 30)
+                Thread.Sleep(100);
+            using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(process.WaitForExit(20_000), "the game did not stop within 20 s of SIGTERM");
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        process.WaitForExit();
+        var log = stdout.Result + stderr.Result;
+        output.WriteLine(log);
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Contains("SIGTERM received: quitting", log);
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    private static ProcessStartInfo StartInfo(string dll, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
+        return start;
+    }
+
+    private static (int exitCode, string log) Run(string dll, params string[] args)
+    {
+        using var process = Process.Start(StartInfo(dll, args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(60_000))

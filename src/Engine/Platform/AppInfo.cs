@@ -24,8 +24,10 @@ public sealed class AppInfo
         Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.1.0";
 
     /// <summary>Set by <see cref="Quit"/>; the host loop ends the run when it sees it.</summary>
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
+    public bool QuitRequested => quitRequested;
+    // Also set from the thread that delivers a stop signal.
+    private volatile bool quitRequested;
+    public void Quit() => quitRequested = true;
 
     public static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
