@@ -19,15 +19,14 @@ public sealed class AreaFlowTests : IDisposable
 
     private static List<(string name, List<Vector3Int> cells, List<(Vector3Int cell, int id, bool stayLocked)> tiles)> Areas(string list)
     {
-        static Vector3Int Cell(JsonNode p) => FirstArea.Cell(p);
         return FirstArea.Map()[list]!.AsArray().Select(a =>
         {
             var tiles = a!["tileList"]!.AsArray().ToList();
-            var lockCells = tiles.SelectMany(t => t!["lockPos"]!.AsArray().Select(p => Cell(p!))).ToHashSet();
+            var lockCells = tiles.SelectMany(t => t!["lockPos"]!.AsArray().Select(p => FirstArea.Cell(p!))).ToHashSet();
             return (
                 (string)a["name"]!,
-                a["posList"]!.AsArray().Select(p => Cell(p!)).ToList(),
-                tiles.Select(t => (Cell(t!["pos"]!), (int)t["id"]!, lockCells.Contains(Cell(t["pos"]!)))).ToList());
+                a["posList"]!.AsArray().Select(p => FirstArea.Cell(p!)).ToList(),
+                tiles.Select(t => (FirstArea.Cell(t!["pos"]!), (int)t["id"]!, lockCells.Contains(FirstArea.Cell(t["pos"]!)))).ToList());
         }).ToList();
     }
 
