@@ -1,6 +1,7 @@
 using Engine.UI;
 using Game.Board;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 
 namespace Game.HUD.Tests;
@@ -134,17 +135,16 @@ public class CounterTests : HudTest
     [Fact]
     public void Red_dots_follow_their_paths()
     {
-        var values = new Dictionary<string, int>();
-        Action<int>? changed = null;
-        HudServices.ReddotValue = path => values.GetValueOrDefault(path);
-        HudServices.AddReddotListener = (_, cb) => changed += cb;
         var hud = OpenHud();
+        var tree = ReddotMananger.Instance;
         Assert.False(Shown(hud, "storeReddot"));
-        values["Store"] = 1;
-        values["Signin"] = 2;
-        changed!(1);
-        Assert.True(Shown(hud, "storeReddot"));
+        tree.ChangeValue("Store/Build", 1);
+        tree.ChangeValue("Signin", 1);
         Assert.True(Shown(hud, "signinReddot"));
+        // A parent follows its children at the next frame's pass.
+        Assert.False(Shown(hud, "storeReddot"));
+        tree.Update();
+        Assert.True(Shown(hud, "storeReddot"));
         Assert.False(Shown(hud, "ratReddot"));
     }
 }

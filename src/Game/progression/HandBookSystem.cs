@@ -1,4 +1,5 @@
 // Stand-in: the progression subsystem completes this class.
+using Game.Board;
 using Game.Framework;
 
 namespace Game.Progression;
@@ -7,4 +8,7 @@ namespace Game.Progression;
 public class HandBookSystem : LogicSingleton
 {
     public static HandBookSystem Instance => GameManager.Instance.handBookSystem;
+
+    /// <summary>The recorded tile ids of each tile kind, in recording order.</summary>
+    public Dictionary<TileType, List<int>> allUnlockItem { get; } = new();
 }

@@ -42,12 +42,6 @@ public static class HudServices
     /// <summary>The animal of that tile id exists in the feeding system and is unlocked (FeedSystem.GetFeedItemByID(id).IsUnLock).</summary>
     public static Func<int, bool> IsFeedUnlocked { get; set; } = null!;
 
-    /// <summary>The value of a red-dot node (ReddotMananger.GetTreeNode(path).Value).</summary>
-    public static Func<string, int> ReddotValue { get; set; } = null!;
-
-    /// <summary>Listens to changes of a red-dot path (ReddotMananger.AddListener).</summary>
-    public static Action<string, Action<int>> AddReddotListener { get; set; } = null!;
-
     /// <summary>What a main-task chain (1 to 3) shows, or null when it has no task or its task is complete.</summary>
     public static Func<int, MainTaskView?> GetMainTask { get; set; } = null!;
 
@@ -79,8 +73,6 @@ public static class HudServices
         QueueLimit = () => 2 + (Player()?.extraQueue ?? 0);
         IsCanAddQueue = () => true;
         IsFeedUnlocked = _ => false;
-        ReddotValue = _ => 0;
-        AddReddotListener = (_, _) => { };
         GetMainTask = _ => null;
         MainTaskChainOf = _ => 0;
         ShowWindow = _ => { };

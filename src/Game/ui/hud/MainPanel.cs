@@ -50,7 +50,7 @@ public partial class MainPanel : UIBase
         RefreshTop();
         WireButtons();
         Subscribe();
-        foreach (var path in _reddotDic.Keys) HudServices.AddReddotListener(path, RefreshReddot);
+        foreach (var path in _reddotDic.Keys) ReddotMananger.Instance.AddListener(path, RefreshReddot);
         if (Main.IsGM) HudFind.Show(_GMTool?.SceneObject, true);
         RefeshFunctionIconAll();
         InitTime();
@@ -250,6 +250,6 @@ public partial class MainPanel : UIBase
     /// <summary>Red dots: any change of any of the paths refreshes all of them.</summary>
     public void RefreshReddot(int value = 0)
     {
-        foreach (var (path, dot) in _reddotDic) HudFind.Show(dot, HudServices.ReddotValue(path) > 0);
+        foreach (var (path, dot) in _reddotDic) HudFind.Show(dot, ReddotMananger.Instance.GetTreeNode(path).Value > 0);
     }
 }

@@ -1,0 +1,66 @@
+using Game.Data;
+using Game.Framework;
+using Game.UI;
+
+namespace Game.Platform;
+
+/// <summary>
+/// Rewarded adverts. An offer calls <see cref="PlayAd"/> with the action that pays it; the reward is paid
+/// from the frame step after the host reports it, never inside the host's callback. Until the host bridge
+/// lands, every advert is rewarded at once, as the debug setting does.
+/// </summary>
+public class AdManager : Singleton<AdManager>
+{
+    private AdItem? _adItem;
+    private readonly Queue<Action> adCBQueue = new();
+
+    /// <summary>The advert that waits for its reward, if any.</summary>
+    public AdItem? Pending => _adItem;
+
+    public void Init() { }
+
+    public void OnAdShow() { }
+
+    public void PlayAd(AdType type, Action? cb)
+    {
+        GameAnalysisEvent.Instance.AdAction((int)type, 2);
+        _adItem = new AdItem(type, cb);
+        GetAward();
+    }
+
+    public void GetAward()
+    {
+        if (_adItem == null) return;
+        GameAnalysisEvent.Instance.AdAction((int)_adItem.type, 5);
+        adCBQueue.Enqueue(Deliver);
+    }
+
+    public void PlayAdFailed()
+    {
+        if (!UIManager.HasInstance) return;
+        var text = LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey("CommonTips_04") : "CommonTips_04";
+        UIManager.Instance.OpenTips(TipsType.Text, t => t.SetBanner(text));
+    }
+
+    protected override void Update()
+    {
+        if (adCBQueue.Count > 0) adCBQueue.Dequeue()();
+    }
+
+    private void Deliver()
+    {
+        var item = _adItem;
+        if (item == null) return;
+        // The request is settled whatever its reward does, so a throwing reward cannot leave it pending.
+        _adItem = null;
+        try
+        {
+            item.cb?.Invoke();
+        }
+        catch (Exception e)
+        {
+            LogUtils.LogErrorFormat("advert reward for {0} failed: {1}", item.type, e);
+        }
+        EventCenter.Broadcast(AppEventType.WatchAd, item.type);
+    }
+}
