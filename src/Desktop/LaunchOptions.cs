@@ -11,6 +11,12 @@ public sealed class LaunchOptions
     public required string DataFolder { get; init; }
     public required WindowOptions Window { get; init; }
 
+    /// <summary>The screen-notch height the desktop host reports, in pixels (a phone's cut-out; none on a desktop).</summary>
+    public int NotchInset { get; init; }
+
+    /// <summary>How long the desktop host's advert card runs before it pays.</summary>
+    public float AdvertSeconds { get; init; } = Game.Platform.DesktopAdCard.DefaultSeconds;
+
     /// <summary>The font for texts that name none: it covers Latin, Simplified and Traditional Chinese.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "NotoSansCJKsc-Regular.otf");
 
@@ -26,8 +32,24 @@ public sealed class LaunchOptions
             else
                 Log.Error($"--exit-after needs a number of seconds, got '{exitText}'; running until the window closes");
         }
+        var notch = 0;
+        var notchText = CommandLine.Value(args, "--notch");
+        if (notchText != null && !(int.TryParse(notchText, NumberStyles.Integer, CultureInfo.InvariantCulture, out notch) && notch >= 0))
+        {
+            Log.Error($"--notch needs a whole number of pixels, got '{notchText}'; no notch");
+            notch = 0;
+        }
+        var advert = Game.Platform.DesktopAdCard.DefaultSeconds;
+        var advertText = CommandLine.Value(args, "--advert-seconds");
+        if (advertText != null && !(float.TryParse(advertText, NumberStyles.Float, CultureInfo.InvariantCulture, out advert) && advert >= 0 && float.IsFinite(advert)))
+        {
+            Log.Error($"--advert-seconds needs a number of seconds, got '{advertText}'");
+            advert = Game.Platform.DesktopAdCard.DefaultSeconds;
+        }
         return new LaunchOptions
         {
+            NotchInset = notch,
+            AdvertSeconds = advert,
             DataFolder = Engine.Platform.DataFolder.Resolve(args),
             Window = new WindowOptions
             {

@@ -28,7 +28,8 @@ public sealed class GameHost : IDisposable
 
     /// <param name="beforeStart">Runs on the fresh engine just before the start-up scene is made, e.g. to listen to the first events.</param>
     /// <param name="start">The clock's local time at boot; a restart on a kept data folder should start later than the last run ended.</param>
-    public GameHost(string? dataDir = null, BuiltContent? content = null, string[]? args = null, Action? beforeStart = null, DateTime? start = null)
+    /// <param name="bridge">The host the game talks to; by default one that records the calls and lets every advert be watched.</param>
+    public GameHost(string? dataDir = null, BuiltContent? content = null, string[]? args = null, Action? beforeStart = null, DateTime? start = null, RecordingHost? bridge = null)
     {
         // The build runs an engine of its own: it must be done before this one becomes current.
         Content = content ?? BuiltContent.Shared;
@@ -41,10 +42,12 @@ public sealed class GameHost : IDisposable
         // The machine's language decides a new player's; pinned, so a run does not depend on the machine. beforeStart may change it.
         Host.Engine.App.SystemLanguage = Engine.Platform.SystemLanguage.English;
         beforeStart?.Invoke();
-        GameStartup.Build(Host.Engine, args ?? []);
+        Bridge = bridge ?? new RecordingHost();
+        GameStartup.Build(Host.Engine, args ?? [], Bridge);
     }
 
     public TestHost Host { get; }
+    public RecordingHost Bridge { get; }
     public BuiltContent Content { get; }
     public string DataDir { get; }
 

@@ -5,9 +5,9 @@ using Game.UI;
 namespace Game.Platform;
 
 /// <summary>
-/// Rewarded adverts. An offer calls <see cref="PlayAd"/> with the action that pays it; the reward is paid
-/// from the frame step after the host reports it, never inside the host's callback. Until the host bridge
-/// lands, every advert is rewarded at once, as the debug setting does.
+/// Rewarded adverts. An offer calls <see cref="PlayAd"/> with the action that pays it; the host shows the
+/// advert and reports the reward, which is paid from a later frame's step, never inside the host's callback.
+/// The reward action may find its panel closed or its target gone, so each one checks its target itself.
 /// </summary>
 public class AdManager : Singleton<AdManager>
 {
@@ -25,7 +25,8 @@ public class AdManager : Singleton<AdManager>
     {
         GameAnalysisEvent.Instance.AdAction((int)type, 2);
         _adItem = new AdItem(type, cb);
-        GetAward();
+        if (Main.IsDebug) GetAward();
+        else SDKMgr.Instance?.ShowAd((int)type);
     }
 
     public void GetAward()

@@ -17,7 +17,7 @@ public static class GameStartup
     /// <summary>Half the visible height of the map in world units at start.</summary>
     public const float CameraSize = 12f;
 
-    public static void Build(EngineRuntime engine, string[] args)
+    public static void Build(EngineRuntime engine, string[] args, Game.Platform.IHostBridge? host = null)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -30,6 +30,6 @@ public static class GameStartup
         controller.MaxOrthographicSize = 16f;
 
         BResources.Source = new EngineBundleSource();
-        GameBoot.CreateStartupObject(args);
+        GameBoot.CreateStartupObject(args, host);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Game.Data;
+using Game.Platform;
 using Game.Framework;
 
 namespace Game.UI;
@@ -35,12 +36,12 @@ public class MainView : IScreenView
     private static void SendLogin()
     {
         var now = (Engine.EngineRuntime.Current?.Clock.Now ?? DateTime.Now).ToString(LoginTimeFormat, CultureInfo.InvariantCulture);
-        UIServices.LastLoginTime(now);
+        GameAnalysisEvent.Instance.LastLoginTime(now);
         var player = DataMgr.HasInstance ? DataMgr.Instance.PlayerData : null;
         if (player?.playedata == null) return;
         if (!player.playedata.isOldPlayer)
         {
-            UIServices.FirstLoginTime(now);
+            GameAnalysisEvent.Instance.FirstLoginTime(now);
             player.playedata.isOldPlayer = true;
             player.Save();
         }

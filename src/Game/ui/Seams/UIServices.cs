@@ -29,10 +29,6 @@ public static class UIServices
     /// <summary>Reloads the map of an id, then calls back.</summary>
     public static Action<int, Action> ChangeMap { get; set; } = null!;
 
-    public static Action<string> LastLoginTime { get; set; } = null!;
-
-    public static Action<string> FirstLoginTime { get; set; } = null!;
-
     public static void Reset()
     {
         GetTileSprite = _ => null;
@@ -44,7 +40,5 @@ public static class UIServices
             CameraCtrl.Instance.BoundToCells(MapManager.Instance.availableCells);
         };
         ChangeMap = (_, onComplete) => MapManager.Instance.ChangeMap(onComplete);
-        LastLoginTime = _ => { };
-        FirstLoginTime = _ => { };
     }
 }

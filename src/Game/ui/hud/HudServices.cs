@@ -48,9 +48,6 @@ public static class HudServices
     /// <summary>The chain number of a main task (its form is TaskKind.MainTask), or 0 for any other task.</summary>
     public static Func<TaskBase, int> MainTaskChainOf { get; set; } = null!;
 
-    /// <summary>Reports a page view (GameAnalysisEvent.ShowWindow); the argument is the page number.</summary>
-    public static Action<int> ShowWindow { get; set; } = null!;
-
     /// <summary>Logged in to the platform account (LoginManager.isLogin).</summary>
     public static Func<bool> IsLogin { get; set; } = null!;
 
@@ -75,7 +72,6 @@ public static class HudServices
         IsFeedUnlocked = _ => false;
         GetMainTask = _ => null;
         MainTaskChainOf = _ => 0;
-        ShowWindow = _ => { };
         IsLogin = () => false;
         // No platform account on this build yet: a login attempt answers, a frame later, as one that failed.
         Login = () => Engine.EngineRuntime.Current?.MainThread.Post(

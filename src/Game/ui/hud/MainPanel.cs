@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Board;
 using Game.Framework;
+using Game.Platform;
 using Game.Progression;
 
 namespace Game.UI;
@@ -23,7 +24,6 @@ public partial class MainPanel : UIBase
     private const int StorePageEnerge = 2;
     private const int StorePageCoin = 3;
     private const int StorePageDiamond = 4;
-    private const int MainWindowPage = 0;
     private const float ClickThreshold = 0.3f;
 
     private Button? _dailyTask, _rat, _guide, _supply, _store, _signin, _setting, _buildQueue, _GMTool,
@@ -58,7 +58,7 @@ public partial class MainPanel : UIBase
         RefreshReddot();
         RefreshBuildQueue();
         RefreshRightMenue();
-        HudServices.ShowWindow(MainWindowPage);
+        GameAnalysisEvent.Instance.ShowWindow(EventPageType.MainWindow);
         EventCenter.Broadcast(AppEventType.OpenMainPanel);
     }
 
