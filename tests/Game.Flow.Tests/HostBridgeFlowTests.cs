@@ -43,6 +43,7 @@ public class HostBridgeFlowTests
     [Theory]
     [InlineData("90", 90)]
     [InlineData("-5", 0)]
+    [InlineData("0", 0)]
     [InlineData("", 0)]
     [InlineData("1.5", 0)]
     public void Time_in_the_background_counts_only_when_it_is_a_whole_positive_number(string content, int counted)

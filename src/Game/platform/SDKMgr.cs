@@ -99,10 +99,13 @@ public class SDKMgr : Behaviour
 
     public void OnMessge(string content) => LogUtils.Log(content);
 
-    /// <summary>Seconds the game spent in the background. A negative count would wind the clocks back, so it is ignored.</summary>
+    /// <summary>
+    /// Seconds the game spent in the background. A negative count would wind the clocks back, and a catch-up
+    /// of nothing would still end the countdowns that do not run offline, so only a positive count is taken.
+    /// </summary>
     public void OnSendLeftTime(string content)
     {
-        if (!int.TryParse(content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds)) return;
+        if (!int.TryParse(content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) || seconds == 0) return;
         if (seconds < 0)
         {
             LogUtils.LogWarningFormat("background time {0} s is negative; ignored", seconds);
