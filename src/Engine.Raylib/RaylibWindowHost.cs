@@ -33,7 +33,11 @@ public sealed class RaylibWindowHost : IDisposable
     {
         if (open) return true;
         RaylibLog.Attach();
-        if (options.Resizable) SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Keep the loop running while minimised: raylib would otherwise wait for events there, and the game would
+        // never hear that it was paused, so the time spent minimised would be lost.
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        SetConfigFlags(flags);
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!IsWindowReady())
         {

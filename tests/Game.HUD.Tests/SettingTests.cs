@@ -89,13 +89,17 @@ public class SettingTests : HudTest
         Assert.Equal(language, stored!.systemLanguage);
     }
 
-    [Fact]
-    public void The_current_language_is_ticked_without_choosing_it_again()
+    [Theory]
+    [InlineData(SystemLanguage.ChineseTraditional, 1)]
+    // A Chinese system reports Simplified Chinese; the list names it plain Chinese.
+    [InlineData(SystemLanguage.ChineseSimplified, 0)]
+    [InlineData(SystemLanguage.English, 2)]
+    public void The_current_language_is_ticked_without_choosing_it_again(SystemLanguage current, int ticked)
     {
-        LocalizationMgr.Instance.SwitchCurrentLanguage(SystemLanguage.ChineseTraditional);
+        LocalizationMgr.Instance.SwitchCurrentLanguage(current);
         var writes = DataMgr.Instance.Store.WriteCount;
         var panel = OpenSettings();
-        Assert.Equal(new[] { false, true, false }, panel.LanguageList!.Items.Select(i => i.GetComponent<Toggle>()!.IsOn));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == ticked), panel.LanguageList!.Items.Select(i => i.GetComponent<Toggle>()!.IsOn));
         Assert.Equal(writes, DataMgr.Instance.Store.WriteCount);
     }
 

@@ -57,6 +57,10 @@ public class LocalizationMgr : Singleton<LocalizationMgr>
         }
     }
 
+    /// <summary>The language as the language list names it: Simplified Chinese is listed as plain Chinese.</summary>
+    public static SystemLanguage Listed(SystemLanguage language) =>
+        language == SystemLanguage.ChineseSimplified ? SystemLanguage.Chinese : language;
+
     public string GetValueByKey(string key)
     {
         table.I18NDefine? row = Tables().GetI18NByid(key ?? "");

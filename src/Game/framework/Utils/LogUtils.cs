@@ -25,6 +25,11 @@ public static class LogUtils
         if (_isShowLog) Engine.Core.Log.Info(Format(format, args));
     }
 
+    public static void LogWarning(object? content)
+    {
+        if (_isShowWarning) Engine.Core.Log.Warning(TextOf(content));
+    }
+
     public static void LogWarningFormat(string format, params object?[] args)
     {
         if (_isShowWarning) Engine.Core.Log.Warning(Format(format, args));

@@ -150,7 +150,7 @@ public class SettingPanel : UIBase
             return;
         }
         // Set before wiring and without notice: showing the current language is not a choice.
-        toggle.SetIsOnWithoutNotify(languages[index] == LocalizationMgr.Instance.curLanguage);
+        toggle.SetIsOnWithoutNotify(languages[index] == LocalizationMgr.Listed(LocalizationMgr.Instance.curLanguage));
         HudText.Set(Utility.Find(item.Transform, "Label")?.SceneObject.GetComponent<UIText>(), LocalizationMgr.showText[index]);
         UITools.AddToggleListenter(toggle, OnChangeLanguage, index, true, true);
     }
