@@ -22,6 +22,8 @@ public class DeveloperTests : HudTest
     [InlineData("addexp 5", 0, 0)]
     [InlineData("AddExp", 0, 0)]
     [InlineData("AddExp 1.5", 0, 0)]
+    [InlineData("AddExp -3", 0, 0)]
+    [InlineData("AddExp lots", 0, 0)]
     [InlineData("AddLiveness 20", 0, 20)]
     [InlineData("Teleport 3", 0, 0)]
     [InlineData("", 0, 0)]
@@ -33,6 +35,8 @@ public class DeveloperTests : HudTest
         Assert.Equal(experience, Player.Experience);
         Assert.Equal(liveness, tasks.dailyLiveness);
         Assert.Equal(liveness, tasks.weekLiveness);
+        var refused = line is "AddExp 1.5" or "AddExp -3" or "AddExp lots";
+        Assert.Equal(refused, Host.Logged.Any(l => l.Message.Contains("AddExp takes a whole number")));
     }
 
     [Theory]

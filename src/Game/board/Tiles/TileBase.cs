@@ -274,7 +274,16 @@ public abstract partial class TileBase
         curEffect = name;
     }
 
-    public void StopEffect(string name) { }
+    /// <summary>Hides the running effects of a name; no name stands for the last one played.</summary>
+    public void StopEffect(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) name = curEffect;
+        var effect = GetNodeQuiet(Node.Effect);
+        if (effect == null || string.IsNullOrEmpty(name)) return;
+        // A copy: a pooled effect leaves for the pool's node as it goes inactive.
+        foreach (var child in effect.Children.ToList())
+            if (child.SceneObject.GetComponent<AutoDespawn>()?.effectName == name) child.SceneObject.SetActive(false);
+    }
 
     public void RelaseEffect()
     {

@@ -84,6 +84,12 @@ public class GMPanel : UIBase
     public void AddExp(GMValueData? data)
     {
         if (data == null) return;
+        // Experience comes in whole points and never goes back; a fraction or a word would quietly add 0.
+        if (data.floatValue != 0f || data.stringValue.Length > 0 || data.intValue < 0)
+        {
+            LogUtils.LogWarning("AddExp takes a whole number of points, 0 or more; nothing added");
+            return;
+        }
         GameManager.Instance.playerResSystem?.SaveExp(data.intValue);
     }
 
