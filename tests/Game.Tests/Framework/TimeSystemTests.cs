@@ -35,6 +35,18 @@ public class TimeSystemTests : GameTest
     }
 
     [Fact]
+    public void A_watcher_sees_each_second_before_the_end_is_announced()
+    {
+        var ts = Started();
+        var task = ts.CreateTask(TimeTaskType.BuildMaterial, 8, 2, false, true, TimeTaskSignType.buildQueun)!;
+        var seen = new List<string>();
+        task.SetUpdateCallback(t => seen.Add($"{t.nowTime} ended:{ends.Heard.Count}"));
+        Ticks(2);
+        Assert.Equal(new[] { "1 ended:0", "2 ended:0" }, seen);
+        Assert.Equal(new[] { "BuildMaterial 8" }, ends.Heard);
+    }
+
+    [Fact]
     public void A_task_of_no_length_ends_at_the_first_tick_and_a_loop_starts_over()
     {
         var ts = Started();

@@ -26,8 +26,9 @@ public class TimeTask
     {
         if (Pause) return;
         nowTime += 1;
-        if (nowTime >= MaxTime) OnEnd();
+        // Watchers see the last second before the end announces the task over.
         updateCallback?.Invoke(this);
+        if (nowTime >= MaxTime) OnEnd();
     }
 
     public void OnEnd()
