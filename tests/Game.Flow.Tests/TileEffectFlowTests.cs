@@ -29,4 +29,19 @@ public class TileEffectFlowTests
         tile.StopEffect("ef_coin_glow");
         Assert.Empty(Running());
     }
+
+    [Fact]
+    public void A_map_reload_empties_the_idle_effects()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var (cell, _) = FirstArea.Tiles()[0];
+        game.TileAt(cell)!.PlayEffect("ef_coin_glow", 0.2f);
+        Assert.True(game.WaitFor(() => EffectManager.Instance.IdleCount("ef_coin_glow") > 0), "the effect never went back to its pool");
+
+        var reloaded = false;
+        Game.Board.MapManager.Instance.ChangeMap(() => reloaded = true);
+        Assert.True(game.WaitFor(() => reloaded));
+        Assert.Equal(0, EffectManager.Instance.IdleCount("ef_coin_glow"));
+    }
 }

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Engine.World;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -36,6 +37,8 @@ public partial class MapManager
         Progress(2);
         foreach (var system in GameManager.Instance.gameSystemList.ToArray()) system.Dispose();
         PoolManager.Instance.mapPool?.Dispose();
+        // Idle effects belong to the old map's objects.
+        if (EffectManager.HasInstance) EffectManager.Instance.Dispose();
         Progress(3);
         DataMgr.Instance.mapData.mapDataInfo.mapId = id;
         DataMgr.Instance.mapData.SaveData();
