@@ -9,6 +9,24 @@ namespace Game.Flow.Tests;
 
 public class LanguageFlowTests
 {
+    [Fact]
+    public void A_localized_picture_on_an_image_follows_the_language()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var obj = new Engine.Scene.SceneObject("title", rect: true);
+        obj.SetActive(false);
+        var image = obj.AddComponent<Image>();
+        obj.AddComponent<LocalizationBehaviour>().key = "LS_title_store";
+        obj.SetActive(true);
+        var english = image.Sprite;
+        Assert.NotNull(english);
+
+        LocalizationMgr.Instance.SwitchCurrentLanguage(SystemLanguage.ChineseTraditional);
+        Assert.NotNull(image.Sprite);
+        Assert.NotSame(english, image.Sprite);
+    }
+
     // A new player on an English machine; the language page lists Simplified, Traditional, English.
     [Theory]
     [InlineData(0, SystemLanguage.Chinese, "设置")]

@@ -10,6 +10,7 @@ public class LocalizationBehaviour : Behaviour
     private TextLabel? _txt;
     private UIText? _uiText;
     private SpriteRenderer? _sprite;
+    private Image? _image;
 
     /// <summary>The I18N key, set in the template; "" for none.</summary>
     public string key = "";
@@ -19,6 +20,7 @@ public class LocalizationBehaviour : Behaviour
         _txt = GetComponent<TextLabel>();
         _uiText = GetComponent<UIText>();
         _sprite = GetComponent<SpriteRenderer>();
+        _image = GetComponent<Image>();
     }
 
     protected override void OnEnable()
@@ -46,5 +48,7 @@ public class LocalizationBehaviour : Behaviour
             _uiText.Text = value;
         else if (_sprite != null)
             _sprite.Sprite = manager.GetSprite(key);
+        else if (_image != null)
+            _image.Sprite = manager.GetSprite(key);
     }
 }
