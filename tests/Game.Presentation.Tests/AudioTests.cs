@@ -54,6 +54,17 @@ public class AudioTests
     }
 
     [Fact]
+    public void The_history_of_requests_keeps_only_the_latest()
+    {
+        using var test = new Case();
+        test.AddSound(1001, "sfx_1001", 0.1f);
+        for (var i = 0; i < AudioMgr.RequestHistory + 10; i++) test.Audio.PlayEffect(i == AudioMgr.RequestHistory + 9 ? 1001 : 4000 + i, false);
+        Assert.Equal(AudioMgr.RequestHistory, test.Audio.RequestedEffects.Count);
+        Assert.Equal(4010, test.Audio.RequestedEffects[0]);
+        Assert.Equal(1001, test.Audio.RequestedEffects[^1]);
+    }
+
+    [Fact]
     public void An_unknown_id_logs_and_makes_no_source()
     {
         using var test = new Case();

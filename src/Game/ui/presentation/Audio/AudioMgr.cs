@@ -21,6 +21,8 @@ public class AudioMgr : Singleton<AudioMgr>
     private AudioSource? _bgm;
     // The last music request, so switching music on can start it when nothing was loaded yet.
     private (int id, bool isCache, bool loop)? _bgmRequest;
+    // A short history of what was asked for: enough for tests and the developer panel, bounded for a long run.
+    public const int RequestHistory = 64;
     private readonly List<int> _requestedEffects = new();
     private readonly List<int> _requestedMusic = new();
 
@@ -33,13 +35,19 @@ public class AudioMgr : Singleton<AudioMgr>
     /// <summary>The sounds playing now, in the order they started.</summary>
     public IReadOnlyList<AudioSource> EffectSources => _effect;
 
-    /// <summary>Sound ids asked for, in order, heard or not; for tests and the developer panel.</summary>
+    /// <summary>The last sound ids asked for, in order, heard or not; for tests and the developer panel.</summary>
     public IReadOnlyList<int> RequestedEffects => _requestedEffects;
 
-    /// <summary>Music ids asked for, in order.</summary>
+    /// <summary>The last music ids asked for, in order.</summary>
     public IReadOnlyList<int> RequestedMusic => _requestedMusic;
 
     public bool IsClipCached(string name) => _audios.ContainsKey(name);
+
+    private static void Remember(List<int> history, int id)
+    {
+        if (history.Count >= RequestHistory) history.RemoveAt(0);
+        history.Add(id);
+    }
 
     public virtual void Init()
     {
@@ -53,7 +61,7 @@ public class AudioMgr : Singleton<AudioMgr>
 
     public virtual void PlayEffect(int id, bool isCache = false)
     {
-        _requestedEffects.Add(id);
+        Remember(_requestedEffects, id);
         if (!effectSwitch) return;
         var row = AudioRow(id);
         if (row == null) return;
@@ -78,7 +86,7 @@ public class AudioMgr : Singleton<AudioMgr>
 
     public virtual void PlayBgm(int id, bool isCache, bool loop)
     {
-        _requestedMusic.Add(id);
+        Remember(_requestedMusic, id);
         _bgmRequest = (id, isCache, loop);
         if (!bgSwitch) return;
         var row = AudioRow(id);
