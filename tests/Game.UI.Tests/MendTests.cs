@@ -72,6 +72,27 @@ public class MendTests : UITest
     }
 
     [Fact]
+    public void A_panel_opened_from_the_cache_keeps_the_block_up_for_one_still_loading()
+    {
+        Register("A");
+        Register("B");
+        OpenNow("A");
+        Ui.Close("A");
+        Host.Step(2);
+        Assert.False(Ui.IsOpen("A"));
+
+        Ui.Open("B");
+        Ui.Open("A");
+        Assert.True(Ui.IsOpen("A"));
+        Assert.False(Ui.IsOpen("B"));
+        Assert.True(UIManager.IsBlocking);
+
+        Host.Step(3);
+        Assert.True(Ui.IsOpen("B"));
+        Assert.False(UIManager.IsBlocking);
+    }
+
+    [Fact]
     public void A_panel_whose_close_throws_still_goes_away()
     {
         Register("A");

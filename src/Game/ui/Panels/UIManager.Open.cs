@@ -136,7 +136,12 @@ public partial class UIManager
         }
         PlayAnimation(go, cfg.openAni, _ =>
         {
-            if (!_uiStack.Contains(cfg) || cfg.instance != go) return;
+            // Closed while its animation ran: the close has taken it down; this open still lets go of the block.
+            if (!_uiStack.Contains(cfg) || cfg.instance != go)
+            {
+                BlockPanelToBottom();
+                return;
+            }
             try
             {
                 panel.OnAfterPlayOpenAnimation();

@@ -41,6 +41,7 @@ public partial class UIManager
         SetPanelOrder(_blockPanel, 2 * _uiStack.Count + 2);
     }
 
+    /// <summary>One more open or close under way: the block layer stays up until the last of them ends.</summary>
     private void BlockPanelToTop()
     {
         if (!SceneObject.Alive(_blockPanel))
@@ -48,6 +49,7 @@ public partial class UIManager
             LogUtils.LogError("blockPanelToTop:_blockPanel is null");
             return;
         }
+        _pendingBlocks++;
         SetPanelOrder(_blockPanel, 2 * _uiStack.Count + 2);
         _blockPanel!.SetActive(true);
     }
@@ -59,6 +61,8 @@ public partial class UIManager
             LogUtils.LogError("blockPanelToTop:_blockPanel is null");
             return;
         }
+        if (_pendingBlocks > 0) _pendingBlocks--;
+        if (_pendingBlocks > 0) return;
         SetPanelOrder(_blockPanel, 0);
         _blockPanel!.SetActive(false);
     }

@@ -40,6 +40,7 @@ public partial class UIManager
         UICanvas = CreateCanvas(root, camera);
         if (UICanvas == null) return;
         _blockPanel = CreateBlockPanel(UICanvas.Transform);
+        _pendingBlocks = 0;
         NormalUI = CreateContainer(Normal, UICanvas.Transform)?.Transform;
         var tips = CreateContainer(Tips, UICanvas.Transform);
         if (tips != null)

@@ -32,6 +32,8 @@ public partial class UIManager : Singleton<UIManager>
     public const int TipsOrder = 11;
 
     private static SceneObject? _blockPanel;
+    // Opens and closes under way that hold the block layer up.
+    private static int _pendingBlocks;
 
     private readonly Dictionary<string, UICfg> _uiCacheList = new(StringComparer.Ordinal);
     private readonly List<UICfg> _registered = new();
@@ -62,6 +64,7 @@ public partial class UIManager : Singleton<UIManager>
         NormalUI = null;
         TipsUI = null;
         _blockPanel = null;
+        _pendingBlocks = 0;
     }
 
     protected override void Awake()
