@@ -58,11 +58,17 @@ public class ItemContainer
             BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
             return false;
         }
-        onEnough?.Invoke();
-        Pay(property);
-        BoardNeighbours.Instance.PlaySound(DropSound);
-        FlyTiles(cb);
-        Release();
+        // What the drop pays, the tiles it lays and the removal of what held it reach the save in one write,
+        // so a stop while the tiles are still flying loses neither the reward nor doubles it.
+        using (DataMgr.Instance.Store.Batch())
+        {
+            onEnough?.Invoke();
+            Pay(property);
+            BoardNeighbours.Instance.PlaySound(DropSound);
+            FlyTiles(cb);
+            Release();
+            BoardSave.Save(withPlayer: true);
+        }
         return true;
     }
 

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Game.Board;
+using Game.Data;
+using Game.Testing;
+using Xunit;
+
+namespace Game.Flow.Tests;
+
+public class BubbleFlowTests
+{
+    private const int Twigs = 1101;
+
+    [Fact]
+    public void An_opened_bubble_is_gone_from_the_save_only_together_with_the_tiles_it_lays()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var bubble = FloatItemManager.Instance.AddBubbleItem(new Vector3(0, 0, 0), new List<ItemInfo> { new() { id = Twigs, nums = 2 } });
+        var twigsBefore = game.Save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs);
+        Assert.Single(game.Save["MapData"]!["floatItemList"]!.AsArray());
+
+        bubble.OnClick();
+        // The tiles are still in the air: what is on disk already has them, and no longer has the bubble.
+        var save = game.Save;
+        Assert.Empty(save["MapData"]!["floatItemList"]!.AsArray());
+        Assert.Equal(twigsBefore + 2, save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs));
+    }
+}
