@@ -51,9 +51,14 @@ public class HostBridgeFlowTests
         using var game = Boot();
         var task = TimeSystem.Instance.CreateTask(TimeTaskType.test, 77, 1000, false, true, TimeTaskSignType.none)!;
         var before = task.nowTime;
+        // The once-a-second tick may fall inside these frames too.
+        var ticks = 0;
+        CallBack tick = () => ticks++;
+        EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, tick);
         game.Bridge.Send("OnSendLeftTime", content);
         game.Host.Step(2);
-        Assert.Equal(before + counted, task.nowTime);
+        EventCenter.RemoveListener(AppEventType.TimeUpdataEverySecond, tick);
+        Assert.Equal(before + counted + ticks, task.nowTime);
     }
 
     [Fact]
