@@ -90,8 +90,9 @@ public sealed class ProgressionPanelTests : IDisposable
         Assert.Equal("i5005", unseen.Sprite?.Name);
         Assert.True(unseen.Material?.Grey > 0f);
         Assert.True(row[1].Find("mask")!.SceneObject.ActiveSelf);
-        // The bunny's row is in progress: its entries show, no completion card.
-        Assert.Contains(book.Cards, c => c.Name.StartsWith("HandBookFeedItemUnlock"));
+        // Both animal rows are in progress: each card holds its own row's entries only.
+        var animals = book.Cards.Where(c => c.Name.StartsWith("HandBookFeedItemUnlock")).ToList();
+        Assert.Equal(new[] { 3, 3 }, animals.Select(c => c.Transform.Find("HandBookList")!.Children.Count(e => e.SceneObject.ActiveSelf)));
         Close(book, HandBookPanel.PanelName);
 
         // All of the bunny's row collected: one card with its picture and description instead.

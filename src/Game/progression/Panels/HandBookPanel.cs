@@ -246,7 +246,8 @@ public class HandBookPanel : UIBase
 
     private Transform? NewCard(string template, Transform parent)
     {
-        var source = Utility.Find(Transform, template);
+        // Looked up among the templates only: the filled cards on the pages carry the same names.
+        var source = Utility.Find(Utility.Find(Transform, "templates"), template);
         if (source == null)
         {
             LogUtils.LogErrorFormat("HandBookPanel: no card template {0}", template);
