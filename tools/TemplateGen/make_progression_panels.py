@@ -127,7 +127,7 @@ def entry(name):
         node("icon", [140, 140], [0, 30], comps=[image(None, raycast=True), button(None)]),
         node("mask", [64, 64], [0, 30], active=False, comps=[image(icon("UI_Cmn_titlewenhao"))]),
         node("nextIcon", [40, 60], [106, 30], comps=[text(44, [0.55, 0.4, 0.25, 1], value=">")]),
-        node("name", [210, 56], [0, -92], comps=[text(26, overflow=False)]),
+        node("name", [210, 56], [0, -92], comps=[text(30, overflow=False)]),
     ])
 
 
