@@ -192,11 +192,11 @@ def achievement():
                                                   "FillRect": {"$ref": "templates/item/progress/Fill Area/Fill"}}}],
              children=[node("Fill Area", [0, 0], amin=[0, 0], amax=[1, 1], children=[
                  node("Fill", [0, 0], amin=[0, 0], amax=[0, 1], comps=[image(common("ui_slider_fill"), sliced=True)])])]),
-        node("value", [420, 40], [-50, -30], comps=[text(28, CREAM)]),
+        node("value", [420, 40], [-50, -30], comps=[text(32, CREAM)]),
         node("getAward", [220, 100], [320, 0], comps=[image(icon("UI_Cmn_bt04"), raycast=True), button("templates/item/getAward")],
              children=[
                  node("awardIcon", [60, 60], [-45, 2], comps=[image(icon("icon_diamond"))]),
-                 node("awardNums", [100, 60], [35, 2], comps=[text(40, CREAM, align="MiddleLeft")]),
+                 node("awardNums", [100, 60], [35, 2], comps=[text(48, CREAM, align="MiddleLeft")]),
              ]),
     ])
     frame = node("frame", [1000, 1560], [0, -20], comps=[image(common("ui_panel"), sliced=True, raycast=True)], children=[
