@@ -77,22 +77,4 @@ public class TipsTests : UITest
         Assert.True(text.tipsBanner!.ActiveSelf);
         Assert.Same(box, text);
     }
-
-    [Fact]
-    public void A_merge_toast_shows_the_tile_and_what_it_merges_into()
-    {
-        var sprites = new Dictionary<int, Engine.Rendering.Sprite>
-        {
-            [1001] = Engine.Rendering.Sprite.Whole(Engine.Rendering.Texture.Solid("a", 4, 4, 1, 2, 3)),
-            [1002] = Engine.Rendering.Sprite.Whole(Engine.Rendering.Texture.Solid("b", 4, 4, 1, 2, 3)),
-        };
-        UIServices.GetTileSprite = id => sprites.GetValueOrDefault(id);
-        UIServices.GetNextTileId = id => id + 1;
-        TipsPanel? toast = null;
-        Ui.OpenTips(TipsType.TileCombine, t => { toast = t; t.SetTileBanner(1001); });
-        Host.Step();
-        Assert.Same(sprites[1001], toast!.image_base!.Sprite);
-        Assert.Same(sprites[1002], toast.image_hight!.Sprite);
-        Assert.True(toast.tipsTile!.ActiveSelf);
-    }
 }

@@ -145,10 +145,13 @@ public class AreaManager : LogicSingleton
         SetFog(FogType.ToUnLock, area.posList, false);
         SetFog(FogType.Lock, area.posList, false);
         Record.areaId++;
-        UnClockTile(area.tileList);
-        UnLockPurchaseArea(a);
-        // The new area count and the unlocked tiles reach the save file together.
-        BoardSave.Save();
+        // The new area count, the unlocked tiles and what they set off (handbook entries) reach the save file together.
+        using (BoardSave.Batch())
+        {
+            UnClockTile(area.tileList);
+            UnLockPurchaseArea(a);
+            BoardSave.Save();
+        }
         EventCenter.Broadcast(AppEventType.UnlockArea, a);
     }
 
@@ -243,9 +246,12 @@ public class AreaManager : LogicSingleton
         }
         SetFog(FogType.ToUnLock, area.posList, false);
         SetFog(FogType.Lock, area.posList, false);
-        UnClockTile(area.tileList);
-        Record.unlockPurcasheArea.Add(name);
-        BoardSave.Save(withPlayer: true);
+        using (BoardSave.Batch())
+        {
+            UnClockTile(area.tileList);
+            Record.unlockPurcasheArea.Add(name);
+            BoardSave.Save(withPlayer: true);
+        }
         return true;
     }
 

@@ -8,6 +8,9 @@ namespace Game.Board;
 /// </summary>
 public static class BoardSave
 {
+    /// <summary>Stores made until the scope ends, by the board and by whoever its events reach, go out in one write.</summary>
+    public static IDisposable? Batch() => DataMgr.HasInstance ? DataMgr.Instance.Store.Batch() : null;
+
     public static void Save(bool withPlayer = false)
     {
         if (!DataMgr.HasInstance) return;

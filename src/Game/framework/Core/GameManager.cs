@@ -143,8 +143,17 @@ public class GameManager : Singleton<GameManager>
 
     private void OnInitComplete()
     {
+        ConnectDataHooks();
         foreach (var system in _gameSystemList.ToArray()) system.DefaultInit();
         mapMgr.ChangeMap(OnPrograss);
+    }
+
+    /// <summary>What the save records is announced: new handbook entries, achievement points.</summary>
+    private void ConnectDataHooks()
+    {
+        var hooks = DataMgr.Instance.Hooks;
+        hooks.UnlockHandBookItem = id => EventCenter.Broadcast(AppEventType.UnlockHandBookItem, id);
+        hooks.AchievementRefeshRed = () => achievementSystem.RefeshRed();
     }
 
     /// <summary>Counts one completion without a progress step; nothing in the game calls it.</summary>

@@ -1,4 +1,3 @@
-using Engine.Rendering;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
@@ -6,7 +5,7 @@ using Game.Framework;
 namespace Game.UI;
 
 /// <summary>
-/// The calls of the UI into parts of the game that are not all here yet (tile sprites, the first area,
+/// The calls of the UI into parts of the game that are not all here yet (the first area,
 /// the map reload, the login analytics). Each points at the working call when it lands; tests may swap them.
 /// </summary>
 public static class UIServices
@@ -16,9 +15,6 @@ public static class UIServices
         SingletonRegistry.Add(Reset);
         Reset();
     }
-
-    /// <summary>The sprite of a tile config id (the tile registry's icon lookup), or null.</summary>
-    public static Func<int, Sprite?> GetTileSprite { get; set; } = null!;
 
     /// <summary>The config id a tile merges into, or 0.</summary>
     public static Func<int, int> GetNextTileId { get; set; } = null!;
@@ -31,7 +27,6 @@ public static class UIServices
 
     public static void Reset()
     {
-        GetTileSprite = _ => null;
         GetNextTileId = id => ConfigManager.HasInstance ? ConfigManager.Instance.Config.Tile.FirstOrDefault(t => t.id == id)?.nextId ?? 0 : 0;
         DefaultArea = () =>
         {

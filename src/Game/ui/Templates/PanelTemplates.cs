@@ -13,6 +13,8 @@ public static class PanelTemplates
     public const string MainPanelPath = "UI/Panel/MainPanel";
     public const string SettingPanelPath = "UI/Panel/SettingPanel";
     public const string GMPanelPath = "UI/Panel/GMPanel";
+    public const string HandBookPanelPath = "UI/Panel/HandBookPanel";
+    public const string AchievementPanelPath = "UI/Panel/AchievementPanel";
 
     /// <summary>The child names the panel code finds, by template path.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> RequiredChildren = new Dictionary<string, string[]>
@@ -35,5 +37,13 @@ public static class PanelTemplates
             "alreadyLogin", "unLogin", "loginAward", "playerId", "version", "Text", "alreadyLoginText",
         },
         [GMPanelPath] = new[] { "AddBubble", "clearData", "bubble", "AddCommand", "gmCommand" },
+        [HandBookPanelPath] = new[]
+        {
+            "feed", "build", "food", "sundry", "magic", "long", "sort", "closeBtn",
+            "feedReddot", "buildReddot", "foodReddot", "sundryReddot", "magicReddot",
+            "HandBookFeedItem", "HandBookFeedItemUnlock", "HandBookOtherItem", "HandBookList", "item", "HandBookItem",
+            "icon", "content", "unlockicon", "itemTitle", "name", "bg", "mask", "nextIcon",
+        },
+        [AchievementPanelPath] = new[] { "closeBtn", "item", "icon", "title", "value", "progress", "awardNums", "getAward", "awardIcon" },
     };
 }

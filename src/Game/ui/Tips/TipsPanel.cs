@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Board;
 using Game.Framework;
 
 namespace Game.UI;
@@ -51,8 +52,9 @@ public class TipsPanel
             LogUtils.LogError("tileBanner 子节点为空");
             return;
         }
-        image_base!.Sprite = UIServices.GetTileSprite(id);
-        image_hight!.Sprite = UIServices.GetTileSprite(UIServices.GetNextTileId(id));
+        var tiles = TileManager.Instance;
+        image_base!.Sprite = tiles.GetTileSprite(id);
+        image_hight!.Sprite = tiles.GetTileSprite(UIServices.GetNextTileId(id));
     }
 
     public void Show()
