@@ -18,4 +18,7 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
 
     /// <summary>A by-product appeared, was offered or was freed.</summary>
     public virtual void ByProductEvent(int type, int action) { }
+
+    /// <summary>A sign-in taken ("sign"), with the count of the current cycle.</summary>
+    public virtual void SignIn(int day) { }
 }
