@@ -13,6 +13,8 @@ public static class PanelTemplates
     public const string MainPanelPath = "UI/Panel/MainPanel";
     public const string SettingPanelPath = "UI/Panel/SettingPanel";
     public const string GMPanelPath = "UI/Panel/GMPanel";
+    public const string SignInPanelPath = "UI/Panel/SignInPanel";
+    public const string LotteryPanelPath = "UI/Panel/LotteryPanel";
 
     /// <summary>The child names the panel code finds, by template path.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> RequiredChildren = new Dictionary<string, string[]>
@@ -35,5 +37,11 @@ public static class PanelTemplates
             "alreadyLogin", "unLogin", "loginAward", "playerId", "version", "Text", "alreadyLoginText",
         },
         [GMPanelPath] = new[] { "AddBubble", "clearData", "bubble", "AddCommand", "gmCommand" },
+        [SignInPanelPath] = new[] { "closeBtn", "signTrans", "bubbleRoot", "btn_signin", "img_signined", "index", "rewardList", "img_unSignin" },
+        [LotteryPanelPath] = new[]
+        {
+            "start", "diamond", "free", "cellRoot", "bubbleRoot", "time", "bg", "in", "in1", "out", "out1", "Effect", "cost",
+            "icon", "Text", "got", "select",
+        },
     };
 }
