@@ -31,6 +31,7 @@ public class LotteryPanel : UIBase
     public const string WinEffect = "ef_canvas_choujiang";
     private const float ClickThreshold = 0.3f;
     private const int FlightParticles = 5;
+    private const float TimeTolerance = 0.001f;
 
     private Button? start, costDiamond, free;
     private Transform? cellRoot;
@@ -157,11 +158,11 @@ public class LotteryPanel : UIBase
     // A press while a draw runs or an advert is out does nothing: nothing is paid and no advert starts.
     private bool IsBusy => isPlaying || (AdManager.HasInstance && AdManager.Instance.Pending != null);
 
-    private void OnFree() => PayAndRun(LotteryPay.Free);
+    public void OnFree() => PayAndRun(LotteryPay.Free);
 
-    private void OnDiamond() => PayAndRun(LotteryPay.Diamond);
+    public void OnDiamond() => PayAndRun(LotteryPay.Diamond);
 
-    private void OnAdvert()
+    public void OnAdvert()
     {
         if (IsBusy) return;
         LotteryManager.Instance.PlayAdDraw();
@@ -217,18 +218,25 @@ public class LotteryPanel : UIBase
         return cells;
     }
 
+    // Each step is due at the sum of the waits so far, counted from the start of the run, so frame
+    // rounding never adds up over the fourteen steps.
     private IEnumerator Run()
     {
+        var started = Runtime.Time.Time;
+        var due = 0f;
         while (true)
         {
-            yield return new WaitForSeconds(intervalTime);
+            due += intervalTime;
+            yield return Until(started, due);
             SetEffect();
             if (turnTimes <= 0) break;
             randomIndex += 1;
         }
-        yield return new WaitForSeconds(FinishDelay);
+        yield return Until(started, due + FinishDelay);
         Finish();
     }
+
+    private WaitUntil Until(float started, float due) => new(() => Runtime.Time.Time - started >= due - TimeTolerance);
 
     public void SetEffect()
     {
