@@ -99,12 +99,13 @@ def sign_row():
     for i in range(SLOTS):
         slots.append(node("slot%d" % i, [slot_w, 90], [start + i * (slot_w + 4), 0], None, [
             node("icon", [62, 62], [0, 12], [image(ICON + "icon_coin")]),
-            node("nums", [80, 30], [0, -30], [text(24)]),
+            node("nums", [80, 30], [0, -30], [text(26)]),
         ]))
     return node("signItem", [CARD_W, CARD_H], None, [image(COMMON + "ui_panel_inner", sliced=True)], [
         node("img_unSignin", [CARD_W - 16, CARD_H - 16], [0, 0], [image(COMMON + "ui_slot", sliced=True, color=[1, 1, 1, 0.35])]),
         label("index", "", 32, [260, 44], [0, 92]),
-        node("rewardList", [CARD_W - 20, 100], [0, 18], None, slots),
+        node("rewardList", [CARD_W - 20, 100], [0, 18],
+             [{"type": "HorizontalLayoutGroup", "fields": {"Spacing": 4, "ChildAlignment": "MiddleCenter"}}], slots),
         button("btn_signin", "frame/signTrans/signItem/btn_signin", "ui_btn_green", [200, 66], [0, -82],
                [label("Text", "UI_SignIn_Sign", 30, [190, 56], [0, 3], WHITE)]),
         node("img_signined", [CARD_W - 16, CARD_H - 16], [0, 0], [image(COMMON + "ui_mask", color=[1, 1, 1, 0.45])], [
