@@ -239,6 +239,15 @@ public sealed class LotteryFlowTests : IDisposable
         Assert.NotEqual(inner, Shown(panel, "in"));
         Assert.Equal(Shown(panel, "in"), !Shown(panel, "in1"));
         Assert.Equal("00:29", GameHost.Child<UIText>(panel, "time")!.Text);
+
+        // Midnight renews the open wheel: the free draw and every cell are back.
+        panel.OnFree();
+        Assert.True(game.WaitFor(() => !panel.IsPlaying, 8f));
+        Assert.False(Shown(panel, "free"));
+        Assert.True(game.WaitFor(() => Shown(panel, "free"), 35f), "the free draw comes back at midnight");
+        Assert.All(Enumerable.Range(0, 9), p => Assert.False(Greyed(panel, p)));
+        Assert.Equal(1, Dot);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
     [Fact]

@@ -143,7 +143,7 @@ def cell(i):
         node("select", [CELL + 16, CELL + 16], [0, 0], [image(COMMON + "ui_cell_select")], active=False),
         node("icon", [130, 130], [0, 16], [image(ICON + "icon_coin")]),
         node("Text", [200, 44], [0, -72], [text(34)]),
-        node("got", [110, 110], [40, -40], [image(COMMON + "ui_got")], active=False),
+        node("got", [90, 90], [62, 62], [image(COMMON + "ui_got")], active=False),
     ])
 
 
@@ -155,14 +155,14 @@ def ring(name, half, count, odd, active):
         for k in range(per_side):
             t = -half + (2 * half) * k / per_side
             spots.append([(t, half), (half, -t), (-t, -half), (-half, t)][side])
-    lights = [node("light%d" % j, [36, 36], [round(x), round(y)], [image(COMMON + "ui_light_on")])
+    lights = [node("light%d" % j, [44, 44], [round(x), round(y)], [image(COMMON + "ui_light_on")])
               for j, (x, y) in enumerate(spots) if j % 2 == odd]
     return node(name, [10, 10], [0, 0], None, lights, active=active)
 
 
 def lottery_panel():
     span = 3 * CELL + 2 * GAP
-    wheel = node("wheel", [span + 140, span + 140], [0, 120], [image(COMMON + "ui_panel_inner", sliced=True)], [
+    wheel = node("wheel", [span + 140, span + 140], [0, 90], [image(COMMON + "ui_panel_inner", sliced=True)], [
         ring("out", span / 2 + 52, 24, 0, True),
         ring("out1", span / 2 + 52, 24, 1, False),
         ring("in", span / 2 + 20, 16, 0, True),
@@ -170,7 +170,7 @@ def lottery_panel():
         node("cellRoot", [span, span], [0, 0], None, [cell(i) for i in range(9)]),
         node("Effect", [10, 10], [0, 0]),
     ])
-    y_buttons = -520
+    y_buttons = -420
     buttons = [
         button("free", "frame/free", "ui_btn_green", [280, 100], [-310, y_buttons],
                [label("Text", "UI_Lottery_Free", 34, [260, 80], [0, 4], WHITE)]),
@@ -183,13 +183,14 @@ def lottery_panel():
             label("Text", "UI_Lottery_Start", 34, [170, 80], [30, 4], WHITE),
         ]),
     ]
-    frame_h = 1360
+    frame_h = 1180
     frame = node("frame", [1000, frame_h], [0, 0], [image(COMMON + "ui_panel", sliced=True, raycast=True)], [
         header("UI_Lottery_Title", frame_h / 2 - 10),
         wheel,
         *buttons,
-        label("timeLabel", "UI_Lottery_Next", 32, [420, 50], [-70, -610]),
-        node("time", [200, 50], [200, -610], [text(34, BROWN, "MiddleLeft")]),
+        node("timeLabel", [420, 50], [-220, -515], [text(32, BROWN, "MiddleRight"),
+                                                    {"type": "LocalizationBehaviour", "fields": {"key": "UI_Lottery_Next"}}]),
+        node("time", [220, 50], [110, -515], [text(36, BROWN, "MiddleLeft")]),
     ])
     return panel("LotteryPanel", "LotteryPanel", [mask("LotteryPanel"), frame, bubble_root()])
 

@@ -57,6 +57,7 @@ public class LotteryPanel : UIBase
     private readonly Queue<LotteryDraw> waiting = new();
     // Rows paid but not yet shown by a run: drawn as still in play until their run ends.
     private readonly HashSet<int> unrevealed = new();
+    private bool listensToDays;
 
     public bool IsPlaying => isPlaying;
     public IReadOnlyList<int> RunCells => randomTargetArray;
@@ -66,6 +67,16 @@ public class LotteryPanel : UIBase
         GameAnalysisEvent.Instance?.ShowWindow(PageId);
         Init();
         GameAnalysisEvent.Instance?.AdAction(AdPosition, 1);
+        EventCenter.AddListener(AppEventType.DailyCircle, OnNewDay);
+        listensToDays = true;
+    }
+
+    // The countdown has reached midnight: the wheel shows the new day's cells and free draw.
+    private void OnNewDay()
+    {
+        if (!IsAlive) return;
+        ItemIconRefresh();
+        ButtonRefresh();
     }
 
     public void Init()
@@ -314,6 +325,8 @@ public class LotteryPanel : UIBase
 
     public override void OnClose()
     {
+        if (listensToDays) EventCenter.RemoveListener(AppEventType.DailyCircle, OnNewDay);
+        listensToDays = false;
         if (iEnumeratorId != 0) IEnumeratorTool.StopCoroutine(iEnumeratorId);
         iEnumeratorId = 0;
         // A draw closed before its run ended is paid already; the counters show it now.
