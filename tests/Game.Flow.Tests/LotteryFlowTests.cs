@@ -185,11 +185,25 @@ public sealed class LotteryFlowTests : IDisposable
         // The heaviest cells come first more often than the lightest.
         Assert.True(counts[0] + counts[1] > counts[7] + counts[8], string.Join(",", counts));
 
+        // With cells won earlier in the day, a run lights only cells still in play, never one twice in a row.
+        LotteryManager.Instance.ResetLottery();
+        for (var k = 0; k < 4; k++) LotteryManager.Instance.Draw(LotteryPay.Advert);
+        var wonCells = Record.hasGotList.Select(id => Rows.Single(r => r.id == id).pos).ToHashSet();
+        var panel = Open(game);
+        DataMgr.Instance.PlayerData.playedata.Diamond = 100;
+        panel.OnDiamond();
+        var run = panel.RunCells.ToArray();
+        Assert.Equal(LotteryPanel.TurnTimes, run.Length);
+        Assert.Equal(Rows.Single(r => r.id == Record.hasGotList[^1]).pos, run[^1]);
+        Assert.DoesNotContain(run, wonCells.Contains);
+        Assert.All(run.Zip(run.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.True(game.WaitFor(() => !panel.IsPlaying, 8f));
+
         // Eight cells won: the run of the ninth draw is the last cell alone, lit once, finished 0.7 s later.
         LotteryManager.Instance.ResetLottery();
         var last = Rows.Single(r => r.pos == 4);
         Record.hasGotList.AddRange(Rows.Where(r => r != last).Select(r => r.id));
-        var panel = Open(game);
+        panel.ItemIconRefresh();
         Assert.Equal(8, Enumerable.Range(0, 9).Count(p => Greyed(panel, p)));
         DataMgr.Instance.PlayerData.playedata.Diamond = 100;
         Record.isUsedFree = true;
