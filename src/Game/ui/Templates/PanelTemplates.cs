@@ -15,6 +15,8 @@ public static class PanelTemplates
     public const string GMPanelPath = "UI/Panel/GMPanel";
     public const string HandBookPanelPath = "UI/Panel/HandBookPanel";
     public const string AchievementPanelPath = "UI/Panel/AchievementPanel";
+    public const string SignInPanelPath = "UI/Panel/SignInPanel";
+    public const string LotteryPanelPath = "UI/Panel/LotteryPanel";
 
     /// <summary>The child names the panel code finds, by template path.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> RequiredChildren = new Dictionary<string, string[]>
@@ -45,5 +47,11 @@ public static class PanelTemplates
             "icon", "content", "unlockicon", "itemTitle", "name", "bg", "mask", "nextIcon",
         },
         [AchievementPanelPath] = new[] { "closeBtn", "item", "icon", "title", "value", "progress", "awardNums", "getAward", "awardIcon" },
+        [SignInPanelPath] = new[] { "closeBtn", "signTrans", "bubbleRoot", "btn_signin", "img_signined", "index", "rewardList", "img_unSignin" },
+        [LotteryPanelPath] = new[]
+        {
+            "start", "diamond", "free", "cellRoot", "bubbleRoot", "time", "bg", "in", "in1", "out", "out1", "Effect", "cost",
+            "icon", "Text", "got", "select",
+        },
     };
 }
