@@ -154,25 +154,36 @@ public class BossUI
     /// <summary>A bullet landed: the hit, and for every level passed since the last showing, a move.</summary>
     public void BeHarmed()
     {
-        if (BossMgr.Instance.bossIsDie)
+        var dead = BossMgr.Instance.bossIsDie;
+        if (IsMoving)
         {
-            // A move on its way shows the levels still waiting when it ends.
-            if (IsMoving) return;
+            // A move on its way keeps touch off and shows the levels still waiting when it ends.
+            TouchController.EnableGestrix(false);
+            if (!dead) ShowHit();
+            return;
+        }
+        if (dead)
+        {
             // The last level's fall still opens an area, as does every level not shown before it.
             var pairs = Math.Max(1, PendingLevels);
             PendingLevels = 0;
             for (var i = 0; i < pairs; i++) BroadcastMove();
             return;
         }
-        ChangeUIHp();
-        PlayHit();
-        if (!IsNeedLevelUp || IsMoving) return;
+        ShowHit();
+        if (!IsNeedLevelUp) return;
         // Touch stays off from here until the boss stands at its new place.
         IsMoving = true;
         TouchController.EnableGestrix(false);
         // The move follows the bar's slide; a delay owned by the boss dies with it at a map load.
         if (SceneObject.Alive(Boss) && EngineRuntime.Current != null) EngineRuntime.Current.Tweens.Delay(BarSeconds, StartMove, false, Boss);
         else StartMove();
+    }
+
+    private void ShowHit()
+    {
+        ChangeUIHp();
+        PlayHit();
     }
 
     private void PlayHit()

@@ -114,6 +114,19 @@ public class ByProductMgr : LogicSingleton
         GameAnalysisEvent.Instance.ByProductEvent(TypeOf(tile), FreedAction);
     }
 
+    /// <summary>An advert's reward for the tile of <paramref name="guid"/>: frees it only while it is still on the map under glass.</summary>
+    public bool UnlockByAdvert(int guid)
+    {
+        var tile = TileManager.Instance.GetTile(guid);
+        if (!IsLiveProduct(tile))
+        {
+            LogUtils.LogFormat("advert reward for by-product {0}: the tile is gone or already free", guid);
+            return false;
+        }
+        UnlockProduct(tile!);
+        return true;
+    }
+
     /// <summary>A by-product's time is over: it goes now, or when the player puts it down.</summary>
     public void ReleaseTile(TileBase tile)
     {
