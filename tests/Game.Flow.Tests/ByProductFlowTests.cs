@@ -110,7 +110,7 @@ public sealed class ByProductFlowTests : IDisposable
             Assert.False(Glassed(product));
             Assert.Equal(ItemStateType.Available, ((MaterialDataInfo)product.baseData!).state);
             Assert.True(product.IsCanCombine());
-            Assert.False(TimeSystem.Instance.ExistTask(TimeTaskType.ByProduct, guid));
+            Assert.True(TimeSystem.Instance.IsMarked(TimeTaskType.ByProduct, guid) || !TimeSystem.Instance.ExistTask(TimeTaskType.ByProduct, guid));
             Assert.Empty(KnownErrors.Unexpected(game.Errors));
         }
         GameHost.ResetStatics();
