@@ -18,6 +18,7 @@ public sealed class BossFlowTests : IDisposable
     private const int Sunburst = 5102;
     private static readonly Vector3Int Free1 = new(0, 0);
     private static readonly Vector3Int Free2 = new(1, 0);
+    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-boss-" + Guid.NewGuid().ToString("N"));
 
     private static BossMgr Boss => BossMgr.Instance;
@@ -31,7 +32,7 @@ public sealed class BossFlowTests : IDisposable
     [InlineData(4, 160, 200, 5, 0, false)]   // the last level: dead, on a level without a row, not stored now
     public void A_hit_follows_the_level_rules(int level, int hp, int hurt, int endLevel, int endHp, bool stored)
     {
-        using var game = new GameHost(dataDir);
+        using var game = new GameHost(dataDir, start: Monday);
         Assert.True(game.WaitForGameView());
         Boss.Info.Level = level;
         Boss.Info.Hp = hp;
@@ -63,7 +64,7 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void Two_bullets_that_pass_two_levels_back_to_back_open_two_areas()
     {
-        using var game = new GameHost(dataDir);
+        using var game = new GameHost(dataDir, start: Monday);
         Assert.True(game.WaitForGameView());
         Assert.Equal(1, AreaManager.Instance.GetUnlockCount());
         // Level 1 (10) and level 2 (40): a sunburst passes the first and leaves 20, the second passes that.
@@ -90,7 +91,7 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void Beating_every_level_opens_every_area_and_leaves_the_boss_dead_with_later_bullets_staying()
     {
-        using (var game = new GameHost(dataDir))
+        using (var game = new GameHost(dataDir, start: Monday))
         {
             Assert.True(game.WaitForGameView());
             var areas = AreaManager.Instance.areaList.Count;
@@ -120,7 +121,7 @@ public sealed class BossFlowTests : IDisposable
         }
 
         GameHost.ResetStatics();
-        using var again = new GameHost(dataDir);
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
         Assert.True(again.WaitForGameView());
         Assert.True(Boss.bossIsDie);
         Assert.Null(Boss.BossUI.Boss);
@@ -132,7 +133,7 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void A_saved_level_without_a_row_loads_a_dead_boss_that_is_not_shown()
     {
-        using (var game = new GameHost(dataDir))
+        using (var game = new GameHost(dataDir, start: Monday))
         {
             Assert.True(game.WaitForGameView());
             Boss.Info.Level = 9;
@@ -140,7 +141,7 @@ public sealed class BossFlowTests : IDisposable
             Boss.SaveBossInfo();
         }
         GameHost.ResetStatics();
-        using var again = new GameHost(dataDir);
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
         Assert.True(again.WaitForGameView());
         Assert.True(Boss.bossIsDie);
         Assert.Null(Boss.BossUI.Boss);
@@ -148,13 +149,13 @@ public sealed class BossFlowTests : IDisposable
         again.Tap(Free1);
         again.RunSeconds(1f);
         Assert.Equal(Sunbeam, again.TileAt(Free1)?.cfg.id);
-        Assert.Empty(KnownErrors.Unexpected(again.Errors));
+        Assert.True(!KnownErrors.Unexpected(again.Errors).Any(), string.Join(" | ", again.Errors));
     }
 
     [Fact]
     public void A_reload_shows_the_boss_at_its_level_with_its_points()
     {
-        using (var game = new GameHost(dataDir))
+        using (var game = new GameHost(dataDir, start: Monday))
         {
             Assert.True(game.WaitForGameView());
             game.Place(Sunburst, Free1);
@@ -163,7 +164,7 @@ public sealed class BossFlowTests : IDisposable
             Assert.Equal((2, 20), (Boss.Info.Level, Boss.Info.Hp));
         }
         GameHost.ResetStatics();
-        using var again = new GameHost(dataDir);
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
         Assert.True(again.WaitForGameView());
         Assert.False(Boss.bossIsDie);
         Assert.Equal((2, 20), (Boss.Info.Level, Boss.Info.Hp));

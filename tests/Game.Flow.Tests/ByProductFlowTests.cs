@@ -20,15 +20,16 @@ public sealed class ByProductFlowTests : IDisposable
     private const int TreasureCrate = 4102;
     private const int CoinTrio = 5003;
     private static readonly Vector3Int[] Row = { new(0, 0), new(1, 0), new(2, 0) };
+    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-byproduct-" + Guid.NewGuid().ToString("N"));
 
     private static bool Glassed(TileBase? t) => ByProductMgr.IsInGlass(t) && (t!.glass?.ActiveSelf ?? false);
 
     private static List<TileBase> Of(int id) => TileManager.Instance.tileDic.Values.Where(t => t.cfg.id == id).ToList();
 
-    private static GameHost Start(string dir)
+    private static GameHost Start(string dir, DateTime? start = null)
     {
-        var game = new GameHost(dir);
+        var game = new GameHost(dir, start: start ?? Monday);
         Assert.True(game.WaitForGameView());
         return game;
     }
@@ -114,7 +115,7 @@ public sealed class ByProductFlowTests : IDisposable
             Assert.Empty(KnownErrors.Unexpected(game.Errors));
         }
         GameHost.ResetStatics();
-        using var again = Start(dataDir);
+        using var again = Start(dataDir, Monday.AddMinutes(5));
         Assert.All(Of(Bricks), b => Assert.False(Glassed(b)));
     }
 
