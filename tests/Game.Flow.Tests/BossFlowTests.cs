@@ -62,6 +62,23 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(hurt, value + UsedItemTile.BulletBonus(value, bonus));
 
     [Fact]
+    public void On_a_new_save_the_picnic_basket_gives_the_sunbeam_that_opens_the_second_area()
+    {
+        using var game = new GameHost(dataDir, start: Monday);
+        Assert.True(game.WaitForGameView());
+        var basket = FirstArea.Tiles().Single(t => t.id == 4101).cell;
+        game.Tap(basket);
+        game.RunSeconds(2f);
+        var beam = Assert.Single(TileManager.Instance.tileDic.Values, t => t.cfg.id == Sunbeam && !t.baseData!.isLock);
+        CameraCtrl.Instance.LookAtCells(new[] { beam.pos });
+        game.Tap(beam.pos);
+        game.RunSeconds(2f);
+        Assert.Equal((2, 40), (Boss.Info.Level, Boss.Info.Hp));
+        Assert.Equal(2, AreaManager.Instance.GetUnlockCount());
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
     public void Two_bullets_that_pass_two_levels_back_to_back_open_two_areas()
     {
         using var game = new GameHost(dataDir, start: Monday);
