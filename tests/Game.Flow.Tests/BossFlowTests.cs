@@ -192,6 +192,22 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal("2", Boss.BossUI.LvText?.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void During_the_tutorial_the_boss_stands_at_its_saved_place_after_it_at_its_level_s_place(bool tutorialDone)
+    {
+        using var game = new GameHost(dataDir, start: Monday);
+        Assert.True(game.WaitForGameView());
+        Boss.Info.pos = new List<float> { 1.2f, 3f };
+        Tutorial.GuideMgr.Instance.isComplete = tutorialDone;
+        Boss.Dispose();
+        Boss.Init();
+        var row = Boss.GetCfg()!;
+        var at = Boss.BossUI.Boss!.Transform.Position;
+        Assert.Equal(tutorialDone ? (row.pos[0], row.pos[1]) : (1.2f, 3f), (at.X, at.Y));
+    }
+
     public void Dispose()
     {
         GameHost.ResetStatics();

@@ -68,6 +68,12 @@ public class ByProductMgr : LogicSingleton
         }
         product.SetByProduct(true);
         StartCountdown(tile.baseData.id);
+        // The glassed record and its countdown reach the save file together.
+        using (DataMgr.Instance.Store.Batch())
+        {
+            BoardSave.Save();
+            DataMgr.Instance.TimeDataBase.Save();
+        }
         GameAnalysisEvent.Instance.ByProductEvent(TypeOf(tile), AppearedAction);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
 using Game.Data;
-using Game.Features;
 using Game.Framework;
 using Game.UI;
 
