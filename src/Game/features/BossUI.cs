@@ -84,8 +84,8 @@ public class BossUI
         SpineController.SetOrderLayer(SortingLayer);
         if (_BossUI != null) iEnumID = IEnumeratorTool.StartCoroutine(FollowBoss());
 
-        Boss.SetActive(!BossMgr.Instance.bossIsDie);
-        _BossUI?.SetActive(!BossMgr.Instance.bossIsDie);
+        // Shown even when every area is open already: the boss then only stands there.
+        Boss.SetActive(true);
         SetLevelText(info.Level);
         if (!_hearsUpdate) EventCenter.AddListener(AppEventType.BossUpdate, OnBossUpdate);
         _hearsUpdate = true;
