@@ -3,7 +3,7 @@ using Engine.Scene;
 
 namespace Game.Board.Tests;
 
-/// <summary>Records what the board asks of its neighbours; the boss and the panels are set by the test.</summary>
+/// <summary>Records what the board asks of its neighbours; the panels and the building bonus are set by the test.</summary>
 public sealed class RecordingNeighbours : BoardNeighbours
 {
     public List<int> Sounds { get; } = new();
@@ -14,12 +14,8 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public List<(string name, object? param)> Opened { get; } = new();
     public List<(string msg, object? data)> Messages { get; } = new();
     public HashSet<string> OpenPanels { get; } = new();
-    public List<(int id, bool center)> ByProducts { get; } = new();
-    public List<int> Hits { get; } = new();
-    public int Harmed { get; set; }
     public bool Vip { get; set; } = true;
     public bool Guide { get; set; }
-    public bool BossDead { get; set; } = true;
     public float AttackAdd { get; set; }
     /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
     public HashSet<string> KnownEffects { get; } = new();
@@ -54,10 +50,5 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
     public override bool IsVip => Vip;
     public override bool IsGuide => Guide;
-    public override void AddByProduct(int tileId, bool isCenterPos) => ByProducts.Add((tileId, isCenterPos));
-    public override bool BossIsDie => BossDead;
-    public override Vector3 BossPosition => new(3f, 6f, 0f);
     public override float ExtraAttackAdd() => AttackAdd;
-    public override void BossBeAttacked(int hurt) => Hits.Add(hurt);
-    public override void BossBeHarmed() => Harmed++;
 }

@@ -122,7 +122,7 @@ public class RewardTests
         Assert.Contains(1010, w.Neighbours.Sounds);
         Assert.DoesNotContain(w.Tiles.tileDic.Values, t => t.cfg.id == 4101);
         Assert.Single(w.Tiles.tileDic.Values, t => t.cfg.id == CoinPickUp);
-        Assert.Empty(w.Neighbours.ByProducts);
+        Assert.DoesNotContain(w.Tiles.tileDic.Values, t => t.glass?.ActiveSelf ?? false);
     }
 
     [Theory]
@@ -138,7 +138,8 @@ public class RewardTests
         w.Host.RunSeconds(0.6f);
         Assert.Equal(opens, w.At(0, 0)?.cfg.id != 4102);
         Assert.Equal(opens ? 2 : 0, w.Player.Diamond);
-        Assert.Equal(opens ? new[] { (5003, true) } : Array.Empty<(int, bool)>(), w.Neighbours.ByProducts);
+        var left = w.At(0, 0);
+        Assert.Equal(opens, left?.cfg.id == 5003 && ((UsedItemDataInfo)left.baseData!).isInGlass && left.glass!.ActiveSelf);
     }
 
     [Theory]
@@ -165,17 +166,19 @@ public class RewardTests
     public void A_bullet_hits_the_boss_and_gives_touch_back_when_it_lands(float bonus, bool effectExists, int hurt)
     {
         using var w = new BoardWorld();
-        w.Neighbours.BossDead = false;
         w.Neighbours.AttackAdd = bonus;
         if (effectExists) w.Neighbours.KnownEffects.Add("ef_bullet_fly");
+        var boss = w.Game.BossMgr;
+        boss.Info.Level = 2;
+        boss.Info.Hp = 40;
         w.Place(5101, 1, 1);
         w.Tap(1, 1);
-        Assert.Equal(new[] { hurt }, w.Neighbours.Hits);
+        Assert.Equal(40 - hurt, boss.Info.Hp);
         Assert.Null(w.At(1, 1));
         Assert.Equal(!effectExists, TouchController.GesturesEnabled);
         w.Host.RunSeconds(0.6f);
         Assert.True(TouchController.GesturesEnabled);
-        Assert.Equal(1, w.Neighbours.Harmed);
+        Assert.Contains(w.Neighbours.Effects, e => e.name == "ef_hit01");
         Assert.Contains(1012, w.Neighbours.Sounds);
     }
 
@@ -183,9 +186,11 @@ public class RewardTests
     public void A_bullet_with_the_boss_beaten_stays_on_the_map()
     {
         using var w = new BoardWorld();
+        w.Game.BossMgr.bossIsDie = true;
+        var before = w.Game.BossMgr.Info.Hp;
         w.Place(5101, 1, 1);
         w.Tap(1, 1);
-        Assert.Empty(w.Neighbours.Hits);
+        Assert.Equal(before, w.Game.BossMgr.Info.Hp);
         Assert.Equal(5101, w.At(1, 1)!.cfg.id);
         Assert.True(TouchController.GesturesEnabled);
     }

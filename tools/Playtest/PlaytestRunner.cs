@@ -66,7 +66,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
 
     private string? RunLine(string[] w)
     {
-        if (w[0] is "tap" or "drag" or "hold" or "place" or "open-area" or "buy-area" && !game.InGameView)
+        if (w[0] is "tap" or "drag" or "hold" or "place" or "look" or "open-area" or "buy-area" or "expect-areas" or "expect-boss-dead" && !game.InGameView)
             return $"'{w[0]}' needs the game view: start the script with wait-game";
         switch (w[0])
         {
@@ -97,6 +97,15 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 return AreaManager.Instance.UnlockPurchaseArea(w[1]) ? null : $"purchase area {w[1]} is not on offer";
             case "place" when w.Length == 4 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && TryCell(w, 2, out var p):
                 return game.Place(id, p) == null ? $"tile {id} could not be placed on {p}" : null;
+            case "look" when w.Length == 3 && TryCell(w, 1, out var l):
+                // As the player pans the map: the cell comes to the middle of the screen.
+                CameraCtrl.Instance.LookAtCells(new[] { l });
+                return null;
+            case "expect-areas" when w.Length == 2 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var areas):
+                var open = AreaManager.Instance.GetUnlockCount();
+                return open == areas ? null : $"{open} areas open, {areas} expected";
+            case "expect-boss-dead" when w.Length == 1:
+                return Game.Features.BossMgr.Instance.bossIsDie ? null : $"the boss is alive at level {Game.Features.BossMgr.Instance.Info.Level}";
             default:
                 return $"not understood: {string.Join(' ', w)}";
         }

@@ -183,7 +183,7 @@ public class CombineManager : LogicSingleton
                 OnCombineComplete(++cur, total, count);
             }, -1, null, true, TileCreateType.Surplus);
         var next = ConfigManager.Instance?.Config._TileByid.GetValueOrDefault(cfg.nextId);
-        if (next != null && next.byProductPrice != 0) BoardNeighbours.Instance.AddByProduct(cfg.nextId);
+        if (next != null && next.byProductPrice != 0) Features.ByProductMgr.Instance.AddProduct(cfg.nextId, false);
         EventCenter.Broadcast(AppEventType.Tile_Combin_Pos, e);
         BoardNeighbours.Instance.PlaySound(MergeSound);
         BoardNeighbours.Instance.PlayEffect(MergeEffect, _centerPos, null, -1f);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Scene;
 using Game.Data;
-using Game.Features;
 using Game.Framework;
 using Game.UI;
 
@@ -104,14 +103,6 @@ public class BoardNeighbours
     public virtual bool IsCanFeed(TileBase building, TileBase tile) => false;
     public virtual void Feed(TileBase building, TileBase tile) { }
     public virtual void ActiveBuild(int materialId) { }
-    public virtual void AddByProduct(int tileId) { }
-    public virtual void AddByProduct(int tileId, bool isCenterPos) { }
-    /// <summary>A by-product's time is over: it goes now, or when the player puts it down.</summary>
-    public virtual void ReleaseByProduct(TileBase tile)
-    {
-        if (!TileManager.Instance.IsSameTile(tile, MapManager.Instance.selectTile)) tile.Release();
-        else tile.isNeedRelease = true;
-    }
     /// <summary>The Build row id of the building being upgraded; 0 when none.</summary>
     public virtual int CurrentUpgradeBuild => UpgradeTarget.Current();
     public virtual float ExtraAttackAdd() => 0f;
@@ -123,12 +114,6 @@ public class BoardNeighbours
     {
         if (DataMgr.HasInstance) DataMgr.Instance.taskData?.AddLiveness(value);
     }
-
-    // The boss.
-    public virtual bool BossIsDie => BossMgr.Instance?.BossUI == null;
-    public virtual Vector3 BossPosition => Vector3.Zero;
-    public virtual void BossBeAttacked(int hurt) => BossMgr.Instance?.BeAttacked(hurt);
-    public virtual void BossBeHarmed() => BossMgr.Instance?.BossUI?.BeHarmed();
 
     // Player resources: where the experience of a merge flies from.
     public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) =>

@@ -72,7 +72,7 @@ public static class DeveloperKeys
     {
         var boss = System<BossMgr>();
         var info = DataMgr.HasInstance ? DataMgr.Instance.BossData?.BossInfo : null;
-        if (boss == null || info == null || boss.BossUI == null)
+        if (boss == null || info == null || boss.GetCfg() == null || boss.BossUI.Boss == null)
         {
             LogUtils.LogError("developer key K: no boss on this map");
             return;

@@ -35,6 +35,6 @@ public class BoxTile : TileBase
             LogUtils.LogErrorFormat("const {0} missing; no by-product", ByProductRewardKey);
             return;
         }
-        BoardNeighbours.Instance.AddByProduct(reward.intVal, true);
+        Features.ByProductMgr.Instance.AddProduct(reward.intVal, true);
     }
 }

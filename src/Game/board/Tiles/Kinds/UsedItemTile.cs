@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 
 namespace Game.Board;
@@ -11,7 +12,7 @@ namespace Game.Board;
 /// A usable item: a resource pick-up paying its amount with a flight to the HUD, or a bullet fired at
 /// the boss. It moves and merges like a material, except while it stands under glass as a by-product.
 /// </summary>
-public class UsedItemTile : TileBase
+public class UsedItemTile : TileBase, IByProduct
 {
     public const int CoinSound = 1023;
     public const int DiamondSound = 1024;
@@ -103,7 +104,7 @@ public class UsedItemTile : TileBase
     public void OnTimeHandle(TimeTaskType type, int id)
     {
         if (type != TimeTaskType.ByProduct || baseData == null || id != baseData.id) return;
-        BoardNeighbours.Instance.ReleaseByProduct(this);
+        ByProductMgr.Instance.ReleaseTile(this);
     }
 
     public void ResetUseItemAnim(TileBase tile)
@@ -167,13 +168,14 @@ public class UsedItemTile : TileBase
     private bool FireBullet(table.ItemTileDefine row)
     {
         var neighbours = BoardNeighbours.Instance;
-        if (neighbours.BossIsDie) return false;
-        Target = neighbours.BossPosition;
+        var boss = BossMgr.Instance;
+        if (boss.bossIsDie) return false;
+        Target = boss.BossUI.Boss?.Transform.Position ?? Vector3.Zero;
         TouchController.EnableGestrix(false);
         var baseHurt = row.value;
         var bonus = BulletBonus(baseHurt, neighbours.ExtraAttackAdd());
         var hurt = baseHurt + bonus;
-        neighbours.BossBeAttacked(hurt);
+        boss.BeAttacked(hurt);
         LogUtils.LogFormat("子弹自身攻击力{0},加成攻击力{1}，总攻击力{2}", baseHurt, bonus, hurt);
         var landed = false;
         long failSafe = 0;
@@ -182,8 +184,9 @@ public class UsedItemTile : TileBase
             if (landed) return;
             landed = true;
             if (failSafe != 0) Timer.Instance.ClearTimer(failSafe);
-            neighbours.BossBeHarmed();
+            // Touch first: a hit that moves the boss on switches it off again until the move ends.
             TouchController.EnableGestrix(true);
+            BossMgr.Instance.BossUI.BeHarmed();
         }
         // However the flight ends, the boss shows the hit and touch comes back.
         failSafe = Timer.Instance.SetTimeout(_ => Land(), BulletFailSafeSeconds, null, false);
@@ -204,10 +207,6 @@ public class UsedItemTile : TileBase
         return true;
     }
 
-    /// <summary>The building bonus, rounded up; the fraction is taken in thousandths so float noise does not add a point.</summary>
-    public static int BulletBonus(int baseHurt, float extra)
-    {
-        var perMille = (long)Math.Round(extra * 1000.0);
-        return (int)Math.Ceiling(perMille * (long)baseHurt / 1000.0);
-    }
+    /// <summary>The building bonus, rounded up, taken in float as the damage table is written.</summary>
+    public static int BulletBonus(int baseHurt, float extra) => (int)MathF.Ceiling(baseHurt * extra);
 }

@@ -1,0 +1,216 @@
+using System.Text.Json.Nodes;
+using Engine.Numerics;
+using Game.Board;
+using Game.Features;
+using Game.Framework;
+using Game.Testing;
+using Xunit;
+
+namespace Game.Flow.Tests;
+
+/// <summary>
+/// The boss on the real content: bullets fired by taps, the hit rules of each level, one area opened
+/// per level passed, and the boss's state across a reload.
+/// </summary>
+public sealed class BossFlowTests : IDisposable
+{
+    private const int Sunbeam = 5101;
+    private const int Sunburst = 5102;
+    private static readonly Vector3Int Free1 = new(0, 0);
+    private static readonly Vector3Int Free2 = new(1, 0);
+    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-boss-" + Guid.NewGuid().ToString("N"));
+
+    private static BossMgr Boss => BossMgr.Instance;
+
+    [Theory]
+    [InlineData(1, 10, 13, 2, 37, true)]     // passes level 1: the 3 over is carried into level 2's 40
+    [InlineData(1, 10, 30, 2, 20, true)]     // 30 on 10: the next level starts 20 down
+    [InlineData(2, 40, 140, 3, 1, true)]     // a carry to 0 or below starts the next level at 1
+    [InlineData(2, 40, 10, 2, 30, true)]     // below the level's points: the level stays
+    [InlineData(1, 5, -20, 1, 10, true)]     // a negative hit never lifts the points above the level's ceiling
+    [InlineData(4, 160, 200, 5, 0, false)]   // the last level: dead, on a level without a row, not stored now
+    public void A_hit_follows_the_level_rules(int level, int hp, int hurt, int endLevel, int endHp, bool stored)
+    {
+        using var game = new GameHost(dataDir, start: Monday);
+        Assert.True(game.WaitForGameView());
+        Boss.Info.Level = level;
+        Boss.Info.Hp = hp;
+        var attacked = 0;
+        EventCenter.AddListener(AppEventType.BossBeAttacked, Count);
+        try
+        {
+            Boss.BeAttacked(hurt);
+        }
+        finally
+        {
+            EventCenter.RemoveListener(AppEventType.BossBeAttacked, Count);
+        }
+        Assert.Equal((endLevel, endHp), (Boss.Info.Level, Boss.Info.Hp));
+        Assert.Equal(stored ? 1 : 0, attacked);
+        Assert.Equal(!stored, Boss.bossIsDie);
+        if (stored) Assert.Equal(endLevel, (int)game.Save["BossData"]!["Level"]!);
+        void Count() => attacked++;
+    }
+
+    [Theory]
+    [InlineData(10, 0.25f, 13)]
+    [InlineData(10, 0.3f, 13)]      // float maths: 10 × 0.3f is 3, not a hair above it
+    [InlineData(30, 0.1f, 33)]
+    [InlineData(10, 0f, 10)]
+    public void A_bullet_does_its_value_plus_the_building_bonus_rounded_up(int value, float bonus, int hurt) =>
+        Assert.Equal(hurt, value + UsedItemTile.BulletBonus(value, bonus));
+
+    [Fact]
+    public void On_a_new_save_the_picnic_basket_gives_the_sunbeam_that_opens_the_second_area()
+    {
+        using var game = new GameHost(dataDir, start: Monday);
+        Assert.True(game.WaitForGameView());
+        var basket = FirstArea.Tiles().Single(t => t.id == 4101).cell;
+        game.Tap(basket);
+        game.RunSeconds(2f);
+        var beam = Assert.Single(TileManager.Instance.tileDic.Values, t => t.cfg.id == Sunbeam && !t.baseData!.isLock);
+        CameraCtrl.Instance.LookAtCells(new[] { beam.pos });
+        game.Tap(beam.pos);
+        game.RunSeconds(2f);
+        Assert.Equal((2, 40), (Boss.Info.Level, Boss.Info.Hp));
+        Assert.Equal(2, AreaManager.Instance.GetUnlockCount());
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
+    public void Two_bullets_that_pass_two_levels_back_to_back_open_two_areas()
+    {
+        using var game = new GameHost(dataDir, start: Monday);
+        Assert.True(game.WaitForGameView());
+        Assert.Equal(1, AreaManager.Instance.GetUnlockCount());
+        // Level 1 (10) and level 2 (40): a sunburst passes the first and leaves 20, the second passes that.
+        Boss.Info.Hp = 10;
+        var first = game.Place(Sunburst, Free1)!;
+        var second = game.Place(Sunburst, Free2)!;
+        first.OnClick();
+        second.OnClick();
+        Assert.Equal(3, Boss.Info.Level);
+        game.RunSeconds(3f);
+
+        Assert.Equal(3, AreaManager.Instance.GetUnlockCount());
+        foreach (var area in new[] { 1, 2 })
+            Assert.DoesNotContain(AreaManager.Instance.GetAreaInfo(area)!.posList, AreaManager.Instance.IsInCloud);
+        // The third area waits under light cloud; the boss stands over it, touch is back.
+        Assert.True(AreaManager.Instance.IsInCloud(AreaManager.Instance.GetAreaInfo(3)!.posList[0]));
+        Assert.True(TouchController.GesturesEnabled);
+        var row = Boss.GetCfg()!;
+        var at = Boss.BossUI.Boss!.Transform.Position;
+        Assert.Equal((row.pos[0], row.pos[1]), (at.X, at.Y));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
+    public void Beating_every_level_opens_every_area_and_leaves_the_boss_dead_with_later_bullets_staying()
+    {
+        using (var game = new GameHost(dataDir, start: Monday))
+        {
+            Assert.True(game.WaitForGameView());
+            var areas = AreaManager.Instance.areaList.Count;
+            var shots = 0;
+            while (!Boss.bossIsDie)
+            {
+                Assert.True(++shots < 20, "the boss never fell");
+                Assert.NotNull(game.Place(Sunburst, Free1));
+                // The flight took the camera to the boss: the player looks back at the bullets.
+                CameraCtrl.Instance.LookAtCells(new[] { Free1 });
+                game.Tap(Free1);
+                Assert.True(game.TileAt(Free1) == null, $"shot {shots} stayed; touch {TouchController.GesturesEnabled}, moving {Boss.BossUI.IsMoving}");
+                game.RunSeconds(2f);
+            }
+            Assert.Equal(10, shots);
+            Assert.Equal(areas, AreaManager.Instance.GetUnlockCount());
+            Assert.True((bool)game.Save["MapData"]!["isUnlockAll"]!);
+            Assert.False(Boss.BossUI.Boss!.ActiveSelf);
+
+            game.Place(Sunbeam, Free1);
+            CameraCtrl.Instance.LookAtCells(new[] { Free1 });
+            game.Tap(Free1);
+            game.RunSeconds(1f);
+            Assert.Equal(Sunbeam, game.TileAt(Free1)?.cfg.id);
+            Assert.True(TouchController.GesturesEnabled);
+            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        }
+
+        GameHost.ResetStatics();
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
+        Assert.True(again.WaitForGameView());
+        Assert.True(Boss.bossIsDie);
+        Assert.Null(Boss.BossUI.Boss);
+        again.Tap(Free1);
+        again.RunSeconds(1f);
+        Assert.Equal(Sunbeam, again.TileAt(Free1)?.cfg.id);
+    }
+
+    [Fact]
+    public void A_saved_level_without_a_row_loads_a_dead_boss_that_is_not_shown()
+    {
+        using (var game = new GameHost(dataDir, start: Monday))
+        {
+            Assert.True(game.WaitForGameView());
+            Boss.Info.Level = 9;
+            Boss.Info.Hp = 0;
+            Boss.SaveBossInfo();
+        }
+        GameHost.ResetStatics();
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
+        Assert.True(again.WaitForGameView());
+        Assert.True(Boss.bossIsDie);
+        Assert.Null(Boss.BossUI.Boss);
+        again.Place(Sunbeam, Free1);
+        again.Tap(Free1);
+        again.RunSeconds(1f);
+        Assert.Equal(Sunbeam, again.TileAt(Free1)?.cfg.id);
+        Assert.True(!KnownErrors.Unexpected(again.Errors).Any(), string.Join(" | ", again.Errors));
+    }
+
+    [Fact]
+    public void A_reload_shows_the_boss_at_its_level_with_its_points()
+    {
+        using (var game = new GameHost(dataDir, start: Monday))
+        {
+            Assert.True(game.WaitForGameView());
+            game.Place(Sunburst, Free1);
+            game.Tap(Free1);
+            game.RunSeconds(2f);
+            Assert.Equal((2, 20), (Boss.Info.Level, Boss.Info.Hp));
+        }
+        GameHost.ResetStatics();
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
+        Assert.True(again.WaitForGameView());
+        Assert.False(Boss.bossIsDie);
+        Assert.Equal((2, 20), (Boss.Info.Level, Boss.Info.Hp));
+        var row = Boss.GetCfg()!;
+        var at = Boss.BossUI.Boss!.Transform.Position;
+        Assert.Equal((row.pos[0], row.pos[1]), (at.X, at.Y));
+        Assert.Equal("20/40", Boss.BossUI.HpText?.Text);
+        Assert.Equal("2", Boss.BossUI.LvText?.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void During_the_tutorial_the_boss_stands_at_its_saved_place_after_it_at_its_level_s_place(bool tutorialDone)
+    {
+        using var game = new GameHost(dataDir, start: Monday);
+        Assert.True(game.WaitForGameView());
+        Boss.Info.pos = new List<float> { 1.2f, 3f };
+        Tutorial.GuideMgr.Instance.isComplete = tutorialDone;
+        Boss.Dispose();
+        Boss.Init();
+        var row = Boss.GetCfg()!;
+        var at = Boss.BossUI.Boss!.Transform.Position;
+        Assert.Equal(tutorialDone ? (row.pos[0], row.pos[1]) : (1.2f, 3f), (at.X, at.Y));
+    }
+
+    public void Dispose()
+    {
+        GameHost.ResetStatics();
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+}
