@@ -35,5 +35,13 @@ public static class PanelTemplates
             "alreadyLogin", "unLogin", "loginAward", "playerId", "version", "Text", "alreadyLoginText",
         },
         [GMPanelPath] = new[] { "AddBubble", "clearData", "bubble", "AddCommand", "gmCommand" },
+        ["UI/Panel/FeedPanel"] = new[]
+        {
+            "topIcon", "popBG", "time", "timeText", "feedBtn", "feedBtnText", "feedBtnIcon", "foodNeedList", "popButton", "popAdButton",
+            "escBtn", "bg", "rewardList", "rewardItem", "rewardItemIcon", "rewardItemText", "foodList", "foodItem", "foodIcon", "foodText",
+            "foodNeedItemBG", "foodNeedItem", "foodNeedText", "itemList", "item", "itemIcon", "stateIcon", "popList", "popItemBG",
+            "popItem", "popText", "popButtonText",
+        },
+        ["UI/Panel/UnlockFeedItemPanel"] = new[] { "UnlockImage", "lockImage", "Condition", "Esc" },
     };
 }
