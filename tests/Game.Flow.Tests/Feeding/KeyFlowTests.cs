@@ -77,4 +77,23 @@ public class KeyFlowTests
         Assert.False(Farm.Animal(Farm.Bunny)!.IsUnLock);
         Assert.Empty(KnownErrors.Unexpected(game.Errors).Select(e => e[..Math.Min(300, e.Length)]));
     }
+
+    [Fact]
+    public void A_random_key_drop_is_the_next_animals_key_and_nothing_once_every_animal_is_free_and_foods_drop_for_the_freed_ones()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var book = Game.Progression.HandBookSystem.Instance.allUnlockItem;
+
+        Assert.Equal(Farm.HutchKeyPiece, ItemUtility.CheckItem(ItemUtility.KeyItem, 0));
+        Assert.Equal(Farm.HutchKey, ItemUtility.CheckItem(ItemUtility.KeyItem, 1));
+        Assert.Equal(-1, ItemUtility.CheckItem(ItemUtility.FoodItem, 0));
+
+        book[TileType.Convert] = new() { Farm.Bunny };
+        Assert.Equal(Farm.StyKey, ItemUtility.CheckItem(ItemUtility.KeyItem, 1));
+        Assert.Equal(Farm.Carrot, ItemUtility.CheckItem(ItemUtility.FoodItem, 0));
+
+        book[TileType.Convert] = new() { Farm.Bunny, Farm.Piglet };
+        Assert.Equal(-1, ItemUtility.CheckItem(ItemUtility.KeyItem, 0));
+    }
 }

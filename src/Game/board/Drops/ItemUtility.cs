@@ -141,8 +141,8 @@ public static class ItemUtility
 
     public static int RandomKeyItem(int level)
     {
-        var role = Features.FeedSystem.Instance.GetToUnlockRole(out _);
-        if (role == 0) return -1;
+        var role = Features.FeedSystem.Instance.GetToUnlockRole(out var isUnlockAll);
+        if (isUnlockAll || role == 0) return -1;
         var feeding = FeedingOf(role);
         if (feeding == null || feeding.keylist.Count == 0) return -1;
         return Pick(feeding.keylist, level);
