@@ -192,6 +192,29 @@ public sealed class FeedCycleTests : IDisposable
     }
 
     [Fact]
+    public void An_animal_still_under_cloud_shows_its_map_icon_until_its_area_opens_and_its_tile_arrives()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var icons = FeedSystem.Instance.worldUIObjDic;
+        // The bunny's tile is on the map: its icon is hidden.
+        Assert.False(icons.TryGetValue(Farm.Bunny, out var bunnyIcon) && bunnyIcon.ActiveSelf);
+        Assert.True(icons[Farm.Piglet].ActiveSelf);
+
+        // The first two bosses beaten: the Carrot Fields, then the Orchard Hill with the piglet.
+        for (var i = 0; i < 2; i++)
+        {
+            EventCenter.Broadcast(AppEventType.BossUpdataMoveStart);
+            EventCenter.Broadcast(AppEventType.BossUpdataMoveEnd);
+            game.RunSeconds(1f);
+        }
+
+        Assert.NotNull(Farm.Animal(Farm.Piglet));
+        Assert.False(icons[Farm.Piglet].ActiveSelf);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
     public void A_locked_animal_never_lights_the_red_dot_and_gets_no_bubble()
     {
         using var game = new GameHost();

@@ -9,7 +9,7 @@ namespace Game.UI;
 
 /// <summary>
 /// The calls of the HUD, the settings panel and the developer panel into systems that are not all here
-/// yet (resource flights, the build queue, feeding, red dots, main tasks, analytics, login, bubbles).
+/// yet (resource flights, the build queue, red dots, main tasks, analytics, login, bubbles).
 /// Each default reads what the records already hold, or does nothing; each points at the working call
 /// once its system lands. Tests may swap them; a fresh run starts from the defaults.
 /// </summary>
