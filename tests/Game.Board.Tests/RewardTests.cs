@@ -131,6 +131,8 @@ public class RewardTests
     public void A_priced_chest_needs_a_cell_more_and_leaves_its_by_product(int free, bool opens)
     {
         using var w = new BoardWorld();
+        // Every animal freed: the crate's random key draws nothing.
+        Game.Progression.HandBookSystem.Instance.allUnlockItem[TileType.Convert] = new() { 8101, 8102 };
         w.Player.Diamond = 0;
         w.Place(4102, 0, 0);
         Fill(w, 49 - free);

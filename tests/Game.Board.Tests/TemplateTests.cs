@@ -55,7 +55,8 @@ public class TemplateTests
         var controller = Assert.IsType<SpineController>(bunny.spineController);
         var skeleton = controller.WorldSkeleton!;
         Assert.Same(bunny.GetTileNode(TileBase.Node.Spine), skeleton.Transform.Parent);
-        Assert.Equal("std_0", skeleton.Skeleton!.ComputePose().Single().Sprite?.Name);
+        // Locked until its key comes.
+        Assert.Equal("forbidden_0", skeleton.Skeleton!.ComputePose().Single().Sprite?.Name);
         Assert.Equal("Tile", skeleton.SortingLayerName);
         Assert.Equal(-(2 + 2), bunny.order);
         Assert.Null(bunny.GetTileNode(TileBase.Node.Tile)!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite);

@@ -33,6 +33,11 @@ public class ContentValidatorTests
         { "Material.csv", "2,Material_Name_2", "1,Material_Name_2", "content/tables/Material.csv(3,1): error CB105: duplicate key 1" },
         { "ItemGroup.csv", "1,1001|-1,1|2,", "1,1001|-1,1,", "content/tables/ItemGroup.csv(2,3): error CB116:" },
         { "Tile.csv", "itemType,gridType", "itemType,gridtype", "content/tables/Tile.csv(1,5): error CB101: unknown column 'gridtype'" },
+        { "Feeding.csv", "100,2,1,\"1001,1002\",\"1,1\"", "100,2,1,\"1001,1002\",1", "content/tables/Feeding.csv(2,8): error CB116: demand row 0: outputNub has 1 pieces" },
+        { "Feeding.csv", "100,2,1,\"1001,1002\",\"1,1\",60", "100|50,2,1,\"1001,1002\",\"1,1\",60", "content/tables/Feeding.csv(2,4): error CB116: chanceTrigger has 2 entries" },
+        { "Feeding.csv", "\"1001,1002\"", "\"1001,1001\"", "content/tables/Feeding.csv(2,7): error CB116: demand row 0 of outputID names an id twice" },
+        { "Feeding.csv", "100,2,1,\"1001,1002\",\"1,1\"", "100,2,1,\"1001,1002\",\"1,y\"", "content/tables/Feeding.csv(2,8): error CB117: 'y' is not an integer" },
+        { "Feeding.csv", ",1101,0.5|1.25,", ",1001,0.5|1.25,", "content/tables/Tile.csv(5,8): error CB110: animal 1101 names Feeding \"1101\", whose tileID is 1001" },
     };
 
     [Theory]

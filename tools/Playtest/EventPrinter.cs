@@ -22,6 +22,9 @@ public sealed class EventPrinter
         EventCenter.AddListener<int, int>(AppEventType.MapChangeProgress, new Listener(this).Progress);
         EventCenter.AddListener<int, int>(AppEventType.LoadingPrograss, new Listener(this).Loading);
         EventCenter.AddListener(AppEventType.SwipeEnd, new Listener(this).SwipeEnd);
+        EventCenter.AddListener<int>(AppEventType.UnLockFeed, new Listener(this).UnLockFeed);
+        EventCenter.AddListener<int>(AppEventType.FinishFeed, new Listener(this).FinishFeed);
+        EventCenter.AddListener<int>(AppEventType.ObtainPabulum, new Listener(this).ObtainPabulum);
     }
 
     public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
@@ -38,5 +41,8 @@ public sealed class EventPrinter
         public void Progress(int step, int total) => p.Print($"MapChangeProgress {step} {total}");
         public void Loading(int step, int total) => p.Print($"LoadingPrograss {step} {total}");
         public void SwipeEnd() => p.Print("SwipeEnd");
+        public void UnLockFeed(int id) => p.Print($"UnLockFeed {id}");
+        public void FinishFeed(int id) => p.Print($"FinishFeed {id}");
+        public void ObtainPabulum(int id) => p.Print($"ObtainPabulum {id}");
     }
 }

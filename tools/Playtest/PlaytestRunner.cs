@@ -4,8 +4,10 @@ using Engine.Input;
 using Engine.Numerics;
 using Game.Board;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 using Game.Testing;
+using Game.UI;
 
 namespace Playtest;
 
@@ -66,7 +68,8 @@ public sealed class PlaytestRunner(PlaytestOptions options)
 
     private string? RunLine(string[] w)
     {
-        if (w[0] is "tap" or "drag" or "hold" or "place" or "look" or "open-area" or "buy-area" or "expect-areas" or "expect-boss-dead" && !game.InGameView)
+        if (w[0] is "tap" or "drag" or "hold" or "place" or "look" or "open-area" or "buy-area" or "expect-areas" or "expect-boss-dead"
+            or "tap-ui" or "expect-feed" && !game.InGameView)
             return $"'{w[0]}' needs the game view: start the script with wait-game";
         switch (w[0])
         {
@@ -106,9 +109,32 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 return open == areas ? null : $"{open} areas open, {areas} expected";
             case "expect-boss-dead" when w.Length == 1:
                 return Game.Features.BossMgr.Instance.bossIsDie ? null : $"the boss is alive at level {Game.Features.BossMgr.Instance.Info.Level}";
+            case "tap-ui" when w.Length == 3:
+                return TapUI(w[1], w[2]);
+            case "expect-feed" when w.Length == 3 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var animal):
+                return ExpectFeed(animal, w[2]);
             default:
                 return $"not understood: {string.Join(' ', w)}";
         }
+    }
+
+    /// <summary>Taps a named button of a panel, waiting for the panel to open first.</summary>
+    private string? TapUI(string panelName, string child)
+    {
+        if (!game.WaitFor(() => GameHost.Panel<UIBase>(panelName) != null)) return $"panel {panelName} is not open";
+        var widget = GameHost.Child<Engine.UI.Button>(GameHost.Panel<UIBase>(panelName), child);
+        if (widget == null || !widget.SceneObject.ActiveInHierarchy) return $"panel {panelName} shows no button {child}";
+        game.Tap(widget);
+        return null;
+    }
+
+    /// <summary>Fails unless the animal is on the map in that feeding status ("Locked" for one not freed yet).</summary>
+    private static string? ExpectFeed(int animal, string expected)
+    {
+        var item = FeedSystem.Instance.GetFeedItemByID(animal);
+        if (item == null) return $"animal {animal} is not on the map";
+        var actual = item.IsUnLock ? item.State.ToString() : "Locked";
+        return string.Equals(actual, expected, StringComparison.OrdinalIgnoreCase) ? null : $"animal {animal} is {actual}, not {expected}";
     }
 
     private string? Drag(string[] w)

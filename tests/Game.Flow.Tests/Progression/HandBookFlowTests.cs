@@ -75,7 +75,9 @@ public sealed class HandBookFlowTests : IDisposable
             Assert.Equal(1, Dot(Global.Reddot_HandbookFood));
             // The parent climbs at the next frame's pass.
             game.Host.Step();
-            Assert.Equal(2, Dot(Global.Reddot_Handbook));
+            var leaves = new[] { Global.Reddot_HandbookFeed, Global.Reddot_HandbookBuild, Global.Reddot_HandbookFood, Global.Reddot_HandbookSundry, Global.Reddot_HandbookMagic };
+            Assert.Equal(leaves.Sum(Dot), Dot(Global.Reddot_Handbook));
+            Assert.True(Dot(Global.Reddot_Handbook) >= 2);
             Assert.False(Book.IsAllConditionsUnLock(Book.GetHandBookCfgsList(HandBookItemMainType.food)![0]));
 
             Book.Prize(Carrot);

@@ -98,7 +98,8 @@ public sealed class ProgressionPanelTests : IDisposable
         // All of the bunny's row collected: one card with its picture and description instead.
         foreach (var id in new[] { 6001, 6101, 8101 })
         {
-            HandBookSystem.Instance.SetHandBookItem(id);
+            // The hutch key lies in the first area, so it is known from the start.
+            if (!HandBookSystem.Instance.IsExisItem(id)) HandBookSystem.Instance.SetHandBookItem(id);
             HandBookSystem.Instance.Prize(id);
         }
         book = Open<HandBookPanel>("guide", HandBookPanel.PanelName);

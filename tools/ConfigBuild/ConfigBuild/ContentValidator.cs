@@ -144,7 +144,47 @@ public sealed class ContentValidator
             SameLength("Feeding", i, "outputNub", f.outputID.Count, f.outputNub.Count, "outputID");
             if (f.feedNeedFood != 0)
                 Ref(config._RenewableByid.ContainsKey(f.feedNeedFood), "Feeding", i, "feedNeedFood", $"Renewable {f.feedNeedFood}");
+            CheckDemandRows(f, i);
         });
+        Each(config.Tile, "Tile", (t, i) =>
+        {
+            if (t.type != 8) return;
+            FeedingDefine? row = config._FeedingByid.GetValueOrDefault(t.map.ToString(CultureInfo.InvariantCulture));
+            if (row != null)
+                Require(row.tileID == t.id, "Tile", i, "map", ErrorCodes.BrokenReference,
+                    $"animal {t.id} names Feeding \"{t.map}\", whose tileID is {row.tileID}");
+        });
+    }
+
+    /// <summary>The parallel lists of a feeding row: one entry per demand row, counts matching ids, distinct ids, numbers only.</summary>
+    private void CheckDemandRows(FeedingDefine f, int i)
+    {
+        int rows = f.feedDemand.Count;
+        Require(rows > 0, "Feeding", i, "feedDemand", ErrorCodes.ListLengths, "an animal needs at least one demand row");
+        SameLength("Feeding", i, "chanceTrigger", rows, f.chanceTrigger.Count, "feedDemand");
+        SameLength("Feeding", i, "outputID", rows, f.outputID.Count, "feedDemand");
+        SameLength("Feeding", i, "digestionTime", rows, f.digestionTime.Count, "feedDemand");
+        SameLength("Feeding", i, "coolingTime", rows, f.coolingTime.Count, "feedDemand");
+        SameLength("Feeding", i, "rewardExp", rows, f.rewardExp.Count, "feedDemand");
+        Require(f.uiExcursion.Count >= 2, "Feeding", i, "uiExcursion", ErrorCodes.ListLengths, "uiExcursion needs x and y");
+        for (int k = 0; k < rows; k++)
+        {
+            DemandPair(i, k, f.feedDemand, "feedDemand", f.foodNub, "foodNub");
+            if (k < f.outputID.Count)
+                DemandPair(i, k, f.outputID, "outputID", f.outputNub, "outputNub");
+        }
+    }
+
+    private void DemandPair(int i, int k, List<string> ids, string idColumn, List<string> counts, string countColumn)
+    {
+        List<int> idList = Ints(ids[k], ',', "Feeding", i, idColumn);
+        Require(idList.Distinct().Count() == idList.Count, "Feeding", i, idColumn, ErrorCodes.ListLengths,
+            $"demand row {k} of {idColumn} names an id twice");
+        if (k >= counts.Count)
+            return;
+        List<int> countList = Ints(counts[k], ',', "Feeding", i, countColumn);
+        Require(countList.Count == idList.Count, "Feeding", i, countColumn, ErrorCodes.ListLengths,
+            $"demand row {k}: {countColumn} has {countList.Count} pieces, {idColumn} has {idList.Count}");
     }
 
     private void CheckOtherLinks()

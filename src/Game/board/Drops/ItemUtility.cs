@@ -141,8 +141,8 @@ public static class ItemUtility
 
     public static int RandomKeyItem(int level)
     {
-        var role = BoardNeighbours.Instance.GetToUnlockRole();
-        if (role == 0) return -1;
+        var role = Features.FeedSystem.Instance.GetToUnlockRole(out var isUnlockAll);
+        if (isUnlockAll || role == 0) return -1;
         var feeding = FeedingOf(role);
         if (feeding == null || feeding.keylist.Count == 0) return -1;
         return Pick(feeding.keylist, level);
@@ -157,7 +157,7 @@ public static class ItemUtility
             LogUtils.LogError("权重值配置有误");
             return -1;
         }
-        var unlocked = BoardNeighbours.Instance.GetUnlockedAnimals();
+        var unlocked = Progression.HandBookSystem.Instance.allUnlockItem.GetValueOrDefault(TileType.Convert);
         if (unlocked == null || unlocked.Count == 0) return -1;
         // A copy: the handbook's own list keeps its order.
         var list = new List<int>(unlocked);

@@ -106,10 +106,6 @@ public class BoardNeighbours
     /// <summary>The Build row id of the building being upgraded; 0 when none.</summary>
     public virtual int CurrentUpgradeBuild => UpgradeTarget.Current();
     public virtual float ExtraAttackAdd() => 0f;
-    /// <summary>The tile id of the next animal to unlock; 0 when every animal is unlocked.</summary>
-    public virtual int GetToUnlockRole() => 0;
-    /// <summary>The unlocked animal tile ids of the handbook; null when it keeps no such list.</summary>
-    public virtual List<int>? GetUnlockedAnimals() => null;
     public virtual void AddLiveness(int value)
     {
         if (DataMgr.HasInstance) DataMgr.Instance.taskData?.AddLiveness(value);

@@ -251,6 +251,6 @@ public class TileManager : LogicSingleton
             LogUtils.LogErrorFormat("找不到此id的地块:{0}", id);
             return null;
         }
-        return AtlasManager.Instance.GetSprite(AtlasManager.IconAtlas, row.icon);
+        return AtlasManager.HasInstance ? AtlasManager.Instance.GetSprite(AtlasManager.IconAtlas, row.icon) : null;
     }
 }

@@ -53,5 +53,13 @@ public static class PanelTemplates
             "start", "diamond", "free", "cellRoot", "bubbleRoot", "time", "bg", "in", "in1", "out", "out1", "Effect", "cost",
             "icon", "Text", "got", "select",
         },
+        ["UI/Panel/FeedPanel"] = new[]
+        {
+            "topIcon", "popBG", "time", "timeText", "feedBtn", "feedBtnText", "feedBtnIcon", "foodNeedList", "popButton", "popAdButton",
+            "escBtn", "bg", "rewardList", "rewardItem", "rewardItemIcon", "rewardItemText", "foodList", "foodItem", "foodIcon", "foodText",
+            "foodNeedItemBG", "foodNeedItem", "foodNeedText", "itemList", "item", "itemIcon", "stateIcon", "popList", "popItemBG",
+            "popItem", "popText", "popButtonText",
+        },
+        ["UI/Panel/UnlockFeedItemPanel"] = new[] { "UnlockImage", "lockImage", "Condition", "Esc" },
     };
 }

@@ -9,7 +9,7 @@ namespace Game.UI;
 
 /// <summary>
 /// The calls of the HUD, the settings panel and the developer panel into systems that are not all here
-/// yet (resource flights, the build queue, feeding, red dots, main tasks, analytics, login, bubbles).
+/// yet (resource flights, the build queue, red dots, main tasks, analytics, login, bubbles).
 /// Each default reads what the records already hold, or does nothing; each points at the working call
 /// once its system lands. Tests may swap them; a fresh run starts from the defaults.
 /// </summary>
@@ -39,9 +39,6 @@ public static class HudServices
     /// <summary>No temporary extra slot is active (BuildQueueMgr.isCanAddQueue).</summary>
     public static Func<bool> IsCanAddQueue { get; set; } = null!;
 
-    /// <summary>The animal of that tile id exists in the feeding system and is unlocked (FeedSystem.GetFeedItemByID(id).IsUnLock).</summary>
-    public static Func<int, bool> IsFeedUnlocked { get; set; } = null!;
-
     /// <summary>What a main-task chain (1 to 3) shows, or null when it has no task or its task is complete.</summary>
     public static Func<int, MainTaskView?> GetMainTask { get; set; } = null!;
 
@@ -69,7 +66,6 @@ public static class HudServices
         QueueCount = () => 0;
         QueueLimit = () => 2 + (Player()?.extraQueue ?? 0);
         IsCanAddQueue = () => true;
-        IsFeedUnlocked = _ => false;
         GetMainTask = _ => null;
         MainTaskChainOf = _ => 0;
         IsLogin = () => false;

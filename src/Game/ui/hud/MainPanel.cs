@@ -173,7 +173,7 @@ public partial class MainPanel : UIBase
         Wire(_rat, () => ui.Open("AchievementPanel"));
         Wire(_supply, () =>
         {
-            if (HudServices.IsFeedUnlocked(SupplyAnimalId)) ui.Open("FeedPanel");
+            if (Features.FeedSystem.Instance.GetFeedItemByID(SupplyAnimalId)?.IsUnLock ?? false) ui.Open("FeedPanel");
         }, sound: true);
         Wire(_store, () => ui.Open("StorePanel", StorePageBuild));
         Wire(_lottery, () => ui.Open("LotteryPanel"));
