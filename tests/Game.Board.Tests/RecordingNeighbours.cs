@@ -15,7 +15,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public List<(string msg, object? data)> Messages { get; } = new();
     public HashSet<string> OpenPanels { get; } = new();
     public bool Vip { get; set; } = true;
-    public bool Guide { get; set; }
     public float AttackAdd { get; set; }
     /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
     public HashSet<string> KnownEffects { get; } = new();
@@ -49,6 +48,5 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public override bool IsPanelOpen(string name) => OpenPanels.Contains(name);
     public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
     public override bool IsVip => Vip;
-    public override bool IsGuide => Guide;
     public override float ExtraAttackAdd() => AttackAdd;
 }

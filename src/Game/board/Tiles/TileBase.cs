@@ -28,6 +28,7 @@ public abstract partial class TileBase
     protected bool _isCanCombine;
     protected bool _isCanMove;
     protected Vector3Int[]? _assignPos;
+    private Vector3Int _releasedPos;
     protected Vector3Int _targetPos;
     protected Vector3Int _lastPos;
     protected List<Vector3Int>? _lockPos;
@@ -73,7 +74,8 @@ public abstract partial class TileBase
 
     public Vector3Int pos
     {
-        get => baseData?.pos ?? Vector3Int.Zero;
+        // A released tile keeps telling where it stood, so a tap that releases it is still announced at its cell.
+        get => baseData?.pos ?? _releasedPos;
         set { if (baseData != null) baseData.pos = value; }
     }
 
