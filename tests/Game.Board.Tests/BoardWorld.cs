@@ -25,13 +25,16 @@ public sealed class BoardWorld : IDisposable
     public BoardWorld(bool layDefaultArea = false, string? dataDir = null, DateTime? start = null, bool guide = false)
     {
         Host = new TestHost(start: start, dataDir: dataDir);
-        // The tutorial as a new player's game would run it (on and not yet done), or as done.
-        Main.IsGuide = guide;
-        GuideMgr.Instance.isComplete = !guide;
         var ready = false;
         // Without the first opening the world stands for a save whose first area is open and bare.
         Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea,
-            () => { if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1; });
+            () =>
+            {
+                // The tutorial as a new player's game would run it (on and not yet done), or as done.
+                Main.IsGuide = guide;
+                GuideMgr.Instance.isComplete = !guide;
+                if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1;
+            });
         Neighbours = new RecordingNeighbours();
         BoardNeighbours.Instance = Neighbours;
         Events = new EventRecorder();

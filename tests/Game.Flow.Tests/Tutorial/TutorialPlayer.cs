@@ -40,6 +40,29 @@ public sealed class TutorialPlayer
         }
     }
 
+    /// <summary>Boots a new save with the tutorial on and waits for the opening story (the loading screen gone).</summary>
+    public static GameHost NewGame(string? dataDir = null, Action? beforeStart = null)
+    {
+        var game = new GameHost(dataDir, args: GameHost.Tutorial, beforeStart: beforeStart);
+        Assert.True(game.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) != null && !UIManager.Instance.IsOpen("LoadingPanel"), 30f),
+            "the story never came up");
+        return game;
+    }
+
+    /// <summary>The story, then every step before <paramref name="stepId"/>; the overlay of that step is up when it has one.</summary>
+    public void PlayUntil(int stepId)
+    {
+        PlayStory();
+        Assert.True(game.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) == null, 5f));
+        for (var i = 0; i < 60 && Guide.curID != stepId; i++)
+        {
+            var id = Guide.curID;
+            PlayStep();
+            Assert.True(game.WaitFor(() => Guide.isComplete || Guide.curID != id, 12f), $"step {id} did not complete");
+        }
+        Assert.Equal(stepId, Guide.curID);
+    }
+
     /// <summary>Answers step after step until the tutorial ends; fails when a step does not move on.</summary>
     public void PlayAllSteps(int maxSteps = 60)
     {
