@@ -87,8 +87,8 @@ def bubble(name, portrait_x):
 
 def guide_panel():
     children = [
-        node("mainbg", None, None, [image(COMMON + "ui_mask", colour=[0, 0, 0, 0.28])], anchors=FULL),
-        node("noEventMask", [200, 200], None, [image(COMMON + "ui_mask", colour=[0, 0, 0, 0])], active=False),
+        node("mainbg", None, None, [image(colour=[0, 0, 0, 0.28])], anchors=FULL),
+        node("noEventMask", [200, 200], None, [image(colour=[0, 0, 0, 0])], active=False),
         node("mask", [200, 200], None, [
             image(COMMON + "ui_spot", colour=[1, 1, 0.8, 0.55]),
             button("mask"),
@@ -148,13 +148,13 @@ def story_panel():
     clouds = [node(name, [1500, 1150], [x, y], [image("MapAseet/cloud", raycast=False)])
               for name, x, _, y in CLOUDS]
     children = [
-        node("bg", None, None, [image(COMMON + "ui_mask", colour=[0.99, 0.94, 0.83, 1])], anchors=FULL),
+        node("bg", None, None, [image(colour=[0.99, 0.94, 0.83, 1])], anchors=FULL),
         node("spineRoot", [10, 10], [0, 180]),
         node("cloud", None, None, [{
             "type": "Animation",
             "fields": {"Clip": {"$asset": "UI/Animation/ef_cloud_open"}, "PlayAutomatically": False},
         }], clouds, active=False, anchors=FULL),
-        node("bgBtn", None, None, [image(COMMON + "ui_mask", colour=[0, 0, 0, 0]), button("bgBtn")], anchors=FULL, active=False),
+        node("bgBtn", None, None, [image(colour=[0, 0, 0, 0]), button("bgBtn")], anchors=FULL, active=False),
         node("talkUI", [980, 330], [0, -620], [image(COMMON + "ui_speech", sliced=True, raycast=False)], [
             node("TalkText", [880, 260], [0, 8], text(46)),
         ]),

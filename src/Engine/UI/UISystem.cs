@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using Engine.Presentation.Skeletons;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -143,9 +144,21 @@ public sealed class UISystem
         if (mask != null) drawer.PushClip(mask);
         foreach (var graphic in obj.GetComponents<Graphic>())
             if (graphic.IsActiveAndEnabled) Safe.Run(() => graphic.Draw(drawer), $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
+        foreach (var skeleton in obj.GetComponents<SkeletonGraphic>())
+            if (skeleton.IsActiveAndEnabled) Safe.Run(() => DrawSkeleton(skeleton, t, drawer), $"SkeletonGraphic on '{obj.Name}'");
         foreach (var child in t.Children.ToArray()) DrawNode(child, drawer, isRoot: false);
         if (mask != null) drawer.PopClip();
         for (var i = 0; i < alphas; i++) drawer.PopAlpha();
+    }
+
+    /// <summary>A UI skeleton draws in the canvas's order, its origin on its object, one skeleton unit per reference hundred UI units.</summary>
+    private static void DrawSkeleton(SkeletonGraphic skeleton, Transform t, UIDrawer drawer)
+    {
+        var origin = drawer.ToWindow(t.Position);
+        var unit = drawer.ToWindow(t.TransformPoint(new Vector3(Image.ReferencePixelsPerUnit, 0, 0)));
+        var pixelsPerUnit = Vector2.Distance(origin, unit);
+        if (pixelsPerUnit <= 0) return;
+        skeleton.EmitQuads(drawer.List, origin, pixelsPerUnit, drawer.SortingLayer, drawer.SortingOrder);
     }
 
     private void RaycastCanvas(Canvas root, Vector2 screen, List<RaycastResult> results)
