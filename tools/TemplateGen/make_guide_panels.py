@@ -94,7 +94,7 @@ def guide_panel():
             button("mask"),
             {"type": "GuidanceEventPenetrate"},
         ], active=False),
-        node("describe ", [940, 190], [0, 690], [image(COMMON + "ui_speech", sliced=True, raycast=False)], [
+        node("describe ", [940, 190], [0, 600], [image(COMMON + "ui_speech", sliced=True, raycast=False)], [
             node("describeText", [860, 150], [0, 6], text(42)),
         ], active=False),
         bubble("left", -340),

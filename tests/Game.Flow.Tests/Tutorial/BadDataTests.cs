@@ -53,7 +53,7 @@ public class BadDataTests
     [Theory]
     [InlineData(2, "no Guide row 3")]
     [InlineData(3, "unknown type 11")]
-    [InlineData(4, "no tile to drag at (0, -2, 0)")]
+    [InlineData(4, "no tile to drag at (1, -2, 0)")]
     public void Bad_data_met_while_running_ends_the_tutorial_there_with_the_flag_saved_and_the_camera_free(int fault, string reason)
     {
         using var game = TutorialPlayer.NewGame();
@@ -64,7 +64,7 @@ public class BadDataTests
         {
             case 2: rows.Remove(3); break;
             case 3: rows[3].type = 11; break;
-            case 4: rows[3].creatIDandPos = new List<string> { "1101,0,0,0", "1101,1,0,0" }; break;
+            case 4: rows[3].creatIDandPos = new List<string> { "1101,2,0,0", "1101,3,0,0" }; break;
         }
         var player = new TutorialPlayer(game);
         player.PlayStory();

@@ -20,13 +20,14 @@ public class StepKindTests
         var player = new TutorialPlayer(game);
         player.PlayUntil(4);
         player.WaitForOverlay();
-        var twig = game.TileAt(0, -2)!;
-        Assert.Equal(new[] { new Vector3Int(0, 0), new Vector3Int(1, 0) }, twig.assignPos);
+        var start = new Vector3Int(1, -2);
+        var twig = game.TileAt(start)!;
+        Assert.Equal(new[] { new Vector3Int(2, 0), new Vector3Int(3, 0) }, twig.assignPos);
 
         game.RunSeconds(0.3f);
-        game.Drag(new Vector3Int(0, -2), new Vector3Int(-1, 0));
+        game.Drag(start, new Vector3Int(0, -2));
         game.RunSeconds(1f);
-        Assert.Equal(new Vector3Int(0, -2), twig.pos);
+        Assert.Equal(start, twig.pos);
         Assert.Equal(4, Guide.curID);
         Assert.NotNull(TutorialPlayer.Overlay);
 
