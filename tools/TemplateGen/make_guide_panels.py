@@ -90,7 +90,7 @@ def guide_panel():
         node("mainbg", None, None, [image(colour=[0, 0, 0, 0.28])], anchors=FULL),
         node("noEventMask", [200, 200], None, [image(colour=[0, 0, 0, 0])], active=False),
         node("mask", [200, 200], None, [
-            image(COMMON + "ui_spot", colour=[1, 1, 0.8, 0.55]),
+            image(COMMON + "ui_spot", colour=[1, 1, 0.8, 0.3]),
             button("mask"),
             {"type": "GuidanceEventPenetrate"},
         ], active=False),

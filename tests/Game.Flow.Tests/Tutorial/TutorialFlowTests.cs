@@ -41,7 +41,8 @@ public class TutorialFlowTests
                     free?.Invoke(on);
                 };
                 var player = new TutorialPlayer(game);
-                player.PlayStory();
+                var lines = player.PlayStory();
+                Assert.Equal(new[] { "Story_01", "Story_02", "Story_03" }.Select(LocalizationMgr.Instance.GetValueByKey), lines);
                 Assert.True(game.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) == null, 5f));
                 player.PlayAllSteps();
 

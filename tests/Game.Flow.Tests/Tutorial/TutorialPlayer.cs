@@ -29,15 +29,18 @@ public sealed class TutorialPlayer
 
     public static GuidePanel? Overlay => GameHost.Panel<GuidePanel>(GuidePanel.PanelName);
 
-    /// <summary>The three clicks of the opening story; waits for its buttons each time.</summary>
-    public void PlayStory()
+    /// <summary>The three clicks of the opening story; waits for its buttons each time. Gives the line shown at each stage.</summary>
+    public List<string> PlayStory()
     {
+        var lines = new List<string>();
         for (var stage = 1; stage <= 3; stage++)
         {
             var story = GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) ?? throw new InvalidOperationException("no story panel");
             Assert.True(game.WaitFor(() => story.nextBtn!.SceneObject.ActiveInHierarchy, 10f), $"the story's button never showed in stage {stage}");
+            lines.Add(story.talk!.Text);
             game.Tap(story.nextBtn!);
         }
+        return lines;
     }
 
     /// <summary>Boots a new save with the tutorial on and waits for the opening story (the loading screen gone).</summary>
