@@ -59,7 +59,7 @@ public class SaveTests
         Assert.Equal(SigninState.Unclaimed, mgr.signData.datainfo.signinState);
 
         using JsonDocument file = JsonDocument.Parse(Saved(mgr, host));
-        Assert.Equal(new[] { "TaskData", "SigninData" }, file.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "TaskData", "SigninData" }, RecordNames(file));
         Assert.Equal(SigninState.None, JsonSerializer.Deserialize<SinginDataInfo>(file.RootElement.GetProperty("SigninData").GetRawText(), SaveJson.Options)!.signinState);
     }
 
@@ -75,7 +75,7 @@ public class SaveTests
         Assert.Equal(writes + 1, mgr.Store.WriteCount);
         string text = Saved(mgr, host);
         using (JsonDocument file = JsonDocument.Parse(text))
-            Assert.Equal(SaveOwners.Keys.OrderBy(k => k), file.RootElement.EnumerateObject().Select(p => p.Name).OrderBy(k => k));
+            Assert.Equal(SaveOwners.Keys.OrderBy(k => k), RecordNames(file).OrderBy(k => k));
 
         DataMgr again = NewDataMgr(host);
         again.Init();
@@ -85,7 +85,7 @@ public class SaveTests
         Assert.Equal(typeof(TileDataInfo), again.tileData.GetTile(3)!.GetType());
         Assert.Null(again.tileData.GetTile(3)!.areaName);
         Assert.Equal("Area_1", again.tileData.GetTile(4)!.areaName);
-        Assert.Equal(7, again.mapData.mapDataInfo.mapDic[new Vector3Int(-2, 3, 0)]);
+        Assert.Equal(3, again.mapData.mapDataInfo.mapDic[new Vector3Int(-2, 3, 0)]);
         Assert.Equal(30, again.TimeDataBase.TimeData.TimeTasks[TimeTaskType.Feed][1101].MaxTime);
         Assert.Equal(SystemLanguage.ChineseTraditional, again.PlayerData.playedata.systemLanguage);
         Assert.True(again.mapData.mapDataInfo.isUnlockAll);
@@ -144,7 +144,8 @@ public class SaveTests
         DataMgr again = NewDataMgr(host);
         again.Init();
         Assert.Equal(111, again.PlayerData.playedata.Coin);
-        Assert.Contains(host.Errors, e => e.Contains("could not be read") && e.Contains("loaded the backup"));
+        Assert.Contains(host.Errors, e => e.Contains("could not be read and was kept as"));
+        Assert.Contains("loaded the backup save", host.Errors);
         string aside = Assert.Single(Directory.GetFiles(host.DataDir, DataMgr.FileName + ".corrupt-*"));
         Assert.Contains("not a number", File.ReadAllText(aside));
         Assert.Equal(111, NewReload(host).PlayerData.playedata.Coin);
@@ -278,6 +279,10 @@ public class SaveTests
         Assert.Equal((0, ItemStateType.None), (rock.mineTimes, rock.itemState));
     }
 
+    /// <summary>The records of a save text, without the list of them that closes it.</summary>
+    private static IEnumerable<string> RecordNames(JsonDocument file) =>
+        file.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n != SaveStore.RecordList).ToArray();
+
     private static DataMgr NewReload(TestHost host)
     {
         DataMgr mgr = NewDataMgr(host);
@@ -298,7 +303,7 @@ public class SaveTests
         mgr.BossData.BossInfo.pos = new List<float> { 1.5f, -2f };
         mgr.buildData.AddBuild(101).level = 2;
         MapDataInfo map = mgr.mapData.mapDataInfo;
-        map.mapDic[new Vector3Int(-2, 3, 0)] = 7;
+        map.mapDic[new Vector3Int(-2, 3, 0)] = 3;
         map.cacheId.Add(12);
         map.unlockPurcasheArea.Add("Purchase_1");
         map.floatItemList.Add(new FloatDataInfo { id = 8, type = DropType.Assign, pos = new Vector3(1.5f, 2, 0), list = { new ItemInfo { id = 1, nums = 5 } } });

@@ -3,15 +3,16 @@ using Game.Data;
 namespace Game.Board;
 
 /// <summary>
-/// Stores the map record, the tile records and (when asked) the player record in one write of the
-/// save file, so a crash can never leave one of them ahead of the others.
+/// Stores the map record, the tile records and the player record in one write of the save file, so a
+/// crash can never leave the tiles of a merge or a reward on disk without what it gave the player.
 /// </summary>
 public static class BoardSave
 {
-    public static void Save(bool withPlayer = false)
+    public static void Save(bool withPlayer = true)
     {
         if (!DataMgr.HasInstance) return;
         var data = DataMgr.Instance;
+        if (!data.isInit) return;
         using (data.Store.Batch())
         {
             data.tileData.SaveTileData();

@@ -23,7 +23,17 @@ public class MapData : DataBase
         SaveData();
     }
 
-    public void SaveData() => Save(mapDataInfo);
+    /// <summary>Stores the map record, with the tile records its cells name in the same write.</summary>
+    public void SaveData()
+    {
+        using (Context.Store.Batch())
+        {
+            SaveRecord();
+            Context.Owner<TileData>()?.SaveRecord();
+        }
+    }
+
+    internal void SaveRecord() => Save(mapDataInfo);
 
     public int GetMapId() => mapDataInfo.mapId;
 }
