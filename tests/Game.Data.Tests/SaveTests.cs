@@ -164,6 +164,43 @@ public class SaveTests
     }
 
     [Fact]
+    public void Out_of_range_values_a_record_survives_are_normalised_with_a_log_line()
+    {
+        using var host = new TestHost();
+        File.WriteAllText(SavePath(host),
+            "{\"PlayerData\":{\"Level\":-2,\"Coin\":-5,\"Experience\":-1},\"RenewableData\":{\"renewableDic\":{\"1\":-3}}," +
+            "\"MapData\":{\"mapDic\":{\"0,0,0\":4}},\"TileData\":{\"4\":{\"$type\":\"RenewableDataInfo\",\"id\":9,\"tileId\":1501,\"mineTimes\":-1,\"state\":99}}}");
+        DataMgr mgr = NewReload(host);
+        PlayerDatas player = mgr.PlayerData.playedata;
+        Assert.Equal((1, 0, 0), (player.Level, player.Coin, player.Experience));
+        Assert.Equal(0, mgr.renewableData.GetItemCount(1));
+        var tile = Assert.IsType<RenewableDataInfo>(mgr.tileData.GetTile(4));
+        Assert.Equal((4, 0, ItemStateType.None), (tile.id, tile.mineTimes, tile.state));
+        Assert.Contains(host.Logged, l => l.Message == "save: PlayerData.Coin was -5, set to 0");
+        Assert.Contains(host.Logged, l => l.Message == "save: 99 is not a ItemStateType, read as None");
+        Assert.Empty(Directory.GetFiles(host.DataDir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_record_the_save_lists_but_lacks_makes_it_damaged_and_the_backup_is_used()
+    {
+        using var host = new TestHost();
+        DataMgr mgr = NewReload(host);
+        mgr.buildData.AddBuild(101).level = 3;
+        mgr.SaveAll();
+        string good = Saved(mgr, host);
+        File.WriteAllText(SavePath(host) + ".bak", good);
+        var save = System.Text.Json.Nodes.JsonNode.Parse(good)!.AsObject();
+        save.Remove("BuildData");
+        File.WriteAllText(SavePath(host), save.ToJsonString());
+
+        DataMgr again = NewReload(host);
+        Assert.Equal(3, again.buildData.GetInfo(101)!.level);
+        Assert.Contains(host.Errors, e => e.Contains("the record BuildData is missing"));
+        Assert.Single(Directory.GetFiles(host.DataDir, DataMgr.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
     public void A_download_replaces_the_save_only_once_it_loads_completely()
     {
         using var host = new TestHost();
@@ -174,7 +211,7 @@ public class SaveTests
         string local = Saved(mgr, host);
         PlayerData oldOwner = mgr.PlayerData;
 
-        foreach (string bad in new[] { "{\"PlayerData\":{\"Coin\":1", "{\"TileData\":{\"1\":{\"$type\":\"Evil\",\"id\":1}}}", "[1,2]" })
+        foreach (string bad in new[] { "{\"PlayerData\":{\"Coin\":1", "{\"TileData\":{\"1\":{\"$type\":\"Evil\",\"id\":1}}}", "[1,2]", "", "{}", "{\"SigninData\":{\"signinState\":\"0x10\"}}" })
         {
             Assert.False(mgr.LoadData(bad));
             Assert.Equal(local, Saved(mgr, host));

@@ -245,7 +245,7 @@ public class AreaManager : LogicSingleton
         SetFog(FogType.Lock, area.posList, false);
         UnClockTile(area.tileList);
         Record.unlockPurcasheArea.Add(name);
-        BoardSave.Save(withPlayer: true);
+        BoardSave.Save();
         return true;
     }
 

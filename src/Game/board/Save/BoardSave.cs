@@ -8,16 +8,11 @@ namespace Game.Board;
 /// </summary>
 public static class BoardSave
 {
-    public static void Save(bool withPlayer = true)
+    public static void Save()
     {
         if (!DataMgr.HasInstance) return;
         var data = DataMgr.Instance;
-        if (!data.isInit) return;
-        using (data.Store.Batch())
-        {
-            data.tileData.SaveTileData();
-            data.mapData.SaveData();
-            if (withPlayer) data.PlayerData.Save();
-        }
+        // The tile store takes the map cells and the player record along in its one write.
+        if (data.isInit) data.tileData.SaveTileData();
     }
 }

@@ -23,13 +23,14 @@ public class MapData : DataBase
         SaveData();
     }
 
-    /// <summary>Stores the map record, with the tile records its cells name in the same write.</summary>
+    /// <summary>Stores the map record with the tile records its cells name and the player record, in one write.</summary>
     public void SaveData()
     {
         using (Context.Store.Batch())
         {
             SaveRecord();
             Context.Owner<TileData>()?.SaveRecord();
+            Context.Owner<PlayerData>()?.Save();
         }
     }
 

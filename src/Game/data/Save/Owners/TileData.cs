@@ -30,17 +30,18 @@ public class TileData : DataBase
         }
     }
 
-    /// <summary>Every map cell needs the record of its tile, and tiles need a map to stand on.</summary>
+    /// <summary>
+    /// The map's cells stand for its tiles: cells none of whose tiles has a record, or tiles with no map
+    /// under them, mean the records were lost. A stray cell naming an unknown tile is survivable: the
+    /// map load drops it with a log line.
+    /// </summary>
     public override void Check()
     {
         var cells = Context.Owner<MapData>()?.mapDataInfo.mapDic;
         if (cells == null)
             return;
-        foreach (var (cell, guid) in cells)
-        {
-            if (!tileDic.ContainsKey(guid))
-                throw Damaged($"the map cell {cell} holds tile {guid}, which has no record");
-        }
+        if (cells.Count > 0 && cells.Values.All(guid => !tileDic.ContainsKey(guid)))
+            throw Damaged($"none of the {cells.Count} map cells has its tile record");
         if (cells.Count == 0 && tileDic.Count > 0)
             throw Damaged($"{tileDic.Count} tiles but the map has no cells");
     }
@@ -55,13 +56,17 @@ public class TileData : DataBase
             Log.Error($"不存在此id:{id}");
     }
 
-    /// <summary>Stores the tile records, with the map cells that name them in the same write.</summary>
+    /// <summary>
+    /// Stores the tile records with the map cells that name them and the player record in one write, so
+    /// what a tile gave or cost the player never reaches the disk apart from the tile.
+    /// </summary>
     public void SaveTileData()
     {
         using (Context.Store.Batch())
         {
             SaveRecord();
             Context.Owner<MapData>()?.SaveRecord();
+            Context.Owner<PlayerData>()?.Save();
         }
     }
 
