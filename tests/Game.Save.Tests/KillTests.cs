@@ -28,6 +28,9 @@ public sealed class KillTests : IDisposable
         var random = new Random(Seed);
         var clock = Stopwatch.StartNew();
         var merged = 0;
+        // A first start lays the first area, so the runs know which cells are free.
+        File.WriteAllText(script, "wait-game\n");
+        Play(0, 0, toTheEnd: true);
         for (var run = 0; run < Runs; run++)
         {
             var before = OnDisk();
@@ -67,7 +70,12 @@ public sealed class KillTests : IDisposable
             }
             Thread.Sleep(1);
         }
-        if (!killed) Assert.True(game.WaitForExit(RunLimit), "the game did not end: " + string.Join(" | ", game.Errors.TakeLast(5)));
+        if (!killed)
+        {
+            Assert.True(game.WaitForExit(RunLimit), "the game did not end: " + string.Join(" | ", game.Errors.TakeLast(5)));
+            // A run that was not killed went through its script: the start did not get stuck.
+            Assert.True(game.ExitCode == 0, $"the game failed ({game.ExitCode}): " + string.Join(" | ", game.Errors.TakeLast(5)));
+        }
         return game.Lines.ToList();
     }
 

@@ -31,6 +31,8 @@ public sealed class PlaytestProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ExitCode => process.ExitCode;
+
     /// <summary>Ends the process at once, as a crash or a pulled plug would, and waits for its last lines.</summary>
     public void Kill()
     {
