@@ -201,6 +201,23 @@ public class SaveTests
     }
 
     [Fact]
+    public void A_damaged_save_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        using var host = new TestHost();
+        File.WriteAllText(SavePath(host), "garbage");
+        // Every name the file could be moved or copied to is taken by a folder.
+        for (int s = -1; s < 5; s++)
+            Directory.CreateDirectory(SavePath(host) + ".corrupt-" + DateTime.Now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        DataMgr mgr = NewReload(host);
+        mgr.PlayerData.playedata.Coin = 77;
+        mgr.SaveAll();
+        mgr.FlushWrites();
+        Assert.Equal("garbage", File.ReadAllText(SavePath(host)));
+        Assert.False(File.Exists(SavePath(host) + ".bak"));
+        Assert.Contains(host.Errors, e => e.Contains("could not be kept aside; this game is not stored"));
+    }
+
+    [Fact]
     public void A_download_replaces_the_save_only_once_it_loads_completely()
     {
         using var host = new TestHost();

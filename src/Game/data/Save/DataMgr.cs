@@ -203,6 +203,8 @@ public class DataMgr : Singleton<DataMgr>
     {
         string backup = dataPath + ".bak";
         bool hadMain = File.Exists(dataPath);
+        // False once a damaged file could not be kept aside: this game then plays on without storing.
+        bool writable = true;
         if (hadMain)
         {
             if (TryOpen(dataPath, out SaveStore? store, out SaveOwners? owners))
@@ -210,49 +212,38 @@ public class DataMgr : Singleton<DataMgr>
                 // The first write turns the backup into the current save: it must be readable or kept.
                 if (File.Exists(backup) && !TryOpen(backup, out _, out _))
                     SetAsideLogged(backup, "the backup save");
-                return Attach(store!, owners!);
+                return Attach(store!, owners!, writable);
             }
-            if (SetAsideLogged(dataPath, "the save") == null)
-            {
-                LogUtils.LogErrorFormat("the save {0} could not be kept aside; this game is not stored", dataPath);
-                return Detached();
-            }
+            writable = SetAsideLogged(dataPath, "the save") != null;
         }
         if (File.Exists(backup))
         {
             if (TryOpen(backup, out SaveStore? store, out SaveOwners? owners))
             {
                 LogUtils.LogErrorFormat(hadMain ? "loaded the backup save" : "the save file is missing; loaded the backup save");
-                SaveOwners kept = Attach(store!, owners!);
+                SaveOwners kept = Attach(store!, owners!, writable);
                 _store.Write();
                 return kept;
             }
-            if (SetAsideLogged(backup, "the backup save") == null)
-            {
-                LogUtils.LogErrorFormat("the backup save {0} could not be kept aside; this game is not stored", backup);
-                return Detached();
-            }
+            writable &= SetAsideLogged(backup, "the backup save") != null;
             LogUtils.LogErrorFormat("no readable save; starting a new save");
         }
         else if (hadMain)
             LogUtils.LogErrorFormat("no backup save; starting a new save");
         else
             LogUtils.Log("no save yet; starting a new save");
-        return Attach(new SaveStore(), null);
+        return Attach(new SaveStore(), null, writable);
     }
 
-    private SaveOwners Attach(SaveStore store, SaveOwners? owners)
+    /// <summary>Plays on the store; it writes the save file only when no unread file is left in the way.</summary>
+    private SaveOwners Attach(SaveStore store, SaveOwners? owners, bool writable)
     {
         _store = store;
-        _store.AttachTo(dataPath, _writer);
+        if (writable)
+            _store.AttachTo(dataPath, _writer);
+        else
+            LogUtils.LogErrorFormat("a damaged save in {0} could not be kept aside; this game is not stored", dataPath);
         return owners ?? new SaveOwners(Context(_store));
-    }
-
-    /// <summary>A new save kept in memory only: the file on disk could not be kept, so it is not written over.</summary>
-    private SaveOwners Detached()
-    {
-        _store = new SaveStore();
-        return new SaveOwners(Context(_store));
     }
 
     private bool TryOpen(string path, out SaveStore? store, out SaveOwners? owners)
