@@ -106,13 +106,13 @@ public class ItemContainer
         if (total == 0)
         {
             // Resources only: what was paid and whatever the caller released go to the save together.
-            BoardSave.Save();
+            BoardSave.Save(withPlayer: true);
             return;
         }
         TileManager.Instance.AddTileFly(itemList, targetPos, null, OnLanded, _ =>
         {
             cb?.Invoke();
-            BoardSave.Save();
+            BoardSave.Save(withPlayer: true);
         }, TileCreateType.Bubble);
     }
 

@@ -245,7 +245,7 @@ public class AreaManager : LogicSingleton
         SetFog(FogType.Lock, area.posList, false);
         UnClockTile(area.tileList);
         Record.unlockPurcasheArea.Add(name);
-        BoardSave.Save();
+        BoardSave.Save(withPlayer: true);
         return true;
     }
 

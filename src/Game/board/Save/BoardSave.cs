@@ -8,7 +8,10 @@ namespace Game.Board;
 /// </summary>
 public static class BoardSave
 {
-    public static void Save()
+    /// <param name="withPlayer">
+    /// No longer needed: every tile store takes the player record along. Kept so the callers that name it still build.
+    /// </param>
+    public static void Save(bool withPlayer = true)
     {
         if (!DataMgr.HasInstance) return;
         var data = DataMgr.Instance;
