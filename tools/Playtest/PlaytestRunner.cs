@@ -18,6 +18,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
     public const float GameViewSeconds = 20f;
 
     private GameHost game = null!;
+    private EventPrinter printer = null!;
 
     public int Run()
     {
@@ -38,7 +39,6 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         }
         var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-playtest-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        EventPrinter printer = null!;
         // The host is given a data folder, so it leaves the save behind for the player to read. A kept save
         // goes on from now, as a real restart would; a new one starts on the tests' fixed morning.
         game = new GameHost(Path.GetFullPath(dataDir), content,
@@ -87,6 +87,11 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 game.Host.PointerDown(game.ScreenOf(h));
                 game.RunSeconds(holdSeconds);
                 game.Host.PointerUp(game.ScreenOf(h));
+                return null;
+            case "flush" when w.Length == 1:
+                // Waits for the save writer, so whatever was reported before this line is on disk.
+                if (DataMgr.HasInstance) DataMgr.Instance.FlushWrites();
+                printer.Print("save on disk");
                 return null;
             case "key" when w.Length == 2 && Enum.TryParse<Key>(w[1], true, out var key):
                 game.Host.PressKey(key);

@@ -199,6 +199,8 @@ public class CombineManager : LogicSingleton
         if (cur < total) return;
         BoardNeighbours.Instance.SetEffectPos(_centerPos, false, 5);
         EventCenter.Broadcast(AppEventType.Tile_Combine, _combineCfg!.nextId, count);
+        // The new tiles and the experience (and whatever else the merge gave) reach the disk together.
+        BoardSave.Save();
         isCombineing = false;
     }
 

@@ -112,7 +112,7 @@ public partial class NonRenewableTile : TileBase
         res.Save(PlayerSaveMember.PhysicalPower, -cost, 0);
         record.itemState = ItemStateType.Clock;
         // The stamina paid and the dig begun reach the save file together.
-        BoardSave.Save(withPlayer: true);
+        BoardSave.Save();
         Neighbours.PlaySound(DigSound);
         ReleaseWorker();
         spineController = Neighbours.PlaySpine(WorkerSpine, GetTileNode(Node.Effect)?.SceneObject);

@@ -144,7 +144,7 @@ public partial class RenewableTile : TileBase
         res.Save(PlayerSaveMember.PhysicalPower, -config.decomposeEnerge, 0);
         record.state = ItemStateType.Cleaning;
         // The stamina paid and the clearing begun reach the save file together.
-        BoardSave.Save(withPlayer: true);
+        BoardSave.Save();
         return true;
     }
 
