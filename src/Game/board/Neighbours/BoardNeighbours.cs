@@ -101,9 +101,6 @@ public class BoardNeighbours
     public virtual void OnClickEnd() { }
 
     // Buildings, by-products, animals and the handbook.
-    public virtual bool IsCanFeed(TileBase building, TileBase tile) => false;
-    public virtual void Feed(TileBase building, TileBase tile) { }
-    public virtual void ActiveBuild(int materialId) { }
     public virtual void AddByProduct(int tileId) { }
     public virtual void AddByProduct(int tileId, bool isCenterPos) { }
     /// <summary>A by-product's time is over: it goes now, or when the player puts it down.</summary>
@@ -112,9 +109,7 @@ public class BoardNeighbours
         if (!TileManager.Instance.IsSameTile(tile, MapManager.Instance.selectTile)) tile.Release();
         else tile.isNeedRelease = true;
     }
-    /// <summary>The Build row id of the building being upgraded; 0 when none.</summary>
-    public virtual int CurrentUpgradeBuild => UpgradeTarget.Current();
-    public virtual float ExtraAttackAdd() => 0f;
+    public virtual float ExtraAttackAdd() => BuildManager.Instance.ExtraAttackAdd();
     /// <summary>The tile id of the next animal to unlock; 0 when every animal is unlocked.</summary>
     public virtual int GetToUnlockRole() => 0;
     /// <summary>The unlocked animal tile ids of the handbook; null when it keeps no such list.</summary>
@@ -140,14 +135,6 @@ public class BoardNeighbours
     public virtual void FloatOnSwiping(Vector2 screen) => FloatItemManager.Instance.OnSwiping(screen);
     public virtual void FloatOnSwipeEnd() => FloatItemManager.Instance.OnSwipeEnd();
     public virtual void FloatOnClickEnd() => FloatItemManager.Instance.OnClickEnd();
-
-    // The build queue (map features): until it lands, resource jobs run on the saved countdowns alone.
-    public virtual void QueueInit(int id) { }
-    public virtual bool QueueAdd(Framework.TimeTaskType type, int id, int maxTime) => TileJobs.Add(type, id, maxTime);
-    public virtual int QueueTime(int id) => TileJobs.GetQueueTime(id);
-    public virtual int QueueRemainTime(int id) => TileJobs.RemainTime(id);
-    public virtual void QueueComplete(int id) => TileJobs.CompleteQueue(id);
-    public virtual void QueueStop(int id) => TileJobs.Stop(id);
 
     // The merge hint of a tile kind, and the little worker of a dig.
     public virtual void ShowTileTips(int tileId)
