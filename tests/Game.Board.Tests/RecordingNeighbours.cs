@@ -8,7 +8,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
 {
     public List<int> Sounds { get; } = new();
     public List<(string name, Vector3 at)> Effects { get; } = new();
-    public List<int> Activated { get; } = new();
     public List<string> Tips { get; } = new();
     public List<string> TipTexts { get; } = new();
     public List<(string name, object? param)> Opened { get; } = new();
@@ -42,7 +41,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
     }
 
     public override string GetBoxTileEffectName(int id) => "";
-    public override void ActiveBuild(int materialId) => Activated.Add(materialId);
     public override void ShowTips(string textKey) => Tips.Add(textKey);
     public override void ShowTipsText(string text) => TipTexts.Add(text);
     public override void OpenPanel(string name, object? param)
