@@ -54,12 +54,22 @@ public static class BuildScene
     /// <summary>The cottage unlocked as a merge would, and its first reward waiting.</summary>
     public static BuildingTile UnlockCottage(GameHost game)
     {
-        DataMgr.Instance.buildData.AddBuild(Cottage);
+        BuildManager.Instance.GetBuilding(Cottage)!.data = DataMgr.Instance.buildData.AddBuild(Cottage);
         var tile = CottageTile(game);
-        BuildManager.Instance.Init();
-        BuildManager.Instance.SetTile(tile);
         tile.ActiveBuild();
         return tile;
+    }
+
+    /// <summary>A free cell beside a building and the building's cell next to it.</summary>
+    public static (Vector3Int beside, Vector3Int onto) Beside(GameHost game, BuildingTile building)
+    {
+        foreach (var cell in building.grid)
+            foreach (var step in new[] { new Vector3Int(1, 0), new Vector3Int(0, 1), new Vector3Int(-1, 0), new Vector3Int(0, -1) })
+            {
+                var next = cell + step;
+                if (game.TileAt(next) == null && !AreaManager.Instance.IsInCloud(next) && MapManager.Instance.IsTileAvailable(next)) return (next, cell);
+            }
+        throw new InvalidOperationException("no free cell beside the building");
     }
 
     /// <summary>Puts the camera over a cell, so a tap there reaches the map rather than the HUD.</summary>

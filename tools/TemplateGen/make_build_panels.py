@@ -80,12 +80,17 @@ def closer(panel, name, size, pos, sprite=None):
     return node(name, size, pos, comps)
 
 
-def shell(panel, height, title_key, body, title_name="title"):
+def close_button(path, size, pos):
+    return node("close", size, pos, [image(COMMON + "ui_btn_close", raycast=True),
+                                     {"type": "Button", "fields": {"TargetGraphic": {"$ref": path + "close"}}}])
+
+
+def shell(panel, height, title_key, body, title_name="title", coded_close=False):
     title = label(title_name, title_key, 48, [0, 6], (440, 80), WHITE) if title_key else value(title_name, 48, [0, 6], (440, 80), WHITE, initial="")
     top = height // 2 - 40
     frame = node("frame", [900, height], [0, 0], [image(COMMON + "ui_panel", raycast=True, kind="Sliced")], [
         node("header", [560, 110], [0, top], [image(COMMON + "ui_header", kind="Sliced")], [title]),
-        closer(panel, "close", [90, 90], [400, top - 30], "ui_btn_close"),
+        close_button("frame/", [90, 90], [400, top - 30]) if coded_close else closer(panel, "close", [90, 90], [400, top - 30], "ui_btn_close"),
     ] + body)
     bg = node("bg", [0, 0], None, [image(COMMON + "ui_mask", raycast=True, color=[0, 0, 0, 0.55]),
                                    {"type": "ClickClosePanel", "fields": {"closePanelName": panel}}], anchors=([0, 0], [1, 1]))
@@ -215,7 +220,7 @@ def purchase_panel():
         icon("land", COMMON + "ui_lock", 140, [0, 120]),
         value("desc", 42, [0, -10], (780, 80), initial=""),
         diamond_button(f, "btn_buy", "ui_btn_green", [0, -160], "diamondCost", 360),
-    ])
+    ], coded_close=True)
 
 
 def main():
