@@ -22,6 +22,11 @@ public sealed class EventPrinter
         EventCenter.AddListener<int, int>(AppEventType.MapChangeProgress, new Listener(this).Progress);
         EventCenter.AddListener<int, int>(AppEventType.LoadingPrograss, new Listener(this).Loading);
         EventCenter.AddListener(AppEventType.SwipeEnd, new Listener(this).SwipeEnd);
+        EventCenter.AddListener<Game.Features.Building>(AppEventType.UnlockBuild, new Listener(this).UnlockBuild);
+        EventCenter.AddListener<BuildingTile>(AppEventType.Build_Feed, new Listener(this).Feed);
+        EventCenter.AddListener<Game.Features.Building>(AppEventType.Build_LevelUp, new Listener(this).LevelUp);
+        EventCenter.AddListener<int>(AppEventType.MaterialBuilded, new Listener(this).MaterialBuilt);
+        EventCenter.AddListener<TimeTaskType>(AppEventType.BuildQueueStart, new Listener(this).QueueStart);
     }
 
     public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
@@ -38,5 +43,10 @@ public sealed class EventPrinter
         public void Progress(int step, int total) => p.Print($"MapChangeProgress {step} {total}");
         public void Loading(int step, int total) => p.Print($"LoadingPrograss {step} {total}");
         public void SwipeEnd() => p.Print("SwipeEnd");
+        public void UnlockBuild(Game.Features.Building b) => p.Print($"UnlockBuild {b.id}");
+        public void Feed(BuildingTile t) => p.Print($"Build_Feed {t.cfg.id}");
+        public void LevelUp(Game.Features.Building b) => p.Print($"Build_LevelUp {b.id} {b.level}");
+        public void MaterialBuilt(int id) => p.Print($"MaterialBuilded {id}");
+        public void QueueStart(TimeTaskType type) => p.Print($"BuildQueueStart {type}");
     }
 }
