@@ -31,9 +31,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         Assert.All(pebbles.Take(3), p => Assert.True(p.Build()));
         Assert.False(pebbles[3].Build());
         Assert.Equal(ItemStateType.None, pebbles[3].data!.state);
-        game.RunSeconds(0.5f);
-        var offer = GameHost.Panel<AddBuildQueuePanel>(AddBuildQueuePanel.PanelName);
-        Assert.NotNull(offer);
+        var offer = WaitPanel<AddBuildQueuePanel>(game, AddBuildQueuePanel.PanelName);
         // A regrowth takes no slot: it starts with every slot taken.
         Assert.True(Queue.Add(TimeTaskType.RenewableExploit, 99999, 120));
         Assert.Equal(3, Queue.queueCount);
@@ -96,8 +94,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         game.RunSeconds(0.6f);
         LeaveSeconds(task, 32);
         pebble.Click();
-        game.RunSeconds(0.3f);
-        var panel = GameHost.Panel<ImmediatelyHarvestPanel>(ImmediatelyHarvestPanel.PanelName);
+        var panel = WaitPanel<ImmediatelyHarvestPanel>(game, ImmediatelyHarvestPanel.PanelName);
         Assert.NotNull(panel);
         Assert.Equal("1", GameHost.Child<UIText>(panel, "price")!.Text);
         Assert.True(GameHost.Child<Button>(panel, "btn_stop")!.SceneObject.ActiveSelf);
@@ -105,8 +102,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         game.RunSeconds(0.3f);
 
         UIManager.Instance.Open(ImmediatelyHarvestPanel.PanelName, pebble.baseData!.id);
-        game.RunSeconds(0.2f);
-        panel = GameHost.Panel<ImmediatelyHarvestPanel>(ImmediatelyHarvestPanel.PanelName)!;
+        panel = WaitPanel<ImmediatelyHarvestPanel>(game, ImmediatelyHarvestPanel.PanelName);
         foreach (var (left, ad, price) in new[] { (1801, false, 31), (1800, true, 30), (61, true, 2) })
         {
             LeaveSeconds(task, left);
@@ -148,8 +144,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         EventCenter.AddListener<int>(AppEventType.MaterialBuilded, _ => built++);
         Assert.True(pebble.Build());
         UIManager.Instance.Open(ImmediatelyHarvestPanel.PanelName, pebble.baseData!.id);
-        game.RunSeconds(0.3f);
-        var panel = GameHost.Panel<ImmediatelyHarvestPanel>(ImmediatelyHarvestPanel.PanelName)!;
+        var panel = WaitPanel<ImmediatelyHarvestPanel>(game, ImmediatelyHarvestPanel.PanelName);
 
         // The advert is asked for; before it pays, the build is cancelled and started again.
         game.RunSeconds(0.5f);
@@ -171,8 +166,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         Assert.True(other.Build());
         Player.Diamond = 10;
         UIManager.Instance.Open(ImmediatelyHarvestPanel.PanelName, other.baseData!.id);
-        game.RunSeconds(0.3f);
-        panel = GameHost.Panel<ImmediatelyHarvestPanel>(ImmediatelyHarvestPanel.PanelName)!;
+        panel = WaitPanel<ImmediatelyHarvestPanel>(game, ImmediatelyHarvestPanel.PanelName);
         Assert.Equal(1, panel.diamond);
         game.Tap(GameHost.Child<Button>(panel, "btn_cost")!);
         game.RunSeconds(0.3f);

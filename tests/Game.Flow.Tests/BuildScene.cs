@@ -81,6 +81,14 @@ public static class BuildScene
         game.RunSeconds(0.1f);
     }
 
+    /// <summary>The panel once its template has arrived (bundles load on worker threads, slower on a busy machine).</summary>
+    public static T WaitPanel<T>(GameHost game, string name) where T : class
+    {
+        Xunit.Assert.True(game.WaitFor(() => GameHost.Panel<T>(name) != null, 5f), $"{name} did not open");
+        game.RunSeconds(0.1f);
+        return GameHost.Panel<T>(name)!;
+    }
+
     /// <summary>Reloads the map in place, as a downloaded save does.</summary>
     public static void ReloadMap(GameHost game)
     {

@@ -105,8 +105,12 @@ public sealed class BuildingFlowTests : IDisposable
         building.data.exp = exp;
         building.AddExp(add);
         Assert.Equal((toLevel, toExp), (building.data.level, building.data.exp));
-        game.RunSeconds(0.5f);
-        Assert.Equal(toLevel != level, UIManager.Instance.IsOpen(Building.LevelUpPanel));
+        if (toLevel != level) WaitPanel<BuildLevelUpPanel>(game, Building.LevelUpPanel);
+        else
+        {
+            game.RunSeconds(0.5f);
+            Assert.False(UIManager.Instance.IsOpen(Building.LevelUpPanel));
+        }
     }
 
     [Fact]
@@ -154,8 +158,7 @@ public sealed class BuildingFlowTests : IDisposable
         // Its reward period runs: without one the panel has nothing to count and closes.
         Assert.True(cottage.ReceiveReward());
         UIManager.Instance.Open(BuildingPanel.PanelName, Cottage);
-        game.RunSeconds(0.3f);
-        var panel = GameHost.Panel<BuildingPanel>(BuildingPanel.PanelName)!;
+        var panel = WaitPanel<BuildingPanel>(game, BuildingPanel.PanelName);
 
         Assert.Equal("Cosy Cottage", GameHost.Child<UIText>(panel, "title")!.Text);
         Assert.Equal("30/150", GameHost.Child<UIText>(panel, "expValue")!.Text);
@@ -167,9 +170,11 @@ public sealed class BuildingFlowTests : IDisposable
         // Group 203 at level 2: two sunbeams and 60 coins, resources first.
         Assert.Equal("60", RewardCount(panel, 0));
         Assert.Equal("2", RewardCount(panel, 1));
-        // Level 2's period of 480 s, one tick of which may have passed; 7 or 8 full minutes left.
-        Assert.Contains(GameHost.Child<UIText>(panel, "residueTime")!.Text, new[] { "08:00", "07:59" });
-        Assert.Contains(GameHost.Child<UIText>(panel, "diamondCost")!.Text, new[] { "8", "7" });
+        // Level 2's period of 480 s, some seconds of which have passed while the panel opened.
+        var left = cottage.GetRewardTime();
+        Assert.InRange(left, 470, 480);
+        Assert.Equal(Utility.TimeFormat2(left), GameHost.Child<UIText>(panel, "residueTime")!.Text);
+        Assert.Equal((left / 60).ToString(), GameHost.Child<UIText>(panel, "diamondCost")!.Text);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
@@ -184,8 +189,7 @@ public sealed class BuildingFlowTests : IDisposable
         UnlockCottage(game);
         var building = BuildManager.Instance.GetBuilding(Cottage)!;
         building.AddExp(21);
-        game.RunSeconds(0.5f);
-        var panel = GameHost.Panel<BuildLevelUpPanel>(BuildLevelUpPanel.PanelName)!;
+        var panel = WaitPanel<BuildLevelUpPanel>(game, BuildLevelUpPanel.PanelName);
         int Stars(string half) => Utility.Find(Utility.Find(panel.Transform, half), "startList")!.Children.Count(c => c.SceneObject.ActiveSelf);
         Assert.Equal(0, Stars("before"));
         Assert.Equal(1, Stars("after"));
@@ -255,8 +259,7 @@ public sealed class BuildingFlowTests : IDisposable
         LeaveSeconds(task, 210);
         game.RunSeconds(0.6f);
         cottage.Click();
-        game.RunSeconds(0.3f);
-        var panel = GameHost.Panel<BuildingPanel>(BuildingPanel.PanelName)!;
+        var panel = WaitPanel<BuildingPanel>(game, BuildingPanel.PanelName);
         Assert.Equal(3, panel.diamondCost);
         game.Tap(GameHost.Child<Button>(panel, "accelerate")!);
         game.RunSeconds(0.3f);
@@ -266,7 +269,7 @@ public sealed class BuildingFlowTests : IDisposable
 
         Assert.True(cottage.ReceiveReward());
         UIManager.Instance.Open(BuildingPanel.PanelName, Cottage);
-        game.RunSeconds(0.3f);
+        WaitPanel<BuildingPanel>(game, BuildingPanel.PanelName);
         LeaveSeconds(Task(cottage, TimeTaskType.BuildingReward), 1);
         game.RunSeconds(2.5f);
         Assert.Equal(ItemStateType.Available, cottage.data.state);
@@ -284,8 +287,7 @@ public sealed class BuildingFlowTests : IDisposable
         EventCenter.AddListener<int>(AppEventType.OpenBuildUnlockPanel, opened.Add);
         game.RunSeconds(0.6f);
         CottageTile(game).Click();
-        game.RunSeconds(0.3f);
-        var panel = GameHost.Panel<BuildingPanel>(BuildingPanel.PanelName)!;
+        var panel = WaitPanel<BuildingPanel>(game, BuildingPanel.PanelName);
         Assert.True(Utility.Find(panel.Transform, "state1")!.SceneObject.ActiveSelf);
         Assert.False(Utility.Find(panel.Transform, "state2")!.SceneObject.ActiveSelf);
         Assert.Equal(new[] { Cottage }, opened);
@@ -307,8 +309,7 @@ public sealed class BuildingFlowTests : IDisposable
         var cell = new Vector3Int(9, 0);
         LookAt(game, cell);
         game.Tap(cell);
-        game.RunSeconds(0.5f);
-        var panel = GameHost.Panel<AddPurchaseTilePanel>(AddPurchaseTilePanel.PanelName)!;
+        var panel = WaitPanel<AddPurchaseTilePanel>(game, AddPurchaseTilePanel.PanelName);
         Assert.NotNull(panel);
         Assert.Equal("Unlock 6 plots of land", GameHost.Child<UIText>(panel, "desc")!.Text);
         Assert.Equal("20", GameHost.Child<UIText>(panel, "diamondCost")!.Text);

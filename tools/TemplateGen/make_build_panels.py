@@ -33,8 +33,10 @@ def node(name, size=None, pos=None, components=None, children=None, active=True,
     return n
 
 
-def image(sprite=None, raycast=False, kind=None, color=None, fill=None):
+def image(sprite=None, raycast=False, kind=None, color=None, fill=None, aspect=False):
     fields = {}
+    if aspect:
+        fields["PreserveAspect"] = True
     if color:
         fields["Color"] = color
         fields["Alpha"] = color[3]
@@ -85,10 +87,10 @@ def close_button(path, size, pos):
                                      {"type": "Button", "fields": {"TargetGraphic": {"$ref": path + "close"}}}])
 
 
-def shell(panel, height, title_key, body, title_name="title", coded_close=False):
+def shell(panel, height, title_key, body, title_name="title", coded_close=False, frame_blocks=True):
     title = label(title_name, title_key, 48, [0, 6], (440, 80), WHITE) if title_key else value(title_name, 48, [0, 6], (440, 80), WHITE, initial="")
     top = height // 2 - 40
-    frame = node("frame", [900, height], [0, 0], [image(COMMON + "ui_panel", raycast=True, kind="Sliced")], [
+    frame = node("frame", [900, height], [0, 0], [image(COMMON + "ui_panel", raycast=frame_blocks, kind="Sliced")], [
         node("header", [560, 110], [0, top], [image(COMMON + "ui_header", kind="Sliced")], [title]),
         close_button("frame/", [90, 90], [400, top - 30]) if coded_close else closer(panel, "close", [90, 90], [400, top - 30], "ui_btn_close"),
     ] + body)
@@ -163,7 +165,8 @@ def building_panel():
     p = "BuildingPanel"
     s2 = "frame/state2/"
     locked = node("state1", [860, 1000], [0, -40], None, [
-        node("buildIcon", [420, 420], [0, 230], [image(COMMON + "ui_panel_inner")]),
+        node("buildBg", [420, 420], [0, 230], [image(COMMON + "ui_panel_inner", kind="Sliced")]),
+        node("buildIcon", [400, 400], [0, 230], [image(ICON + "i9101", aspect=True)]),
         label("need", "UI_Build_Need", 40, [0, -20]),
         node("materialSlots", [420, 130], [0, -150], None, [
             node("slot%d" % i, [120, 120], [-140 + 140 * i, 0], [image(COMMON + "ui_slot", kind="Sliced")]) for i in range(3)]),
@@ -172,7 +175,8 @@ def building_panel():
         label("hint", "UI_Build_Hint", 32, [0, -280], (780, 80)),
     ], active=False)
     active = node("state2", [860, 1000], [0, -40], None, [
-        node("buildIcon", [300, 300], [0, 300], [image(COMMON + "ui_panel_inner")]),
+        node("buildBg", [300, 300], [0, 300], [image(COMMON + "ui_panel_inner", kind="Sliced")]),
+        node("buildIcon", [290, 290], [0, 300], [image(ICON + "i9101", aspect=True)]),
         star_backs(4, [0, 125]),
         stars("startList", 4, [0, 125], True),
         icon("expIcon", ICON + "i1101", 70, [-330, 40]),
@@ -211,7 +215,8 @@ def level_up_panel():
     body = [half("before", "UI_BuildLevel_Before", -215), half("after", "UI_BuildLevel_After", 215),
             value("arrow", 70, [0, 120], (80, 80), initial=">"),
             label("tapToClose", "UI_Common_TapToClose", 30, [0, -420], (700, 50))]
-    return shell(p, 960, "UI_BuildLevel_Title", body)
+    # "Tap anywhere to close": a tap on the frame reaches the closing background.
+    return shell(p, 960, "UI_BuildLevel_Title", body, frame_blocks=False)
 
 
 def purchase_panel():

@@ -251,6 +251,6 @@ public class TileManager : LogicSingleton
             LogUtils.LogErrorFormat("找不到此id的地块:{0}", id);
             return null;
         }
-        return null;
+        return PoolManager.Instance.mapPool?.GetSprite(row.sprite);
     }
 }

@@ -40,6 +40,7 @@ public class MaterialTile : TileBase
         {
             _listening = true;
             EventCenter.AddListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeHandle);
+            EventCenter.AddListener<TileBase>(AppEventType.TIle_LeaveCloud, OnLeaveCloud);
         }
         RefreshState();
     }
@@ -49,6 +50,18 @@ public class MaterialTile : TileBase
         if (!_listening) return;
         _listening = false;
         EventCenter.RemoveListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeHandle);
+        EventCenter.RemoveListener<TileBase>(AppEventType.TIle_LeaveCloud, OnLeaveCloud);
+    }
+
+    private void OnLeaveCloud(TileBase tile)
+    {
+        if (tile == this) RefreshState();
+    }
+
+    public override void OnUnlock()
+    {
+        base.OnUnlock();
+        RefreshState();
     }
 
     public void RefreshState()
@@ -56,7 +69,13 @@ public class MaterialTile : TileBase
         var record = data;
         if (record == null || isRelease) return;
         var t = Queue.GetQueueTime(guid);
-        if (t > 0)
+        // Under cloud a material shows no overlay; it refreshes when the cloud goes.
+        if (record.isLock || AreaManager.Instance.IsInCloud(pos))
+        {
+            if (curTiledUI?.type == TiledUIType.Label) CloseUI(null, false);
+            Grizzle(record.state == ItemStateType.Available);
+        }
+        else if (t > 0)
         {
             ShowLabel();
             Grizzle(false);
