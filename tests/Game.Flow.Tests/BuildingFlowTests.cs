@@ -216,6 +216,14 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(ItemStateType.Clock, cottage.data!.state);
         Assert.InRange(cottage.GetRewardTime(), 597, 600);
 
+        // The period goes on over a map reload.
+        var left = cottage.GetRewardTime();
+        ReloadMap(game);
+        cottage = CottageTile(game);
+        Assert.True(cottage.isActive);
+        Assert.Equal(ItemStateType.Clock, cottage.data!.state);
+        Assert.InRange(cottage.GetRewardTime(), left - 3, left);
+
         // Sped up and collected again at once: a fresh period starts and runs out.
         cottage.ReduceClockTime();
         Assert.Equal(ItemStateType.Available, cottage.data.state);
