@@ -188,6 +188,16 @@ public class HostBridgeFlowTests
     }
 
     [Fact]
+    public void The_first_building_raised_is_a_milestone_and_the_handbook_records_it()
+    {
+        using var game = Boot();
+        game.Bridge.Analytics.Clear();
+        EventCenter.Broadcast(AppEventType.UnlockBuild, Game.Features.BuildManager.Instance.GetBuilding(9101)!);
+        Assert.Equal(new[] { "unlock_palace|{\"id\":9101}", "c_palace1", "c_all" }, GameEvents(game));
+        Assert.True(Game.Progression.HandBookSystem.Instance.IsExisItem(9101));
+    }
+
+    [Fact]
     public void The_quit_report_sends_the_players_state_in_order()
     {
         using var game = Boot();

@@ -25,6 +25,11 @@ public sealed class EventPrinter
         EventCenter.AddListener<int>(AppEventType.UnLockFeed, new Listener(this).UnLockFeed);
         EventCenter.AddListener<int>(AppEventType.FinishFeed, new Listener(this).FinishFeed);
         EventCenter.AddListener<int>(AppEventType.ObtainPabulum, new Listener(this).ObtainPabulum);
+        EventCenter.AddListener<Game.Features.Building>(AppEventType.UnlockBuild, new Listener(this).UnlockBuild);
+        EventCenter.AddListener<BuildingTile>(AppEventType.Build_Feed, new Listener(this).Feed);
+        EventCenter.AddListener<Game.Features.Building>(AppEventType.Build_LevelUp, new Listener(this).LevelUp);
+        EventCenter.AddListener<int>(AppEventType.MaterialBuilded, new Listener(this).MaterialBuilt);
+        EventCenter.AddListener<TimeTaskType>(AppEventType.BuildQueueStart, new Listener(this).QueueStart);
     }
 
     public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
@@ -44,5 +49,10 @@ public sealed class EventPrinter
         public void UnLockFeed(int id) => p.Print($"UnLockFeed {id}");
         public void FinishFeed(int id) => p.Print($"FinishFeed {id}");
         public void ObtainPabulum(int id) => p.Print($"ObtainPabulum {id}");
+        public void UnlockBuild(Game.Features.Building b) => p.Print($"UnlockBuild {b.id}");
+        public void Feed(BuildingTile t) => p.Print($"Build_Feed {t.cfg.id}");
+        public void LevelUp(Game.Features.Building b) => p.Print($"Build_LevelUp {b.id} {b.level}");
+        public void MaterialBuilt(int id) => p.Print($"MaterialBuilded {id}");
+        public void QueueStart(TimeTaskType type) => p.Print($"BuildQueueStart {type}");
     }
 }

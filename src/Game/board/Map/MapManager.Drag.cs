@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Numerics;
 using Engine.Scene;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 
 namespace Game.Board;
@@ -92,7 +93,7 @@ public partial class MapManager
             }
             if (endPos.Count == 1 && t.shape == TileShape.Quadra)
             {
-                if (BoardNeighbours.Instance.IsCanFeed(t, tile)) BoardNeighbours.Instance.Feed(t, tile);
+                if (BuildManager.Instance.IsCanFeed(t, tile)) t.asBuding!.Feed(tile.asMaterial!);
                 else Refuse(tile);
                 return;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Numerics;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 
 namespace Game.Board;
@@ -166,7 +167,7 @@ public class CombineManager : LogicSingleton
         var isBuild = cfg.type == (int)TileType.Material;
         if (isBuild && cfg.goal == cfg.nextId)
         {
-            BoardNeighbours.Instance.ActiveBuild(cfg.id);
+            BuildManager.Instance.ActiveBuild(cfg.id);
             for (var i = 0; i < _combineCount - GetCombineNeedCount(); i++)
                 TileManager.Instance.AddTile(cfg.id, SetAvailable, -1, null, true, TileCreateType.Surplus);
             isCombineing = false;

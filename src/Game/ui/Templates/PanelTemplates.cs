@@ -61,5 +61,14 @@ public static class PanelTemplates
             "popItem", "popText", "popButtonText",
         },
         ["UI/Panel/UnlockFeedItemPanel"] = new[] { "UnlockImage", "lockImage", "Condition", "Esc" },
+        ["UI/Panel/ImmediatelyHarvestPanel"] = new[] { "btn_cost", "price", "btn_ad", "btn_stop", "time", "close" },
+        ["UI/Panel/AddBuildQueuePanel"] = new[] { "btn_costDiamond", "nums", "btn_watchAd", "close" },
+        ["UI/Panel/BuildingPanel"] = new[]
+        {
+            "title", "state1", "state2", "buildIcon", "materialList", "expIcon", "exp", "expValue", "startList", "buffValue",
+            "reward", "icon", "nums", "residueTime", "accelerate", "diamondCost", "close",
+        },
+        ["UI/Panel/BuildLevelUpPanel"] = new[] { "before", "after", "icon", "buffValue", "startList", "reward", "nums" },
+        ["UI/Panel/AddPurchaseTilePanel"] = new[] { "btn_buy", "diamondCost", "close", "desc" },
     };
 }

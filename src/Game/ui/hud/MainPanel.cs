@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Board;
+using Game.Features;
 using Game.Framework;
 using Game.Platform;
 using Game.Progression;
@@ -181,7 +182,7 @@ public partial class MainPanel : UIBase
         Wire(_setting, () => ui.Open("SettingPanel"));
         Wire(_buildQueue, () =>
         {
-            if (HudServices.IsCanAddQueue()) ui.Open("AddBuildQueuePanel");
+            if (BuildQueueMgr.Instance.isCanAddQueue()) ui.Open("AddBuildQueuePanel");
             else AudioMgr.Instance?.PlayEffect(Global.Audio_Effect_BtnClcik, false);
         });
         Wire(_GMTool, () => ui.Open("GMPanel"), sound: true);
