@@ -119,10 +119,6 @@ public class BoardNeighbours
     public virtual int GetToUnlockRole() => 0;
     /// <summary>The unlocked animal tile ids of the handbook; null when it keeps no such list.</summary>
     public virtual List<int>? GetUnlockedAnimals() => null;
-    public virtual void AddLiveness(int value)
-    {
-        if (DataMgr.HasInstance) DataMgr.Instance.taskData?.AddLiveness(value);
-    }
 
     // The boss.
     public virtual bool BossIsDie => BossMgr.Instance?.BossUI == null;

@@ -13,6 +13,13 @@ public static class PanelTemplates
     public const string MainPanelPath = "UI/Panel/MainPanel";
     public const string SettingPanelPath = "UI/Panel/SettingPanel";
     public const string GMPanelPath = "UI/Panel/GMPanel";
+    public const string DailyTaskPanelPath = "UI/Panel/DailyTaskPanel";
+    public const string MainTaskPanelPath = "UI/Panel/MainTaskPanel";
+    public const string TaskCompletePanelPath = "UI/Panel/TaskCompletePanel";
+    public const string NewTaskPanelPath = "UI/Panel/NewTaskPanel";
+
+    /// <summary>What the row of one task holds (the daily and main task panels share it).</summary>
+    private static readonly string[] TaskItem = { "TaskItem", "icon", "desc", "getAward", "navigate", "progress", "finished", "rewardList", "rewardItem", "rewardCount" };
 
     /// <summary>The child names the panel code finds, by template path.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> RequiredChildren = new Dictionary<string, string[]>
@@ -35,5 +42,13 @@ public static class PanelTemplates
             "alreadyLogin", "unLogin", "loginAward", "playerId", "version", "Text", "alreadyLoginText",
         },
         [GMPanelPath] = new[] { "AddBubble", "clearData", "bubble", "AddCommand", "gmCommand" },
+        [DailyTaskPanelPath] = TaskItem.Concat(new[]
+        {
+            "dailyTotal", "weekTotal", "progress_liveness", "btn_close", "bubbleRoot", "taskList", "dailyNode", "weekAward", "livenessIcon",
+            "btn_getAward", "text_liveness", "img_award", "nums",
+        }).ToArray(),
+        [MainTaskPanelPath] = TaskItem.Concat(new[] { "taskList" }).ToArray(),
+        [TaskCompletePanelPath] = new[] { "icon", "desc", "progress", "rewardList", "nums" },
+        [NewTaskPanelPath] = new[] { "icon", "taskDesc", "taskGoal" },
     };
 }

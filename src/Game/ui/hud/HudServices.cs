@@ -9,7 +9,7 @@ namespace Game.UI;
 
 /// <summary>
 /// The calls of the HUD, the settings panel and the developer panel into systems that are not all here
-/// yet (resource flights, the build queue, feeding, red dots, main tasks, analytics, login, bubbles).
+/// yet (resource flights, the build queue, feeding, red dots, analytics, login, bubbles).
 /// Each default reads what the records already hold, or does nothing; each points at the working call
 /// once its system lands. Tests may swap them; a fresh run starts from the defaults.
 /// </summary>
@@ -42,12 +42,6 @@ public static class HudServices
     /// <summary>The animal of that tile id exists in the feeding system and is unlocked (FeedSystem.GetFeedItemByID(id).IsUnLock).</summary>
     public static Func<int, bool> IsFeedUnlocked { get; set; } = null!;
 
-    /// <summary>What a main-task chain (1 to 3) shows, or null when it has no task or its task is complete.</summary>
-    public static Func<int, MainTaskView?> GetMainTask { get; set; } = null!;
-
-    /// <summary>The chain number of a main task (its form is TaskKind.MainTask), or 0 for any other task.</summary>
-    public static Func<TaskBase, int> MainTaskChainOf { get; set; } = null!;
-
     /// <summary>Reports a page view (GameAnalysisEvent.ShowWindow); the argument is the page number.</summary>
     public static Action<int> ShowWindow { get; set; } = null!;
 
@@ -73,8 +67,6 @@ public static class HudServices
         QueueLimit = () => 2 + (Player()?.extraQueue ?? 0);
         IsCanAddQueue = () => true;
         IsFeedUnlocked = _ => false;
-        GetMainTask = _ => null;
-        MainTaskChainOf = _ => 0;
         ShowWindow = _ => { };
         IsLogin = () => false;
         // No platform account on this build yet: a login attempt answers, a frame later, as one that failed.

@@ -153,7 +153,7 @@ public class UsedItemTile : TileBase
                 res.SaveExp(row.value);
                 break;
             case PlayerSaveMember.Liveness:
-                BoardNeighbours.Instance.AddLiveness(row.value);
+                LivenessGain.Add(row.value);
                 break;
             default:
                 // A gain that cannot be made shows no flight.
