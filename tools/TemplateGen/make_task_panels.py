@@ -179,7 +179,9 @@ def main_task_panel():
 
 
 def task_complete_panel():
-    frame = node("frame", [820, 860], [0, 40], [image(COMMON + "ui_panel", True)], [
+    # "Tap anywhere to close": the frame closes it too.
+    frame = node("frame", [820, 860], [0, 40], [image(COMMON + "ui_panel", True),
+        {"type": "ClickClosePanel", "fields": {"closePanelName": "TaskCompletePanel"}}], [
         header("UI_Task_Complete", 380),
         node("iconBg", [220, 220], [0, 190], [image(COMMON + "ui_slot", True, False)], [
             node("icon", [180, 180], None, [image(ICON + "icon_task", raycast=False)])]),

@@ -14,7 +14,7 @@ public static class TaskGame
 {
     public static TaskManager TaskMgr => TaskManager.Instance;
 
-    public static TaskData Record => DataMgr.Instance.taskData;
+    public static TaskData Saved => DataMgr.Instance.taskData;
 
     public static GameHost Boot(string? dataDir = null, DateTime? start = null)
     {
@@ -26,14 +26,14 @@ public static class TaskGame
     /// <summary>Puts the chains at these saved task ids (0 never started, -1 finished) and rebuilds them, as a map load does.</summary>
     public static void SetChains(int c1, int c2, int c3)
     {
-        Record.data.mainTaskIndex = new[] { c1, c2, c3 };
+        Saved.data.mainTaskIndex = new[] { c1, c2, c3 };
         TaskMgr.Dispose();
         TaskMgr.Init();
     }
 
-    public static int Progress(int id) => Record.GetItmeData(id)!.progress;
+    public static int Progress(int id) => Saved.GetItmeData(id)!.progress;
 
-    public static Dictionary<int, int> AllProgress() => Record.data.taskList.ToDictionary(t => t.id, t => t.progress);
+    public static Dictionary<int, int> AllProgress() => Saved.data.taskList.ToDictionary(t => t.id, t => t.progress);
 
     public static bool IsOpen(string panel) => UIManager.Instance.IsOpen(panel);
 
@@ -51,7 +51,9 @@ public static class TaskGame
     {
         var panel = GameHost.Panel<TaskCompletePanel>(TaskCompletePanel.PanelName) ?? throw new InvalidOperationException("no task-complete pop-up");
         game.Tap(GameHost.Child<Engine.UI.Image>(panel, "bg")!);
-        Assert.True(game.WaitFor(() => !IsOpen(TaskCompletePanel.PanelName), 2f), "the task-complete pop-up did not close");
+        // The next queued task may open a new pop-up in the same frame: this one is gone when another or none is there.
+        Assert.True(game.WaitFor(() => GameHost.Panel<TaskCompletePanel>(TaskCompletePanel.PanelName) != panel, 2f, 5f),
+            "the task-complete pop-up did not close: " + string.Join(" | ", game.Logged.TakeLast(15).Select(l => l.Message)));
     }
 
     /// <summary>
