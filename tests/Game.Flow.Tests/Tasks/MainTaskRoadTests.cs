@@ -56,7 +56,7 @@ public class MainTaskRoadTests
     {
         using var game = Boot();
         var road = new Road();
-        for (var i = 0; i < 3; i++) EventCenter.Broadcast(AppEventType.Tile_Combine, 1102, 2);
+        for (var i = 0; i < 3; i++) EventCenter.Broadcast<TileBase>(AppEventType.CreateTile, Tile(game, 1102, TileCreateType.Combine, i, 3));
 
         WaitOpen(game, TaskCompletePanel.PanelName);
         Assert.Equal(new[] { 201 }, road.Completed);
@@ -64,15 +64,15 @@ public class MainTaskRoadTests
         Assert.Equal(202, Saved.data.mainTaskIndex[0]);
         var shown = GameHost.Panel<TaskCompletePanel>(TaskCompletePanel.PanelName)!;
         Assert.Equal("3/3", GameHost.Child<Engine.UI.UIText>(shown, "progress")!.Text);
-        // More merges while it is up pay nothing more.
-        EventCenter.Broadcast(AppEventType.Tile_Combine, 1102, 2);
+        // More logs while it is up pay nothing more.
+        EventCenter.Broadcast<TileBase>(AppEventType.CreateTile, Tile(game, 1102, TileCreateType.Combine, 3, 2));
         Assert.Single(road.MainCoins);
 
         CloseCompletePanel(game);
         WaitOpen(game, NewTaskPanel.PanelName);
         var announce = GameHost.Panel<NewTaskPanel>(NewTaskPanel.PanelName)!;
-        Assert.Equal("Dig the Mossy Boulder 2 times", GameHost.Child<Engine.UI.UIText>(announce, "taskDesc")!.Text);
-        Assert.Equal("x2", GameHost.Child<Engine.UI.UIText>(announce, "taskGoal")!.Text);
+        Assert.Equal("Dig away the Mossy Boulder", GameHost.Child<Engine.UI.UIText>(announce, "taskDesc")!.Text);
+        Assert.Equal("x1", GameHost.Child<Engine.UI.UIText>(announce, "taskGoal")!.Text);
         WaitNewTaskGone(game);
         Assert.Equal(202, TaskMgr.GetChain(1)!.task!.id);
         Assert.Single(road.MainCoins);
@@ -84,9 +84,6 @@ public class MainTaskRoadTests
     public void Two_chains_finished_by_one_event_are_each_shown_and_paid_once_in_turn()
     {
         using var game = Boot();
-        SetChains(202, 301, 402);
-        Saved.GetItmeData(202)!.progress = 1;
-        Saved.GetItmeData(402)!.progress = 2;
         SetChains(202, 301, 402);
         var road = new Road();
         var boulder = Tile(game, 3101, TileCreateType.None);

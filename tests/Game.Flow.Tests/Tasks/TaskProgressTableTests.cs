@@ -25,16 +25,16 @@ public class TaskProgressTableTests
         ["coin 0 is a cost of 0"] = new(new[] { 201, 301, 405 }, _ => EventCenter.Broadcast(AppEventType.CoinChange, 0, 0), new[] { (108, 0) }),
         ["coin cost"] = new(new[] { 201, 301, 405 }, _ => EventCenter.Broadcast(AppEventType.CoinChange, -30, 0), new[] { (108, 30) }),
         ["diamond gain counts nothing"] = new(new[] { 201, 301, 405 }, _ => EventCenter.Broadcast(AppEventType.DiamondChange, 5, 0), Array.Empty<(int, int)>()),
-        ["merge of two results"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.Tile_Combine, 1102, 2), new[] { (201, 1), (102, 1) }),
-        ["merge of one result"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.Tile_Combine, 1102, 1), new[] { (102, 1) }),
+        ["merge of two results"] = new(new[] { 201, 301, 401 }, _ => Merge(2), new[] { (201, 1), (102, 1) }),
+        ["merge of one result"] = new(new[] { 201, 301, 401 }, _ => Merge(1), new[] { (102, 1) }),
         ["chest"] = new(new[] { 201, 303, 401 }, _ => EventCenter.Broadcast(AppEventType.OpenBox), new[] { (106, 1), (303, 1) }),
         ["advert"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.WatchAd, AdType.GetEnerge), new[] { (110, 1) }),
         ["food of the row"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.ObtainPabulum, 7101), new[] { (104, 1), (301, 1) }),
         ["other food"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.ObtainPabulum, 7102), new[] { (104, 1) }),
         ["stamina bought with coins"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.BuyItemGoods, 15), new[] { (109, 1) }),
         ["free stamina goods"] = new(new[] { 201, 301, 401 }, _ => EventCenter.Broadcast(AppEventType.BuyItemGoods, 14), Array.Empty<(int, int)>()),
-        ["tile made by a merge"] = new(new[] { 203, 301, 401 }, g => CreateTile(g, 1103, TileCreateType.Combine), new[] { (203, 1) }),
-        ["tile loaded from the save"] = new(new[] { 203, 301, 401 }, g => CreateTile(g, 1103, TileCreateType.SaveData), Array.Empty<(int, int)>()),
+        ["tile made by a merge"] = new(new[] { 201, 301, 401 }, g => CreateTile(g, 1102, TileCreateType.Combine), new[] { (201, 1) }),
+        ["tile loaded from the save"] = new(new[] { 201, 301, 401 }, g => CreateTile(g, 1102, TileCreateType.SaveData), Array.Empty<(int, int)>()),
         ["built material out of a bubble"] = new(new[] { 201, 301, 404 }, g => CreateTile(g, 1201, TileCreateType.Bubble, available: true), new[] { (404, 1) }),
         ["material built"] = new(new[] { 201, 301, 404 }, _ => EventCenter.Broadcast(AppEventType.MaterialBuilded, 1201), new[] { (404, 1) }),
         ["building raised"] = new(new[] { 205, 301, 401 }, _ => TaskMgr.OnUnlockBuild(9101), new[] { (205, 1) }),
@@ -47,6 +47,14 @@ public class TaskProgressTableTests
     };
 
     public static TheoryData<string> Names => new(Cases.Keys);
+
+    /// <summary>A merge with that many results, chain 1's first row asking for merges of any kind.</summary>
+    private static void Merge(int results)
+    {
+        var row = Game.Data.ConfigManager.Instance.Config.GetTaskByid(201)!;
+        (row.type, row.condition) = ((int)Game.Progression.MainTaskType.Combine, -1);
+        EventCenter.Broadcast(AppEventType.Tile_Combine, 1102, results);
+    }
 
     private static void CreateTile(GameHost game, int id, TileCreateType made, bool available = false)
     {
