@@ -1,6 +1,7 @@
 using Engine.Numerics;
 using Game.Board;
 using Game.Framework;
+using Game.Progression;
 
 namespace Playtest;
 
@@ -22,6 +23,9 @@ public sealed class EventPrinter
         EventCenter.AddListener<int, int>(AppEventType.MapChangeProgress, new Listener(this).Progress);
         EventCenter.AddListener<int, int>(AppEventType.LoadingPrograss, new Listener(this).Loading);
         EventCenter.AddListener(AppEventType.SwipeEnd, new Listener(this).SwipeEnd);
+        EventCenter.AddListener<TaskBase>(AppEventType.TaskTrigger, new Listener(this).TaskTrigger);
+        EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, new Listener(this).CompleteTask);
+        EventCenter.AddListener<string>(AppEventType.OpenPanel, new Listener(this).OpenPanel);
     }
 
     public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
@@ -38,5 +42,8 @@ public sealed class EventPrinter
         public void Progress(int step, int total) => p.Print($"MapChangeProgress {step} {total}");
         public void Loading(int step, int total) => p.Print($"LoadingPrograss {step} {total}");
         public void SwipeEnd() => p.Print("SwipeEnd");
+        public void TaskTrigger(TaskBase t) => p.Print($"TaskTrigger {t.id} {t.data.progress}/{t.config.goal}");
+        public void CompleteTask(TaskBase t) => p.Print($"CompleteTask {t.id}");
+        public void OpenPanel(string name) => p.Print($"OpenPanel {name}");
     }
 }
