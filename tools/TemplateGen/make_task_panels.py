@@ -96,6 +96,8 @@ def panel(name, children, item_pre=None, close_on_bg=False):
 
 
 def header(title_key, y):
+    if title_key.startswith("LS_"):
+        return node("header", [420, 110], [0, y], [image(COMMON + "ui_header", raycast=False), loc(title_key)])
     return node("header", [560, 110], [0, y], [image(COMMON + "ui_header", True, False)], [
         node("title", [440, 80], [0, 6], [text("", 48), loc(title_key)])])
 
@@ -103,20 +105,20 @@ def header(title_key, y):
 def reward_item(count_name, size=70):
     """A reward slot: the item's icon with its count under it."""
     return node("rewardItem", [size, size], None, [image(ICON + "icon_coin", raycast=False)], [
-        node(count_name, [120, 34], [0, -size / 2 - 12], [text("0", 26)])])
+        node(count_name, [80, 34], [size / 2 + 42, -size / 2 + 10], [text("0", 28, "MiddleLeft")])])
 
 
 def task_item(width):
     """The row of one task: icon, text, progress, rewards and the three end states."""
-    h = 140
+    h = 120
     return node("TaskItem", [width, h], None, [image(COMMON + "ui_panel_inner", True, False)], [
-        node("iconBg", [110, 110], [-width / 2 + 70, 0], [image(COMMON + "ui_slot", True, False)], [
-            node("icon", [90, 90], None, [image(ICON + "icon_task", raycast=False)])]),
-        node("desc", [width - 420, 50], [-width / 2 + 140 + (width - 420) / 2, 30], [text("", 34, "MiddleLeft", BROWN, False)]),
-        node("progress", [160, 40], [-width / 2 + 220, -30], [text("0/0", 30, "MiddleLeft")]),
-        node("rewardList", [300, 70], [-width / 2 + 460, -26], [
-            {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleLeft", "Spacing": 24}}], [
-            dict(reward_item("rewardCount", 56), active=False)]),
+        node("iconBg", [100, 100], [-width / 2 + 64, 0], [image(COMMON + "ui_slot", True, False)], [
+            node("icon", [80, 80], None, [image(ICON + "icon_task", raycast=False)])]),
+        node("desc", [width - 400, 50], [-width / 2 + 130 + (width - 400) / 2, 26], [text("", 34, "MiddleLeft", BROWN, False)]),
+        node("progress", [160, 40], [-width / 2 + 210, -26], [text("0/0", 30, "MiddleLeft")]),
+        node("rewardList", [300, 60], [-width / 2 + 460, -12], [
+            {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleLeft", "Spacing": 70}}], [
+            dict(reward_item("rewardCount", 44), active=False)]),
         node("getAward", [180, 84], [width / 2 - 110, 0], [image(COMMON + "ui_btn_green", True), button()], [
             node("Text", [170, 60], None, [text("", 34, color=WHITE), loc("UI_Common_Claim")])]),
         node("navigate", [180, 84], [width / 2 - 110, 0], [image(COMMON + "ui_btn_yellow", True), button()], [
@@ -128,7 +130,7 @@ def task_item(width):
 def daily_panel():
     width = 940
     rows = 10
-    list_h = rows * 140 + (rows - 1) * 6
+    list_h = rows * 120 + (rows - 1) * 4
     daily_item = node("dailyItem", [120, 150], [0, 0], None, [
         node("btn_getAward", [110, 110], [0, 20], [image(COMMON + "ui_slot", True), button()], [
             node("img_award", [80, 80], None, [image(ICON + "icon_coin_pile", raycast=False), {"type": "Animation", "fields": {"PlayAutomatically": False, "Clip": {"$asset": "UI/Animation/shake"}}}])]),
@@ -139,17 +141,18 @@ def daily_panel():
         node("nums", [140, 40], [0, -60], [text("0", 30)]),
     ])
     frame = node("frame", [1000, 1860], [0, -10], [image(COMMON + "ui_panel", True)], [
-        header("LS_title_daily", 880),
+        header("UI_Main_Daily", 880),
         node("btn_close", [90, 90], [450, 860], [image(COMMON + "ui_btn_close"), button()]),
         # Today's liveness: the total, the bar and the rewards on it.
         node("today", [width, 250], [0, 700], [image(COMMON + "ui_panel_inner", True, False)], [
             node("livenessIcon", [80, 80], [-width / 2 + 60, 30], [image(ICON + "icon_liveness", raycast=False)]),
             node("dailyTotal", [100, 50], [-width / 2 + 60, -30], [text("0", 36)]),
             label("todayLabel", "UI_Daily_Today", 28, [-width / 2 + 60, -80], [200, 40]),
-            node("progress_liveness", [720, 26], [50, 0], [image(COMMON + "ui_slider_bg", True, False),
+            node("progress_liveness", [720, 32], [50, 0], [image(COMMON + "ui_slider_bg", True, False),
                 {"type": "Slider", "fields": {"Interactable": False, "TargetGraphic": "$self", "FillRect": "$path:Fill Area/Fill"}}], [
                 node("Fill Area", stretch=True, children=[
-                    node("Fill", None, None, [image(COMMON + "ui_slider_fill", True, False)])]),
+                    dict(node("Fill", None, None, [image(COMMON + "ui_slider_fill", True, False)]),
+                         anchorMin=[0, 0], anchorMax=[0, 1], sizeDelta=[0, 0])]),
             ]),
             node("dailyNode", [720, 150], [50, 20], None, [daily_item]),
         ]),
@@ -161,7 +164,7 @@ def daily_panel():
                 {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleCenter", "Spacing": 60}}], [week_item]),
         ]),
         node("taskList", [width, list_h], [0, 360 - list_h / 2], [
-            {"type": "VerticalLayoutGroup", "fields": {"ChildAlignment": "UpperCenter", "Spacing": 6}}], [task_item(width)]),
+            {"type": "VerticalLayoutGroup", "fields": {"ChildAlignment": "UpperCenter", "Spacing": 4}}], [task_item(width)]),
     ])
     return panel("DailyTaskPanel", [frame, node("bubbleRoot", [10, 10], [0, 0])],
                  item_pre=[("TaskItem", "frame/taskList/TaskItem")])
@@ -171,7 +174,7 @@ def main_task_panel():
     width = 940
     frame = node("frame", [1000, 760], [0, 0], [image(COMMON + "ui_panel", True)], [
         header("UI_Task_Title", 330),
-        node("taskList", [width, 3 * 140 + 2 * 20], [0, -10], [
+        node("taskList", [width, 3 * 120 + 2 * 20], [0, -10], [
             {"type": "VerticalLayoutGroup", "fields": {"ChildAlignment": "UpperCenter", "Spacing": 20}}], [task_item(width)]),
         label("tapToClose", "UI_Common_TapToClose", 28, [0, -330], [600, 40]),
     ])
@@ -189,7 +192,7 @@ def task_complete_panel():
         node("progress", [300, 50], [0, -30], [text("0/0", 36)]),
         label("rewardLabel", "UI_Common_Reward", 32, [0, -110], [400, 50]),
         node("rewardList", [700, 130], [0, -200], [
-            {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleCenter", "Spacing": 70}}], [reward_item("nums", 100)]),
+            {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleCenter", "Spacing": 140}}], [reward_item("nums", 100)]),
         label("tapToClose", "UI_Common_TapToClose", 28, [0, -380], [600, 40]),
     ])
     return panel("TaskCompletePanel", [frame], close_on_bg=True)
