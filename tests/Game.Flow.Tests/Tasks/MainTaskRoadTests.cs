@@ -170,4 +170,24 @@ public class MainTaskRoadTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void The_main_task_panel_lists_the_chains_and_closes_when_a_task_completes()
+    {
+        using var game = Boot();
+        var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
+        var strip = GameHost.Child<Engine.Scene.Transform>(hud, "task")!;
+        game.Tap(Game.Framework.Utility.Find(strip.GetChild(0), "task")!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.True(game.WaitFor(() => IsOpen(MainTaskPanel.PanelName), 3f));
+        var panel = GameHost.Panel<MainTaskPanel>(MainTaskPanel.PanelName)!;
+        var rows = GameHost.Child<Engine.Scene.Transform>(panel, "taskList")!.Children.Skip(1).ToList();
+        Assert.Equal(new[] { true, true, false }, rows.Select(r => r.SceneObject.ActiveSelf));
+        Assert.Equal("Make 3 Logs", GameHost.Child<Engine.UI.UIText>(rows[0], "desc")!.Text);
+        Assert.Equal("0/3", GameHost.Child<Engine.UI.UIText>(rows[0], "progress")!.Text);
+
+        game.Host.Step(3);
+        TaskMgr.GetTask(TaskKind.DailyTask, 101)!.Complete();
+        Assert.True(game.WaitFor(() => !IsOpen(MainTaskPanel.PanelName), 2f));
+        Assert.Empty(Unexpected(game.Errors));
+    }
 }
