@@ -1,6 +1,7 @@
 using Engine.Numerics;
 using Game.Board;
 using Game.Framework;
+using Game.Progression;
 
 namespace Playtest;
 
@@ -30,6 +31,9 @@ public sealed class EventPrinter
         EventCenter.AddListener<Game.Features.Building>(AppEventType.Build_LevelUp, new Listener(this).LevelUp);
         EventCenter.AddListener<int>(AppEventType.MaterialBuilded, new Listener(this).MaterialBuilt);
         EventCenter.AddListener<TimeTaskType>(AppEventType.BuildQueueStart, new Listener(this).QueueStart);
+        EventCenter.AddListener<TaskBase>(AppEventType.TaskTrigger, new Listener(this).TaskTrigger);
+        EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, new Listener(this).CompleteTask);
+        EventCenter.AddListener<string>(AppEventType.OpenPanel, new Listener(this).OpenPanel);
     }
 
     public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
@@ -54,5 +58,8 @@ public sealed class EventPrinter
         public void LevelUp(Game.Features.Building b) => p.Print($"Build_LevelUp {b.id} {b.level}");
         public void MaterialBuilt(int id) => p.Print($"MaterialBuilded {id}");
         public void QueueStart(TimeTaskType type) => p.Print($"BuildQueueStart {type}");
+        public void TaskTrigger(TaskBase t) => p.Print($"TaskTrigger {t.id} {t.data.progress}/{t.config.goal}");
+        public void CompleteTask(TaskBase t) => p.Print($"CompleteTask {t.id}");
+        public void OpenPanel(string name) => p.Print($"OpenPanel {name}");
     }
 }

@@ -2,6 +2,7 @@ using Game.Board;
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Platform;
 
@@ -20,6 +21,8 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         if (subscribed) return;
         subscribed = true;
         EventCenter.AddListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
+        EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, OnCompleteTask);
+        EventCenter.AddListener<TaskBase>(AppEventType.AchieveTask, OnAchieveTask);
         EventCenter.AddListener<int>(AppEventType.UnLockFeed, OnUnlockFeed);
         EventCenter.AddListener<Building>(AppEventType.UnlockBuild, OnUnlockBuild);
         EventCenter.AddListener<int>(AppEventType.UnlockArea, OnUnlockArea);
@@ -35,6 +38,8 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         if (!subscribed) return;
         subscribed = false;
         EventCenter.RemoveListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
+        EventCenter.RemoveListener<TaskBase>(AppEventType.CompleteTask, OnCompleteTask);
+        EventCenter.RemoveListener<TaskBase>(AppEventType.AchieveTask, OnAchieveTask);
         EventCenter.RemoveListener<int>(AppEventType.UnLockFeed, OnUnlockFeed);
         EventCenter.RemoveListener<Building>(AppEventType.UnlockBuild, OnUnlockBuild);
         EventCenter.RemoveListener<int>(AppEventType.UnlockArea, OnUnlockArea);
@@ -97,6 +102,17 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         SDKMgr.Instance?.AccountTrackEvent(AnalysisEventType.GameEvent, string.IsNullOrEmpty(eventJson) ? name : name + "|" + eventJson);
 
     private void OnLevelUp(int level) => GameTrackEvent("level_up", AnalyticsText.Of(("new_level", level)));
+
+    private void OnCompleteTask(TaskBase task)
+    {
+        if (task.Kind == TaskKind.MainTask) GameTrackEvent("main_task", AnalyticsText.Of(("taskid", task.id)));
+        else if (task.Kind == TaskKind.DailyTask) GameTrackEvent("daily_task", AnalyticsText.Of(("taskid", task.id), ("action", 2)));
+    }
+
+    private void OnAchieveTask(TaskBase task)
+    {
+        if (task.Kind == TaskKind.DailyTask) GameTrackEvent("daily_task", AnalyticsText.Of(("taskid", task.id), ("action", 1)));
+    }
 
     private void OnUnlockFeed(int id)
     {

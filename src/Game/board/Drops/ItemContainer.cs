@@ -90,7 +90,7 @@ public class ItemContainer
                     res.SaveExp(item.nums);
                     break;
                 case PlayerSaveMember.Liveness:
-                    BoardNeighbours.Instance.AddLiveness(item.nums);
+                    LivenessGain.Add(item.nums);
                     break;
                 case PlayerSaveMember.Coin:
                 case PlayerSaveMember.Diamond:

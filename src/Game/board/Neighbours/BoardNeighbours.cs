@@ -99,10 +99,6 @@ public class BoardNeighbours
     public virtual void AdsorptionTile(TileBase tile) { }
     public virtual void OnClickEnd() { }
 
-    public virtual void AddLiveness(int value)
-    {
-        if (DataMgr.HasInstance) DataMgr.Instance.taskData?.AddLiveness(value);
-    }
 
     // Player resources: where the experience of a merge flies from.
     public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) =>

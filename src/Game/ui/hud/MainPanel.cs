@@ -202,8 +202,9 @@ public partial class MainPanel : UIBase
         Listen<string, bool>(AppEventType.GuideShowUI, OpenOrCloseUIItem);
         Listen<TaskBase>(AppEventType.TaskTrigger, task =>
         {
-            var chain = task == null ? 0 : HudServices.MainTaskChainOf(task);
-            if (chain > 0) RefreshTask(chain);
+            if (task == null || !task.IsMain) return;
+            var chain = TaskManager.Instance.ChainOf(task);
+            if (chain != null) RefreshTask(chain.id);
         });
         // The event carries the index of the area just opened; the count of opened areas decides.
         Listen<int>(AppEventType.UnlockArea, _ => RefreshRightMenue());

@@ -154,7 +154,7 @@ public class UsedItemTile : TileBase, IByProduct
                 res.SaveExp(row.value);
                 break;
             case PlayerSaveMember.Liveness:
-                BoardNeighbours.Instance.AddLiveness(row.value);
+                LivenessGain.Add(row.value);
                 break;
             default:
                 // A gain that cannot be made shows no flight.
