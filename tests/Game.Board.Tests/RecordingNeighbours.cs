@@ -17,7 +17,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public List<(int id, bool center)> ByProducts { get; } = new();
     public List<int> Hits { get; } = new();
     public int Harmed { get; set; }
-    public bool Vip { get; set; } = true;
     public bool Guide { get; set; }
     public bool BossDead { get; set; } = true;
     public float AttackAdd { get; set; }
@@ -52,7 +51,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
     }
     public override bool IsPanelOpen(string name) => OpenPanels.Contains(name);
     public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
-    public override bool IsVip => Vip;
     public override bool IsGuide => Guide;
     public override void AddByProduct(int tileId, bool isCenterPos) => ByProducts.Add((tileId, isCenterPos));
     public override bool BossIsDie => BossDead;

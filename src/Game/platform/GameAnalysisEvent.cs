@@ -18,4 +18,10 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
 
     /// <summary>A by-product appeared, was offered or was freed.</summary>
     public virtual void ByProductEvent(int type, int action) { }
+
+    /// <summary>The free stamina goods was taken; the count of every time so far.</summary>
+    public virtual void FreeEnerge(int times) { }
+
+    /// <summary>A long press gathered like tiles.</summary>
+    public virtual void LongTimePress() { }
 }

@@ -92,14 +92,6 @@ public class BoardNeighbours
     public virtual SceneObject? GetArrow() => null;
     public virtual void ReturnArrow(SceneObject arrow) { }
 
-    // VIP perks: every player has them.
-    public virtual bool IsVip => true;
-    public virtual int ExtraEnergeLimit => IsVip ? 20 : 0;
-    public virtual bool IsSearching => false;
-    public virtual void BreakOff() { }
-    public virtual void AdsorptionTile(TileBase tile) { }
-    public virtual void OnClickEnd() { }
-
     // Buildings, by-products, animals and the handbook.
     public virtual bool IsCanFeed(TileBase building, TileBase tile) => false;
     public virtual void Feed(TileBase building, TileBase tile) { }

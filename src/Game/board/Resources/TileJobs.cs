@@ -1,5 +1,6 @@
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -28,7 +29,7 @@ public static class TileJobs
         get
         {
             var player = DataMgr.HasInstance ? DataMgr.Instance.PlayerData?.playedata : null;
-            return BaseLimit + (player?.extraQueue ?? 0) + (BoardNeighbours.Instance.IsVip ? 1 : 0);
+            return BaseLimit + (player?.extraQueue ?? 0) + VIPMgr.Instance.GetExtraQueue();
         }
     }
 
