@@ -228,6 +228,7 @@ public class ItemGoods
     public void OnTimeHandle(TimeTaskType taskType, int id)
     {
         if (taskType != TimeTaskType.ItemGoodsBought || id != cfg.id) return;
+        LogUtils.LogFormat("goods {0}: cool-down over", id);
         _boughtTimeTask = null;
         ChangeCDState(false);
         SendPanelMsg(ItemRefreshMsg, null);
