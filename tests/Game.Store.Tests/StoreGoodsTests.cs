@@ -172,6 +172,18 @@ public class StoreGoodsTests
     }
 
     [Fact]
+    public void A_build_page_coin_goods_reports_way_4_when_it_is_the_cheapest_offered_and_5_otherwise()
+    {
+        using var game = Boot();
+        SetRes(PlayerSaveMember.Coin, 1000);
+        Discover(1101, 1102, 1103);
+        StoreManager.Instance.BuyGoods(3);
+        StoreManager.Instance.BuyGoods(2);
+        var ways = game.Logged.Select(l => l.Message).Where(m => m.Contains("cost way")).ToList();
+        Assert.Equal(new[] { "goods 3 cost way 5", "goods 2 cost way 4" }, ways);
+    }
+
+    [Fact]
     public void The_key_offered_is_the_key_of_the_next_animal_and_foods_follow_the_handbook()
     {
         using var game = Boot();

@@ -194,7 +194,7 @@ def vip_panel():
 def level_up_panel():
     bg = dim("bg", [{"type": "Button", "fields": {"TargetGraphic": {"$ref": "bg"}}}])
     badge = node("levelBadge", (220, 220), (0, 170), [image(common("hud_level"), raycast=False, preserve=True)],
-                 [value("levelText", 84, (0, 0), (200, 120), color=WHITE, initial="1")])
+                 [value("levelText", 84, (0, -6), (200, 120), initial="1")])
     body = frame((780, 860), (0, 0), "UI_LevelUp_Title", [
         badge,
         label("rewardLabel", "UI_LevelUp_Reward", 40, (0, 10), (600, 64)),
