@@ -99,7 +99,8 @@ public class StoreGoodsTests
             var goods = Goods(FreeEnergy);
             Assert.True(goods.isCoolingDown);
             // The restart's own loading counts too.
-            Assert.InRange(remainAtQuit - goods.remainTime, 200, 215);
+            var loading = (back.Host.Clock.Now - left.AddSeconds(200)).TotalSeconds;
+            Assert.InRange(remainAtQuit - goods.remainTime, 200, 202 + loading);
             Assert.Equal(0, Leaf(Global.Reddot_StorePower));
 
             // A countdown of another kind with the same id is not the goods' own.
