@@ -44,6 +44,25 @@ public class StoreGoodsTests
     }
 
     [Theory]
+    [InlineData(16, PlayerSaveMember.PhysicalPower, 50, 0)]  // advert: paid on a later frame
+    [InlineData(20, PlayerSaveMember.Coin, 200, 0)]
+    [InlineData(17, PlayerSaveMember.PhysicalPower, 100, 10)] // diamonds
+    [InlineData(18, PlayerSaveMember.Coin, 500, 10)]
+    public void Advert_and_diamond_goods_pay_their_amount(int goodsId, PlayerSaveMember member, int amount, int diamonds)
+    {
+        using var game = Boot();
+        SetRes(PlayerSaveMember.Diamond, 50);
+        SetRes(PlayerSaveMember.PhysicalPower, 0);
+        var before = Res(member);
+        StoreManager.Instance.BuyGoods(goodsId);
+        game.RunSeconds(0.2f);
+        Assert.Equal(before + amount, Res(member));
+        Assert.Equal(50 - diamonds, Res(PlayerSaveMember.Diamond));
+        Assert.Equal(1, Goods(goodsId).data.buyTimes);
+        Assert.Empty(Unexpected(game));
+    }
+
+    [Theory]
     [InlineData(new[] { "10:1", "20:3" }, new[] { 10, 20, 20, 20 })]
     [InlineData(new[] { "10:1", "20:3", "50:5" }, new[] { 10, 20, 20, 50, 50, 50 })]
     [InlineData(new string[0], new[] { 7, 7 })]
