@@ -35,10 +35,15 @@ public static class StoreGame
         }
     }
 
-    /// <summary>The handbook records tiles as discovered (the store listens to it).</summary>
+    /// <summary>The handbook records tiles as discovered (the store listens to its announcement).</summary>
     public static void Discover(params int[] tileIds)
     {
-        foreach (var id in tileIds) DataMgr.Instance.HandBookData.SetItem(id, HandBookItemState.unreceived);
+        var handbook = DataMgr.Instance.HandBookData;
+        foreach (var id in tileIds)
+        {
+            if (handbook.IsHaveHandBookItem(id)) EventCenter.Broadcast(AppEventType.UnlockHandBookItem, id);
+            else handbook.SetItem(id, HandBookItemState.unreceived);
+        }
     }
 
     /// <summary>The clock passes midnight and the time system's next tick raises the new day.</summary>

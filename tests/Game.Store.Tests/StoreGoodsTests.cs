@@ -211,9 +211,9 @@ public class StoreGoodsTests
         Assert.DoesNotContain(6102, OfferedItems(GoodsType.Build));
         Assert.Empty(OfferedItems(GoodsType.Food));
 
-        // The bunny is unlocked: the handbook knows it, and the piglet's key is offered instead.
+        // The bunny is unlocked: the handbook lists it among its animals, and the piglet's key is offered instead.
         HandBookSystem.Instance.allUnlockItem[TileType.Convert] = new List<int> { 8101 };
-        Discover(8101);
+        EventCenter.Broadcast(AppEventType.UnlockHandBookItem, 8101);
         Assert.Contains(6102, OfferedItems(GoodsType.Build));
         Assert.DoesNotContain(6101, OfferedItems(GoodsType.Build));
 

@@ -9,7 +9,6 @@ Outputs (deterministic; commit what it writes):
   content/templates/UI/Panel/VIPRewardPanel.json    the daily VIP reward
   content/templates/UI/Panel/LevelUpPanel.json      the level-up pop-up
   content/templates/UI/Panel/AdGiftRewardPanel.json the offers behind a drifting advert gift
-  content/templates/UI/TiledUI/Bubble.json          a reward panel's bubble: the bubble and three icon slots
 Sizes are in the canvas's reference pixels (1080 x 1920).
 """
 import json
@@ -230,14 +229,6 @@ def ad_gift_panel():
     return panel("AdGiftRewardPanel", [dim("bg", [close]), body, node("bubbleRoot", (10, 10), (0, -560))])
 
 
-def panel_bubble():
-    slots = [((-38, 22), "icon0"), ((38, 22), "icon1"), ((0, -34), "icon2")]
-    return {"name": "Bubble", "layer": UI_LAYER, "rect": True, "sizeDelta": [200, 200],
-            "components": [image({"$asset": "Atlas/combine#bubble"}, raycast=False)],
-            "children": [node(name, (76, 76), pos, [image(icon("icon_coin"), raycast=False, preserve=True)], active=False)
-                         for pos, name in slots]}
-
-
 def write(rel, tree):
     path = os.path.join(OUT, rel)
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -252,7 +243,6 @@ def main():
     write("Panel/VIPRewardPanel.json", vip_panel())
     write("Panel/LevelUpPanel.json", level_up_panel())
     write("Panel/AdGiftRewardPanel.json", ad_gift_panel())
-    write("TiledUI/Bubble.json", panel_bubble())
 
 
 if __name__ == "__main__":
