@@ -46,25 +46,27 @@ public static class TaskGame
         return tile;
     }
 
+    private const string LevelUpPanel = "LevelUpPanel";
+
+
     /// <summary>Closes the task-complete pop-up by tapping its background, as a player does.</summary>
     public static void CloseCompletePanel(GameHost game)
     {
         var panel = GameHost.Panel<TaskCompletePanel>(TaskCompletePanel.PanelName) ?? throw new InvalidOperationException("no task-complete pop-up");
+        // A reward's experience may raise a level: its pop-up comes over this one (once loaded) and goes first.
+        game.WaitFor(() => !UIManager.IsBlocking);
+        if (UIManager.Instance.IsOpen(LevelUpPanel))
+        {
+            UIManager.Instance.Close(LevelUpPanel);
+            Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(LevelUpPanel)), "the level-up pop-up did not close");
+        }
         game.Tap(GameHost.Child<Engine.UI.Image>(panel, "bg")!);
         // The next queued task may open a new pop-up in the same frame: this one is gone when another or none is there.
         Assert.True(game.WaitFor(() => GameHost.Panel<TaskCompletePanel>(TaskCompletePanel.PanelName) != panel, 2f, 5f),
             "the task-complete pop-up did not close: " + string.Join(" | ", game.Logged.TakeLast(15).Select(l => l.Message)));
     }
 
-    /// <summary>
-    /// The error lines of a run, less those of the level-up pop-up, whose template ships with the reward
-    /// pop-ups: task rewards carry experience, so a finished task may raise a level.
-    /// </summary>
-    public static IEnumerable<string> Unexpected(IEnumerable<string> errors)
-    {
-        var levelUp = new[] { "资源不存在:runtime/UI/Panel/LevelUpPanel", "Loading ui is failed of LevelUpPanel", "Don't add ui to UIRoot." };
-        return KnownErrors.Unexpected(errors).Where(e => !levelUp.Contains(e));
-    }
+    public static IEnumerable<string> Unexpected(IEnumerable<string> errors) => KnownErrors.Unexpected(errors);
 
     public sealed class Triggers
     {

@@ -4,6 +4,7 @@ using Engine.Scene;
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -29,7 +30,7 @@ public partial class MapManager
         CameraCtrl.Instance.IsInBorder(screen);
         var cell = GetTilePos();
         if (cell == currentPos || !held.IsCanMove()) return;
-        BoardNeighbours.Instance.BreakOff();
+        VIPMgr.Instance.BreakOff();
         held.Move(cell);
         held.CheckAvailable(cell);
         currentPos = cell;
@@ -64,7 +65,7 @@ public partial class MapManager
     public void OnLongTap(SceneObject? obj)
     {
         var tile = GetClickTile(obj);
-        if (tile != null) BoardNeighbours.Instance.AdsorptionTile(tile);
+        if (tile != null) VIPMgr.Instance.AdsorptionTile(tile);
     }
 
     /// <summary>The drop rules for <paramref name="tile"/> released over <paramref name="cell"/>.</summary>

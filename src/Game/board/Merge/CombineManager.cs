@@ -3,6 +3,7 @@ using Engine.Numerics;
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -218,7 +219,7 @@ public class CombineManager : LogicSingleton
     }
 
     public void CaculateCombineCount(int combineCount, out int count, out int remainder) =>
-        CaculateCombineCount(combineCount, needCount, BoardNeighbours.Instance.IsVip, out count, out remainder);
+        CaculateCombineCount(combineCount, needCount, VIPMgr.Instance.isVip, out count, out remainder);
 
     /// <summary>The results formula: tiles of the next kind and tiles given back, for n merged tiles.</summary>
     public static void CaculateCombineCount(int n, int k, bool isVip, out int count, out int remainder)

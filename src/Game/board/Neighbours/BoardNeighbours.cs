@@ -91,15 +91,6 @@ public class BoardNeighbours
     public virtual SceneObject? GetArrow() => null;
     public virtual void ReturnArrow(SceneObject arrow) { }
 
-    // VIP perks: every player has them.
-    public virtual bool IsVip => true;
-    public virtual int ExtraEnergeLimit => IsVip ? 20 : 0;
-    public virtual bool IsSearching => false;
-    public virtual void BreakOff() { }
-    public virtual void AdsorptionTile(TileBase tile) { }
-    public virtual void OnClickEnd() { }
-
-
     // Player resources: where the experience of a merge flies from.
     public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) =>
         PlayerResSystem.Instance.SetEffectPos(world, isUI, particleNums);

@@ -45,7 +45,8 @@ public class DataMgr : Singleton<DataMgr>
 
     public string dataPath { get; private set; } = "";
 
-    public DataHooks Hooks { get; } = new();
+    /// <summary>A new handbook entry is announced on the event hub (the store and the handbook listen).</summary>
+    public DataHooks Hooks { get; } = new() { UnlockHandBookItem = id => EventCenter.Broadcast(AppEventType.UnlockHandBookItem, id) };
 
     /// <summary>Sends uploads to the game server; without one nothing is sent.</summary>
     public ISaveUploader? Uploader { get; set; }
