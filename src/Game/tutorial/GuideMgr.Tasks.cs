@@ -3,22 +3,21 @@ using Game.UI;
 
 namespace Game.Tutorial;
 
-/// <summary>The task chains the tutorial opens and holds on their first task until it ends.</summary>
+/// <summary>The task chains the tutorial opens, held on their first task until it ends.</summary>
 public partial class GuideMgr
 {
+    /// <summary>The held chains keep their current task but do not move on to the next one.</summary>
     private void HoldTaskChains(bool hold)
     {
-        // The stand-in chains have no hold of their own yet.
+        foreach (var chain in task) chain.isLock = hold;
     }
 
     private void ReleaseTaskChains()
     {
-        HoldTaskChains(false);
-        var chains = TaskManager.Instance.taskChainArray;
         foreach (var chain in task)
         {
-            var id = Array.IndexOf(chains, chain) + 1;
-            if (id > 0 && UIManager.HasInstance) UIManager.Instance.SendMsg("RefreshTask", id);
+            chain.isLock = false;
+            if (UIManager.HasInstance) UIManager.Instance.SendMsg("RefreshTask", chain.id);
         }
     }
 }

@@ -49,6 +49,13 @@ public class TutorialFlowTests
                 Assert.Equal(Chain(), player.Steps);
                 Assert.Equal(1, completes);
                 Assert.True(flagWhenFreed);
+                // The chains it opened are let go with their first tasks.
+                foreach (var id in new[] { 1, 2 })
+                {
+                    var chain = Game.Progression.TaskManager.Instance.GetChain(id)!;
+                    Assert.False(chain.isLock);
+                    Assert.NotNull(chain.task);
+                }
                 Assert.True(CameraCtrl().CanMoveCamera);
                 Assert.True((bool)game.Save["PlayerData"]!["isGuideComplete"]!);
                 Assert.Empty(KnownErrors.Unexpected(game.Errors));
