@@ -62,7 +62,8 @@ public partial class GuideMgr
 
     public void ClickObj(table.GuideDefine row)
     {
-        foreach (var made in createTiles) made.isGuideLock = true;
+        foreach (var made in createTiles)
+            if (IsInPlay(made)) made.isGuideLock = true;
         List<TileBase> targets;
         if (row.needClickTagetObj == 1)
         {

@@ -168,8 +168,7 @@ public partial class GuideMgr : Singleton<GuideMgr>
         isComplete = true;
         foreach (var tile in createTiles)
         {
-            // A merge or a release may have taken the tile out of play since.
-            if (tile.isRelease || tile.baseData == null || TileManager.Instance.GetTile(tile.baseData.id) != tile) continue;
+            if (!IsInPlay(tile)) continue;
             tile.SetCanmove(true);
             tile.isGuideLock = false;
         }
@@ -193,6 +192,10 @@ public partial class GuideMgr : Singleton<GuideMgr>
         LogUtils.LogErrorFormat("tutorial stopped at step {0}: {1}", curID, reason);
         CompleteAllGuide();
     }
+
+    /// <summary>A merge or a release may have taken a made tile out of play since.</summary>
+    private static bool IsInPlay(TileBase tile) =>
+        !tile.isRelease && tile.baseData != null && TileManager.Instance.GetTile(tile.baseData.id) == tile;
 
     public bool IsInputNeedList(Vector3Int cell) => needDragPos.Contains(cell);
 

@@ -95,4 +95,37 @@ public class BadDataTests
         Assert.True(bunny.IsUnLock);
         Assert.Equal(FeedingStatus.Hunger, bunny.State);
     }
+
+    [Fact]
+    public void A_second_wait_for_drop_icons_replaces_the_first_and_the_icons_fly_once_they_exist()
+    {
+        using var game = TutorialPlayer.NewGame();
+        Assert.Empty(Guide.catchUI);
+
+        Guide.FlyTo();
+        Guide.FlyTo();
+        Guide.CreateUIObj(new System.Numerics.Vector3(0, 2, 0));
+        game.RunSeconds(1.5f);
+        var icon = Assert.Single(Guide.catchUI);
+        Assert.False(icon.ActiveSelf);
+        Assert.Equal(0, Guide.timerID);
+
+        // No forgotten retry keeps flying the icons: one shown again stays where it is.
+        icon.SetActive(true);
+        game.RunSeconds(1f);
+        Assert.True(icon.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_loading_screen_closes_and_the_story_goes_on_when_its_first_character_cannot_be_made()
+    {
+        using var game = new GameHost(args: GameHost.Tutorial, beforeStart: () =>
+            EventCenter.AddListener(AppEventType.OpenMainPanel, () => ConfigManager.Instance.Config._SpineByid.Remove(GuideDiaLogPanel.FirstCharacter)));
+
+        Assert.True(game.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) != null && !Game.UI.UIManager.Instance.IsOpen("LoadingPanel"), 30f));
+        Assert.Contains(game.Errors, e => e == "story character 3001 could not be made");
+        var lines = new TutorialPlayer(game).PlayStory();
+        Assert.Equal(3, lines.Count);
+        Assert.True(game.WaitFor(() => Guide.curID == 2, 5f));
+    }
 }
