@@ -20,6 +20,8 @@ public class GuidePanel : UIBase
     public const float BobSeconds = 0.5f;
     public const float DragSeconds = 1.5f;
     public const float HandDelay = 0.5f;
+    /// <summary>Above this share of the screen's height a pointed target would sit under the description box.</summary>
+    public const float TopOfScreen = 0.7f;
 
     public table.GuideDefine? gd;
     public SceneObject? mask, finger, guide, bg, leftDialog, rightDialog, Introduce, Describe, noEventMask;
@@ -222,11 +224,22 @@ public class GuidePanel : UIBase
     /// <summary>Puts the pointing hand at a UI-camera point; the bob is made once and keeps running.</summary>
     private void ShowHand(Vector3 pos)
     {
+        KeepDescribeClear(pos);
         if (guide == null) return;
         guideTween?.Kill();
         guide.SetActive(true);
         guide.Transform.Position = pos;
         guideTween = guide.Transform.DOMoveY(pos.Y + BobHeight, BobSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>The description box leaves the top of the screen when the hand points there (a panel's close button).</summary>
+    private void KeepDescribeClear(Vector3 pointed)
+    {
+        var screen = Engine.EngineRuntime.Current?.Screen;
+        if (Describe?.Transform is not RectTransform box || UIManager.UICamera == null || screen == null || screen.Height <= 0) return;
+        var y = UIManager.UICamera.WorldToScreenPoint(pointed).Y / screen.Height;
+        var p = box.AnchoredPosition;
+        if (y > TopOfScreen && p.Y > 0) box.AnchoredPosition = new Vector2(p.X, -p.Y);
     }
 
     private Button? BackgroundButton()

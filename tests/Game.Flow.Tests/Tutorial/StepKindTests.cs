@@ -96,6 +96,23 @@ public class StepKindTests
     }
 
     [Fact]
+    public void The_mask_passes_its_tap_to_the_front_control_only_not_to_a_hud_button_under_the_panel()
+    {
+        using var game = TutorialPlayer.NewGame();
+        var player = new TutorialPlayer(game);
+        player.PlayUntil(18);
+        Assert.True(game.WaitFor(() => TutorialPlayer.Overlay?.mask?.ActiveInHierarchy ?? false, 5f));
+        Assert.Equal("escBtn", Guide.clickUIInfo!._transform.SceneObject.Name);
+
+        player.PlayStep();
+        game.RunSeconds(1f);
+
+        Assert.False(UIManager.Instance.IsOpen("FeedPanel"));
+        Assert.False(UIManager.Instance.IsOpen("SettingPanel"));
+        Assert.Equal(19, Guide.curID);
+    }
+
+    [Fact]
     public void Events_of_other_kinds_do_not_complete_a_step_and_a_merge_is_still_remembered()
     {
         using var game = TutorialPlayer.NewGame();
