@@ -44,7 +44,7 @@ public partial class GuideMgr : Singleton<GuideMgr>
     /// <summary>Set with the flag at start-up; nothing reads it.</summary>
     public bool isCanSaveData;
 
-    private bool _listening;
+    private bool _listening, _begun;
 
     public enum GuideType
     {
@@ -109,7 +109,9 @@ public partial class GuideMgr : Singleton<GuideMgr>
     /// <summary>The HUD opened: the opening story, and the HUD node the drop icons fly to.</summary>
     public void Begin()
     {
-        if (isComplete) return;
+        // The story is told once a run, even when the HUD opens again.
+        if (isComplete || _begun) return;
+        _begun = true;
         UIManager.Instance.Open(StoryPanelName);
         var node = MoveTargetNode();
         if (node != null) node.SceneObject.SetActive(true);
