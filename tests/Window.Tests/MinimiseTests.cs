@@ -21,7 +21,7 @@ public sealed class MinimiseTests : IDisposable
     }
 
     [Fact]
-    public void A_countdown_minimised_for_some_seconds_catches_up_once_on_restore()
+    public async Task A_countdown_minimised_for_some_seconds_catches_up_once_on_restore()
     {
         if (!InProcessWindow.CanRun(output, needs: "xdotool") || !InProcessWindow.CanRun(output, needs: "openbox")) return;
         using var windowManager = Process.Start(new ProcessStartInfo("openbox", "--sm-disable") { UseShellExecute = false, RedirectStandardError = true })!;
@@ -34,23 +34,23 @@ public sealed class MinimiseTests : IDisposable
             var up = Stopwatch.StartNew();
             while (!(File.Exists(save) && File.ReadAllText(save).Contains("\"areaId\":1", StringComparison.Ordinal)) && up.Elapsed.TotalSeconds < 30)
                 Thread.Sleep(100);
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
             Assert.False(string.IsNullOrEmpty(window), "the game window was not found");
             Thread.Sleep(2000);
 
             // Minimising saves the game, countdown and all: that is the count to start from.
             var savedBefore = File.GetLastWriteTimeUtc(save);
-            Xdotool("windowminimize", "--sync", window);
+            Xdotool.Run("windowminimize", "--sync", window);
             var minimised = Stopwatch.StartNew();
             Assert.True(WaitUntil(() => File.GetLastWriteTimeUtc(save) != savedBefore, 5), "minimising did not pause (and save) the game");
             Thread.Sleep(300);
             var atMinimise = CountdownSeconds(save);
             Thread.Sleep(MinimisedSeconds * 1000);
-            Xdotool("windowactivate", "--sync", window);
+            Xdotool.Run("windowactivate", "--sync", window);
             Assert.True(game.WaitForExit(60_000), "the game did not exit");
             var awaySinceMinimise = minimised.Elapsed.TotalSeconds;
             game.WaitForExit();
-            output.WriteLine(stdout.Result + stderr.Result);
+            output.WriteLine(await stdout + await stderr);
 
             var atExit = CountdownSeconds(save);
             output.WriteLine($"countdown at minimise {atMinimise} s, at exit {atExit} s, wall time since minimise {awaySinceMinimise:0.0} s");
@@ -81,16 +81,6 @@ public sealed class MinimiseTests : IDisposable
             Thread.Sleep(50);
         }
         return true;
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(20_000)) process.Kill();
-        return text;
     }
 
     public void Dispose()

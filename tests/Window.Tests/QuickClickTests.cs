@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Engine.Input;
+using Engine;
+using Engine.Core;
 using Engine.Raylib;
 using Xunit;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
 
 namespace Window.Tests;
 
@@ -12,67 +12,48 @@ namespace Window.Tests;
 [Collection(InProcessWindow.Name)]
 public sealed class QuickClickTests
 {
+    private const string Title = "quick clicks";
     private readonly ITestOutputHelper output;
 
     public QuickClickTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void Every_quick_click_between_two_frames_reaches_the_game_as_a_press_then_a_release()
+    public async Task Every_quick_click_between_two_frames_reaches_the_game_as_a_press_then_a_release()
     {
         if (!InProcessWindow.CanRun(output, needs: "xdotool")) return;
         const int clicks = 5;
-        InitWindow(320, 240, "quick clicks");
-        try
+        using var host = new RaylibWindowHost(new WindowOptions { Title = Title, Width = 320, Height = 240, ExitAfterSeconds = 30 }, new RaylibRenderBackend());
+        Assert.True(host.Open(), "no window");
+        using var engine = new EngineRuntime(new EngineOptions { ScreenWidth = 320, ScreenHeight = 240 });
+        var presses = 0;
+        var releases = 0;
+        var sameFrame = 0;
+        engine.AddSystem(FramePhase.Input, "count clicks", () =>
         {
-            Assert.True(IsWindowReady());
-            Assert.True(MouseButtonHook.Install(), "the button hook could not be installed");
-            var input = new InputState();
-            var window = GetWindowPosition();
-            var presses = 0;
-            var releases = 0;
-            var sameFrame = 0;
-            var polledPresses = 0;
-            Process? clicker = null;
-            var clock = Stopwatch.StartNew();
-            for (var frame = 0; clock.Elapsed.TotalSeconds < 20; frame++)
-            {
-                BeginDrawing();
-                ClearBackground(Raylib_cs.Color.DarkGreen);
-                EndDrawing();
-                input.BeginFrame();
-                RaylibInput.Feed(input, GetScreenHeight());
-                if (IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) polledPresses++;
-                if (input.PointerPressed) presses++;
-                if (input.PointerReleased) releases++;
-                if (input.PointerPressed && input.PointerReleased) sameFrame++;
-                // A slow frame: every click lands whole between two polls.
-                Thread.Sleep(120);
-                if (frame == 3)
-                    clicker = Xdotool("mousemove", Coord(window.X + 160), Coord(window.Y + 120),
-                        "click", "--repeat", clicks.ToString(CultureInfo.InvariantCulture), "--delay", "300", "1");
-                if (clicker is { HasExited: true } && releases >= clicks) break;
-            }
-            clicker?.WaitForExit();
-            output.WriteLine($"presses {presses}, releases {releases}, raylib's polled presses {polledPresses}");
-            Assert.Equal(0, clicker?.ExitCode);
-            Assert.Equal(clicks, presses);
-            Assert.Equal(clicks, releases);
-            Assert.Equal(0, sameFrame);
-            Assert.False(input.PointerHeld);
-        }
-        finally
+            var input = engine.Input;
+            if (input.PointerPressed) presses++;
+            if (input.PointerReleased) releases++;
+            if (input.PointerPressed && input.PointerReleased) sameFrame++;
+            if (releases >= clicks) engine.App.Quit();
+        });
+        // A slow frame: every click lands whole between two polls of the window.
+        engine.AddSystem(FramePhase.EndOfFrame, "slow frame", () => Thread.Sleep(120));
+        var clicker = Task.Run(() =>
         {
-            MouseButtonHook.Uninstall();
-            CloseWindow();
-        }
-    }
+            var window = Xdotool.Run("search", "--sync", "--name", Title).Split('\n')[0].Trim();
+            var geometry = Xdotool.Run("getwindowgeometry", "--shell", window);
+            int Value(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+            Thread.Sleep(500);
+            Xdotool.Run("mousemove", (Value("X") + 160).ToString(CultureInfo.InvariantCulture), (Value("Y") + 120).ToString(CultureInfo.InvariantCulture),
+                "click", "--repeat", clicks.ToString(CultureInfo.InvariantCulture), "--delay", "300", "1");
+        });
 
-    private static string Coord(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
-
-    private static Process Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return Process.Start(start)!;
+        Assert.Equal(0, host.Run(engine));
+        await clicker;
+        output.WriteLine($"presses {presses}, releases {releases}, both in one frame {sameFrame}");
+        Assert.Equal(clicks, presses);
+        Assert.Equal(clicks, releases);
+        Assert.Equal(0, sameFrame);
+        Assert.False(engine.Input.PointerHeld);
     }
 }

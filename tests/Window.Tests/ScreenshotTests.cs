@@ -39,7 +39,7 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [Fact]
-    public void A_stop_signal_ends_the_game_through_its_ordinary_quit()
+    public async Task A_stop_signal_ends_the_game_through_its_ordinary_quit()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || OperatingSystem.IsWindows())
         {
@@ -64,7 +64,7 @@ public sealed class ScreenshotTests : IDisposable
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
         process.WaitForExit();
-        var log = stdout.Result + stderr.Result;
+        var log = await stdout + await stderr;
         output.WriteLine(log);
 
         Assert.Equal(0, process.ExitCode);

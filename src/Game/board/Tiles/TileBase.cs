@@ -363,6 +363,8 @@ public abstract partial class TileBase
         RefreshUISort();
         if (!ui.IsShow) ui.Show(param);
         curTiledUI = ui;
+        // The tutorial points at tiles where they are; elsewhere an action panel under the HUD pans into view.
+        if (type == TiledUIType.State && !BoardNeighbours.Instance.IsGuide) HudClearance.KeepClear(ui);
         return ui;
     }
 
