@@ -99,6 +99,8 @@ public abstract partial class TileBase
             tileNode.LocalScale = Vector3.One;
         }
         SetGrid(true);
+        // Never sent anywhere yet: a drop that does not leave the tile's cell must find it at home.
+        _targetPos = pos;
         SetDisplay();
         SetBottom(false, Color.White);
         _transform.SceneObject.SetActive(true);
