@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 
 namespace Game.Board;
@@ -109,6 +110,30 @@ public class PlayerResSystem : LogicSingleton
         }
     }
 
+    /// <summary>
+    /// Pays one gain of a reward: coins, diamonds, stamina, experience or liveness. False for anything else
+    /// (a food, a tile, an unknown id), which the caller reports; nothing is paid then.
+    /// </summary>
+    public bool Pay(PlayerSaveMember member, int value, int way)
+    {
+        switch (member)
+        {
+            case PlayerSaveMember.Coin:
+            case PlayerSaveMember.Diamond:
+            case PlayerSaveMember.PhysicalPower:
+                Save(member, value, way);
+                return true;
+            case PlayerSaveMember.Exp:
+                SaveExp(value);
+                return true;
+            case PlayerSaveMember.Liveness:
+                LivenessGain.Add(value);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     public bool CanSave(PlayerSaveMember member, int value) => member switch
     {
         PlayerSaveMember.Coin => Coin.CanSave(value),
@@ -144,12 +169,12 @@ public class PlayerResSystem : LogicSingleton
         return false;
     }
 
-    /// <summary>The store page that sells a resource: the goods type numbers Coin 3, Diamond 4, Energe 2.</summary>
+    /// <summary>The store page that sells a resource; 0 for one the store does not sell.</summary>
     public static int StorePage(PlayerSaveMember member) => member switch
     {
-        PlayerSaveMember.Coin => 3,
-        PlayerSaveMember.Diamond => 4,
-        PlayerSaveMember.PhysicalPower => 2,
+        PlayerSaveMember.Coin => (int)GoodsType.Coin,
+        PlayerSaveMember.Diamond => (int)GoodsType.Diamond,
+        PlayerSaveMember.PhysicalPower => (int)GoodsType.Energe,
         _ => 0,
     };
 
