@@ -26,7 +26,7 @@ public sealed class MinimiseTests : IDisposable
         if (!InProcessWindow.CanRun(output, needs: "xdotool") || !InProcessWindow.CanRun(output, needs: "openbox")) return;
         using var windowManager = Process.Start(new ProcessStartInfo("openbox", "--sm-disable") { UseShellExecute = false, RedirectStandardError = true })!;
         var save = Path.Combine(folder, "data", "SaveFile.txt");
-        using var game = Process.Start(GameExecutable.StartInfo("--exit-after", "30", "--data-dir", Path.Combine(folder, "data")))!;
+        using var game = Process.Start(GameExecutable.StartInfo("--exit-after", "120", "--data-dir", Path.Combine(folder, "data")))!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         try
@@ -47,7 +47,10 @@ public sealed class MinimiseTests : IDisposable
             var atMinimise = CountdownSeconds(save);
             Thread.Sleep(MinimisedSeconds * 1000);
             Xdotool.Run("windowactivate", "--sync", window);
-            Assert.True(game.WaitForExit(60_000), "the game did not exit");
+            // A few seconds back in view, then the ordinary quit (which saves).
+            Thread.Sleep(3000);
+            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(game.WaitForExit(30_000), "the game did not exit");
             var awaySinceMinimise = minimised.Elapsed.TotalSeconds;
             game.WaitForExit();
             output.WriteLine(await stdout + await stderr);
