@@ -61,6 +61,9 @@ public partial class GuideMgr : Singleton<GuideMgr>
         openTask = 10,
     }
 
+    /// <summary>The tutorial is switched on and not over yet.</summary>
+    public static bool IsRunning => Main.IsGuide && !Instance.isComplete;
+
     private static table.Config? Tables => ConfigManager.HasInstance ? ConfigManager.Instance.Config : null;
 
     /// <summary>Prepares the tutorial: nothing when the save says it is done; else listeners, the queue, the camera lock and the touch gate.</summary>

@@ -61,7 +61,7 @@ public class GiftManager : LogicSingleton
 
     public override void Start()
     {
-        if (!Main.IsGuide || GuideMgr.Instance.isComplete)
+        if (!GuideMgr.IsRunning)
         {
             GiftInit();
             return;

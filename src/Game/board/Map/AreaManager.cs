@@ -107,7 +107,7 @@ public class AreaManager : LogicSingleton
             if (first == null) return;
             CreateTile(first.tileList, first.name);
             OnUnlockArea();
-            if (Main.IsGuide && !GuideMgr.Instance.isComplete) return;
+            if (GuideMgr.IsRunning) return;
             OnToUnLockArea();
             return;
         }

@@ -7,6 +7,7 @@ using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
+using Game.Tutorial;
 
 namespace Game.Board;
 
@@ -374,7 +375,7 @@ public abstract partial class TileBase
         if (!ui.IsShow) ui.Show(param);
         curTiledUI = ui;
         // The tutorial points at tiles where they are; elsewhere an action panel under the HUD pans into view.
-        if (type == TiledUIType.State && !BoardNeighbours.Instance.IsGuide) HudClearance.KeepClear(ui);
+        if (type == TiledUIType.State && !GuideMgr.IsRunning) HudClearance.KeepClear(ui);
         return ui;
     }
 
