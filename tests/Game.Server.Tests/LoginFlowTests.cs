@@ -58,9 +58,6 @@ public class LoginFlowTests
         return records.ToJsonString();
     }
 
-    private static void WaitForReload(GameHost game) =>
-        Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(SkipPanel.PanelName) && game.InGameView, 10f), "the map did not come back");
-
     [Fact]
     public async Task A_first_login_from_the_settings_panel_makes_a_player_pays_the_award_once_and_uploads()
     {
@@ -143,20 +140,24 @@ public class LoginFlowTests
                     DataMgr.Instance.giftData, DataMgr.Instance.storeData, DataMgr.Instance.lotteryData,
                 };
                 OpenSettings(game);
+                bool reloaded = false;
+                EventCenter.AddListener(AppEventType.MapChangeComplete, () => reloaded = true);
                 LogIn(game, "acct-travel");
                 Assert.False(UIManager.Instance.IsOpen(SettingPanel.PanelName));
-                WaitForReload(game);
+                Assert.True(game.WaitFor(() => reloaded && !UIManager.Instance.IsOpen(SkipPanel.PanelName) && game.InGameView, 10f), "the map did not come back");
 
-                var reloaded = new object[]
+                var owners2 = new object[]
                 {
                     DataMgr.Instance.PlayerData, DataMgr.Instance.FeedsData, DataMgr.Instance.BossData, DataMgr.Instance.buildData,
                     DataMgr.Instance.mapData, DataMgr.Instance.renewableData, DataMgr.Instance.TimeDataBase, DataMgr.Instance.HandBookData,
                     DataMgr.Instance.AchievementDataMgr, DataMgr.Instance.tileData, DataMgr.Instance.taskData, DataMgr.Instance.signData,
                     DataMgr.Instance.giftData, DataMgr.Instance.storeData, DataMgr.Instance.lotteryData,
                 };
-                Assert.All(owners.Zip(reloaded), pair => Assert.NotSame(pair.First, pair.Second));
+                Assert.All(owners.Zip(owners2), pair => Assert.NotSame(pair.First, pair.Second));
                 Assert.True(Login.isLogin);
                 Assert.Equal((4321, 7, cloudPlayer), (Player.Coin, Player.Level, Player.playerId));
+                var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
+                Assert.Equal("4321", GameHost.Child<UIText>(hud, "coinText")!.Text);
                 var cloudRecords = JsonNode.Parse(cloud)!.AsObject();
                 Assert.All(SaveOwners.Keys, key => Assert.True(cloudRecords.ContainsKey(key), key));
                 Assert.Equal(cloudRecords["MapData"]!["areaId"]!.GetValue<int>(), DataMgr.Instance.mapData.mapDataInfo.areaId);

@@ -198,5 +198,7 @@ public class LoginManager : Singleton<LoginManager>
         }
         GameManager.Instance.playerResSystem.Save(PlayerSaveMember.Diamond, LoginAwardDiamonds, (int)DiamondAddWay.Login);
         player.isGotLoginAward = true;
+        // Paid without a click position: no flight, the counter shows the gain at once.
+        EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
     }
 }
