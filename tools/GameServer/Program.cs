@@ -21,12 +21,5 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 await using var server = await GameServerHost.StartAsync(Path.GetFullPath(database), port);
 Console.WriteLine($"game server on {server.Address} with players in {Path.GetFullPath(database)}; Ctrl+C stops it");
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.TrySetResult();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-await stop.Task;
+await server.WaitForShutdownAsync();
 return 0;
