@@ -51,7 +51,7 @@ public class ClientTests : IAsyncLifetime, IDisposable
 
         var sent = stub.Requests.OrderBy(r => r.body.Length).ToList();
         Assert.Equal("{\"msgId\":504,\"openId\":\"a\",\"code\":\"b\",\"platform\":\"c\",\"token\":\"\"}", Encoding.UTF8.GetString(sent[0].body));
-        Assert.Equal("application/json; charset=utf-8", sent[0].contentType);
+        Assert.Equal("application/json", sent[0].contentType);
         string syncText = Encoding.UTF8.GetString(sent[1].body);
         Assert.StartsWith("{\"msgId\":600,\"token\":\"t\",\"gameData\":\"{\\\"PlayerData\\\":", syncText);
         Assert.EndsWith("上海 \\\\ end\\u0001\",\"playerId\":\"p1\",\"saveTime\":\"1700000000123\"}", syncText);

@@ -273,6 +273,15 @@ public class LoginFlowTests
         Settle(game);
         Assert.True(Login.isLogin);
         Assert.Single(game.Logged, l => l.Message.StartsWith("登录平台:", StringComparison.Ordinal));
+
+        // A logout while the server is still answering: the late answer logs nobody in.
+        Login.Logout();
+        Login.OnLoginSuccess("acct-twice|c3|desktop");
+        Login.Logout();
+        Settle(game);
+        Assert.False(Login.isLogin);
+        Assert.Equal("", Login.UploadToken);
+        Assert.Contains(game.Logged, l => l.Message == "a server login answered after a logout; it is not taken");
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public class LoginManager : Singleton<LoginManager>
     private bool _isLogin;
     // A server login is on its way: another one would race it for the cloud save.
     private bool _pending;
+    // Counts logouts: a server answer to a login made before the last logout is not taken.
+    private int _session;
     private string _token = "";
 
     public bool isLogin
@@ -71,6 +73,8 @@ public class LoginManager : Singleton<LoginManager>
     public void Logout()
     {
         if (!Main.IsDebug) SDKMgr.Instance?.PlatformLogout();
+        _session++;
+        _pending = false;
         _token = "";
         isLogin = false;
     }
@@ -89,9 +93,19 @@ public class LoginManager : Singleton<LoginManager>
             LogUtils.LogWarning("a login is already on its way; this one is ignored");
             return;
         }
+        if (IsOffline)
+        {
+            OnLogFailed("no game server is set; the game plays offline");
+            return;
+        }
         var msg = new OnLoginOrRegister { openId = parts[0], code = parts[1], platform = parts[2] };
         _pending = true;
-        NetworkCenter.Instance.Send(msg, OnServerReply);
+        int session = _session;
+        NetworkCenter.Instance.Send(msg, reply =>
+        {
+            if (session == _session) OnServerReply(reply);
+            else LogUtils.LogWarning("a server login answered after a logout; it is not taken");
+        });
         LogUtils.LogFormat("登录平台:{0}, Id:{1}", msg.platform, msg.openId);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Net.Http.Headers;
 using System.Text;
 using Engine;
 using Game.Framework;
@@ -76,10 +77,9 @@ public class NetworkCenter : Singleton<NetworkCenter>
         int status = 0;
         try
         {
-            using var request = new HttpRequestMessage(new HttpMethod(method), url)
-            {
-                Content = new StringContent(json, Encoding.UTF8, "application/json"),
-            };
+            var content = new ByteArrayContent(Encoding.UTF8.GetBytes(json));
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var request = new HttpRequestMessage(new HttpMethod(method), url) { Content = content };
             using var timeOut = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(1, timeOutSeconds)));
             using HttpResponseMessage response = await client.SendAsync(request, timeOut.Token).ConfigureAwait(false);
             status = (int)response.StatusCode;
