@@ -178,13 +178,15 @@ public class GuidePanel : UIBase
     /// <summary>A dialog of the triggered guides: 1 the dialog, 2 an extra dialog.</summary>
     public void PlayTriggetDialog(int n)
     {
-        // The triggered guides have no dialogs of their own yet; the button still lets the player go on.
+        var guides = TriggetGuideMgr.Instance;
+        var dialog = n == TriggetGuideMgr.OtherDialog ? guides.GetOtherDialog() : guides.GetDialog();
         UITools.AddBtnListener(BackgroundButton(), () =>
         {
             UIManager.Instance.Close(PanelName);
-            if (n == 2) CloseOtherDialogPanel();
+            if (n == TriggetGuideMgr.OtherDialog) CloseOtherDialogPanel();
             else CloseDialogPanel();
         });
+        if (dialog != null) SetDialog(dialog.Pos == 0 ? leftDialog : rightDialog, dialog.Name, dialog.Icon, dialog.Content);
     }
 
     public void SetDialog(SceneObject? bubble, string icon, string name, string content)

@@ -84,10 +84,6 @@ public class BoardNeighbours
 
     public virtual void UpdateOverlayPositions() => (PoolManager.HasInstance ? PoolManager.Instance.uiPool : null)?.UpdatePos();
 
-    // Tutorial and triggered guides.
-    public virtual SceneObject? GetArrow() => null;
-    public virtual void ReturnArrow(SceneObject arrow) { }
-
     // Player resources: where the experience of a merge flies from.
     public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) =>
         PlayerResSystem.Instance.SetEffectPos(world, isUI, particleNums);

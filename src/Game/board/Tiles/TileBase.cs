@@ -307,7 +307,7 @@ public abstract partial class TileBase
     public void CreateArrow()
     {
         isHaveArrow = true;
-        arrow = BoardNeighbours.Instance.GetArrow();
+        arrow = TriggetGuideMgr.Instance.GetArrows();
         arrow?.SetActive(false);
     }
 
@@ -334,7 +334,7 @@ public abstract partial class TileBase
         isHaveArrow = false;
         arrowTween?.Kill();
         arrowTween = null;
-        if (arrow != null) BoardNeighbours.Instance.ReturnArrow(arrow);
+        TriggetGuideMgr.Instance.DestroyArrows(arrow);
         arrow = null;
     }
 
