@@ -61,6 +61,22 @@ public sealed class BossFlowTests : IDisposable
     public void A_bullet_does_its_value_plus_the_building_bonus_rounded_up(int value, float bonus, int hurt) =>
         Assert.Equal(hurt, value + UsedItemTile.BulletBonus(value, bonus));
 
+    /// <summary>An opened area's guide talks over the map: the player closes each bubble, waits out a new-task pop-up, closes a finished task.</summary>
+    private static void CloseGuideDialogs(GameHost game)
+    {
+        for (var i = 0; i < 5 && GameHost.Panel<Game.Tutorial.GuidePanel>(Game.Tutorial.GuidePanel.PanelName) is { } overlay; i++)
+        {
+            game.Tap(overlay.bg!.GetComponent<Engine.UI.Button>()!);
+            game.RunSeconds(0.6f);
+        }
+        // Area 3's guide opens task chain 3, whose pop-up stays a moment; its first task is to fire sunbursts.
+        Assert.True(game.WaitFor(() => !Game.UI.UIManager.Instance.IsOpen("NewTaskPanel"), 6f));
+        if (GameHost.Panel<Game.Progression.TaskCompletePanel>(Game.Progression.TaskCompletePanel.PanelName) == null) return;
+        Tasks.TaskGame.CloseCompletePanel(game);
+        game.RunSeconds(0.5f);
+        Assert.True(game.WaitFor(() => !Game.UI.UIManager.Instance.IsOpen("NewTaskPanel"), 6f));
+    }
+
     [Fact]
     public void On_a_new_save_the_picnic_basket_gives_the_sunbeam_that_opens_the_second_area()
     {
@@ -122,6 +138,7 @@ public sealed class BossFlowTests : IDisposable
                 game.Tap(Free1);
                 Assert.True(game.TileAt(Free1) == null, $"shot {shots} stayed; touch {TouchController.GesturesEnabled}, moving {Boss.BossUI.IsMoving}");
                 game.RunSeconds(2f);
+                CloseGuideDialogs(game);
             }
             Assert.Equal(10, shots);
             Assert.Equal(areas, AreaManager.Instance.GetUnlockCount());

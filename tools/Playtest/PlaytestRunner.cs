@@ -119,6 +119,8 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 return TapUI(w[1], w[2]);
             case "open-panel" when w.Length == 2:
                 return OpenPanel(w[1]);
+            case "close-panel" when w.Length == 2:
+                return ClosePanel(w[1]);
             case "expect-feed" when w.Length == 3 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var animal):
                 return ExpectFeed(animal, w[2]);
             case "press" when w.Length == 2:
@@ -136,6 +138,13 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         if (widget == null || !widget.SceneObject.ActiveInHierarchy) return $"panel {panelName} shows no button {child}";
         game.Tap(widget);
         return null;
+    }
+
+    /// <summary>Closes a panel by name when it is open (a pop-up that play opened); nothing when it is not.</summary>
+    private string? ClosePanel(string name)
+    {
+        if (UIManager.Instance.IsOpen(name)) UIManager.Instance.Close(name);
+        return game.WaitFor(() => !UIManager.Instance.IsOpen(name)) ? null : $"panel {name} did not close";
     }
 
     /// <summary>Opens a registered panel by name, as its button would, and waits up to 5 s for it to show.</summary>
