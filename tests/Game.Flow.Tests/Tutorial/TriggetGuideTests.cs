@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.Board;
@@ -78,9 +79,9 @@ public sealed class TriggetGuideTests : IDisposable
 
     private static int ShownCopies() => Copies().Count(o => o.ActiveSelf);
 
-    /// <summary>Area 2's row points at the apple tree at (-6, 2.4).</summary>
+    /// <summary>Area 2's row points at the apple tree, at (-6, 3).</summary>
     private static bool AppleTreeArrowShown() =>
-        Copies().Any(o => o.ActiveSelf && MathF.Abs(o.Transform.Position.X + 6) < 0.01f && o.Transform.Position.Y >= 2.39f);
+        Copies().Any(o => o.ActiveSelf && MathF.Abs(o.Transform.Position.X + 6) < 0.01f && o.Transform.Position.Y >= 2.99f);
 
     [Fact]
     public void Unlocks_during_the_tutorial_start_no_guide_and_leave_nothing_waiting()
