@@ -81,7 +81,7 @@ public sealed class TriggetGuideTests : IDisposable
 
     /// <summary>Area 2's row points at the apple tree, at (-6, 3).</summary>
     private static bool AppleTreeArrowShown() =>
-        Copies().Any(o => o.ActiveSelf && MathF.Abs(o.Transform.Position.X + 6) < 0.01f && o.Transform.Position.Y >= 2.99f);
+        Copies().Any(o => o.ActiveSelf && o.GetComponent<SpriteRenderer>()?.Sprite != null && MathF.Abs(o.Transform.Position.X + 6) < 0.01f && o.Transform.Position.Y >= 2.99f);
 
     [Fact]
     public void Unlocks_during_the_tutorial_start_no_guide_and_leave_nothing_waiting()
