@@ -8,15 +8,12 @@ public sealed class RecordingNeighbours : BoardNeighbours
 {
     public List<int> Sounds { get; } = new();
     public List<(string name, Vector3 at)> Effects { get; } = new();
-    public List<int> Activated { get; } = new();
     public List<string> Tips { get; } = new();
     public List<string> TipTexts { get; } = new();
     public List<(string name, object? param)> Opened { get; } = new();
     public List<(string msg, object? data)> Messages { get; } = new();
     public HashSet<string> OpenPanels { get; } = new();
-    public bool Vip { get; set; } = true;
     public bool Guide { get; set; }
-    public float AttackAdd { get; set; }
     /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
     public HashSet<string> KnownEffects { get; } = new();
 
@@ -38,7 +35,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
     }
 
     public override string GetBoxTileEffectName(int id) => "";
-    public override void ActiveBuild(int materialId) => Activated.Add(materialId);
     public override void ShowTips(string textKey) => Tips.Add(textKey);
     public override void ShowTipsText(string text) => TipTexts.Add(text);
     public override void OpenPanel(string name, object? param)
@@ -48,7 +44,5 @@ public sealed class RecordingNeighbours : BoardNeighbours
     }
     public override bool IsPanelOpen(string name) => OpenPanels.Contains(name);
     public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
-    public override bool IsVip => Vip;
     public override bool IsGuide => Guide;
-    public override float ExtraAttackAdd() => AttackAdd;
 }

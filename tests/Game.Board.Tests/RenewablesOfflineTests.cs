@@ -65,7 +65,7 @@ public class RenewablesOfflineTests
         tile.OnClick();
         w.Host.RunSeconds(2.1f);
         Assert.Equal(ItemStateType.Clock, tile.data.state);
-        Assert.InRange(BoardNeighbours.Instance.QueueTime(tile.baseData!.id), 117, 119);
+        Assert.InRange(Game.Features.BuildQueueMgr.Instance.GetQueueTime(tile.baseData!.id), 117, 119);
         Assert.Equal(2, tile.data.mineTimes);
     }
 

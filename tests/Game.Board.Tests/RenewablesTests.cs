@@ -28,7 +28,7 @@ public class RenewablesTests
             states.Add(tile.data.state);
             if (tile.data.state != ItemStateType.Clock) break;
             Assert.Null(tile.curTiledUI);
-            Assert.Equal(120, BoardNeighbours.Instance.QueueTime(guid));
+            Assert.Equal(120, Game.Features.BuildQueueMgr.Instance.GetQueueTime(guid));
             Assert.Equal(TimeTaskType.RenewableExploit, Job(tile)!.TimeType);
             w.Neighbours.Sounds.Clear();
             w.Host.RunSeconds(118.5f, 0.25f);

@@ -161,14 +161,18 @@ public class RewardTests
         Assert.Null(w.At(1, 1));
     }
 
+    // The shipped bonuses: cottage 0, 0.05, 0.10, 0.15 and castle 0, 0.1, 0.2, 0.3 by level; -1 is not built.
     [Theory]
-    [InlineData(0.25f, true, 13)]
-    [InlineData(0.1f + 0.2f, true, 13)]
-    [InlineData(0f, false, 10)]
-    public void A_bullet_hits_the_boss_and_gives_touch_back_when_it_lands(float bonus, bool effectExists, int hurt)
+    [InlineData(1, 2, true, 13)] // 0.25 of 10 rounds up to 3
+    [InlineData(2, 2, true, 13)] // 0.1 + 0.2 in float is 0.3 exactly: 3, not 4
+    [InlineData(-1, -1, false, 10)]
+    public void A_bullet_hits_the_boss_and_gives_touch_back_when_it_lands(int cottage, int castle, bool effectExists, int hurt)
     {
         using var w = new BoardWorld();
-        w.Neighbours.AttackAdd = bonus;
+        var builds = Game.Data.DataMgr.Instance.buildData.buildData.buildDic;
+        if (cottage >= 0) builds[9101] = new Game.Data.BuildingInfo { id = 9101, level = cottage };
+        if (castle >= 0) builds[9201] = new Game.Data.BuildingInfo { id = 9201, level = castle };
+        Game.Features.BuildManager.Instance.Init();
         if (effectExists) w.Neighbours.KnownEffects.Add("ef_bullet_fly");
         var boss = w.Game.BossMgr;
         boss.Info.Level = 2;

@@ -59,7 +59,7 @@ public class SaveTests
         Assert.Equal(SigninState.Unclaimed, mgr.signData.datainfo.signinState);
 
         using JsonDocument file = JsonDocument.Parse(Saved(mgr, host));
-        Assert.Equal(new[] { "TaskData", "SigninData" }, file.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "TaskData", "SigninData" }, RecordNames(file));
         Assert.Equal(SigninState.None, JsonSerializer.Deserialize<SinginDataInfo>(file.RootElement.GetProperty("SigninData").GetRawText(), SaveJson.Options)!.signinState);
     }
 
@@ -75,7 +75,7 @@ public class SaveTests
         Assert.Equal(writes + 1, mgr.Store.WriteCount);
         string text = Saved(mgr, host);
         using (JsonDocument file = JsonDocument.Parse(text))
-            Assert.Equal(SaveOwners.Keys.OrderBy(k => k), file.RootElement.EnumerateObject().Select(p => p.Name).OrderBy(k => k));
+            Assert.Equal(SaveOwners.Keys.OrderBy(k => k), RecordNames(file).OrderBy(k => k));
 
         DataMgr again = NewDataMgr(host);
         again.Init();
@@ -85,7 +85,7 @@ public class SaveTests
         Assert.Equal(typeof(TileDataInfo), again.tileData.GetTile(3)!.GetType());
         Assert.Null(again.tileData.GetTile(3)!.areaName);
         Assert.Equal("Area_1", again.tileData.GetTile(4)!.areaName);
-        Assert.Equal(7, again.mapData.mapDataInfo.mapDic[new Vector3Int(-2, 3, 0)]);
+        Assert.Equal(3, again.mapData.mapDataInfo.mapDic[new Vector3Int(-2, 3, 0)]);
         Assert.Equal(30, again.TimeDataBase.TimeData.TimeTasks[TimeTaskType.Feed][1101].MaxTime);
         Assert.Equal(SystemLanguage.ChineseTraditional, again.PlayerData.playedata.systemLanguage);
         Assert.True(again.mapData.mapDataInfo.isUnlockAll);
@@ -144,7 +144,8 @@ public class SaveTests
         DataMgr again = NewDataMgr(host);
         again.Init();
         Assert.Equal(111, again.PlayerData.playedata.Coin);
-        Assert.Contains(host.Errors, e => e.Contains("could not be read") && e.Contains("loaded the backup"));
+        Assert.Contains(host.Errors, e => e.Contains("could not be read and was kept as"));
+        Assert.Contains("loaded the backup save", host.Errors);
         string aside = Assert.Single(Directory.GetFiles(host.DataDir, DataMgr.FileName + ".corrupt-*"));
         Assert.Contains("not a number", File.ReadAllText(aside));
         Assert.Equal(111, NewReload(host).PlayerData.playedata.Coin);
@@ -163,6 +164,60 @@ public class SaveTests
     }
 
     [Fact]
+    public void Out_of_range_values_a_record_survives_are_normalised_with_a_log_line()
+    {
+        using var host = new TestHost();
+        File.WriteAllText(SavePath(host),
+            "{\"PlayerData\":{\"Level\":-2,\"Coin\":-5,\"Experience\":-1},\"RenewableData\":{\"renewableDic\":{\"1\":-3}}," +
+            "\"MapData\":{\"mapDic\":{\"0,0,0\":4}},\"TileData\":{\"4\":{\"$type\":\"RenewableDataInfo\",\"id\":9,\"tileId\":1501,\"mineTimes\":-1,\"state\":99}}}");
+        DataMgr mgr = NewReload(host);
+        PlayerDatas player = mgr.PlayerData.playedata;
+        Assert.Equal((1, 0, 0), (player.Level, player.Coin, player.Experience));
+        Assert.Equal(0, mgr.renewableData.GetItemCount(1));
+        var tile = Assert.IsType<RenewableDataInfo>(mgr.tileData.GetTile(4));
+        Assert.Equal((4, 0, ItemStateType.None), (tile.id, tile.mineTimes, tile.state));
+        Assert.Contains(host.Logged, l => l.Message == "save: PlayerData.Coin was -5, set to 0");
+        Assert.Contains(host.Logged, l => l.Message == "save: 99 is not a ItemStateType, read as None");
+        Assert.Empty(Directory.GetFiles(host.DataDir, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_record_the_save_lists_but_lacks_makes_it_damaged_and_the_backup_is_used()
+    {
+        using var host = new TestHost();
+        DataMgr mgr = NewReload(host);
+        mgr.buildData.AddBuild(101).level = 3;
+        mgr.SaveAll();
+        string good = Saved(mgr, host);
+        File.WriteAllText(SavePath(host) + ".bak", good);
+        var save = System.Text.Json.Nodes.JsonNode.Parse(good)!.AsObject();
+        save.Remove("BuildData");
+        File.WriteAllText(SavePath(host), save.ToJsonString());
+
+        DataMgr again = NewReload(host);
+        Assert.Equal(3, again.buildData.GetInfo(101)!.level);
+        Assert.Contains(host.Errors, e => e.Contains("the record BuildData is missing"));
+        Assert.Single(Directory.GetFiles(host.DataDir, DataMgr.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        using var host = new TestHost();
+        File.WriteAllText(SavePath(host), "garbage");
+        // Every name the file could be moved or copied to is taken by a folder.
+        for (int s = -1; s < 5; s++)
+            Directory.CreateDirectory(SavePath(host) + ".corrupt-" + DateTime.Now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        DataMgr mgr = NewReload(host);
+        mgr.PlayerData.playedata.Coin = 77;
+        mgr.SaveAll();
+        mgr.FlushWrites();
+        Assert.Equal("garbage", File.ReadAllText(SavePath(host)));
+        Assert.False(File.Exists(SavePath(host) + ".bak"));
+        Assert.Contains(host.Errors, e => e.Contains("could not be kept aside; this game is not stored"));
+    }
+
+    [Fact]
     public void A_download_replaces_the_save_only_once_it_loads_completely()
     {
         using var host = new TestHost();
@@ -173,7 +228,7 @@ public class SaveTests
         string local = Saved(mgr, host);
         PlayerData oldOwner = mgr.PlayerData;
 
-        foreach (string bad in new[] { "{\"PlayerData\":{\"Coin\":1", "{\"TileData\":{\"1\":{\"$type\":\"Evil\",\"id\":1}}}", "[1,2]" })
+        foreach (string bad in new[] { "{\"PlayerData\":{\"Coin\":1", "{\"TileData\":{\"1\":{\"$type\":\"Evil\",\"id\":1}}}", "[1,2]", "", "{}", "{\"SigninData\":{\"signinState\":\"0x10\"}}" })
         {
             Assert.False(mgr.LoadData(bad));
             Assert.Equal(local, Saved(mgr, host));
@@ -278,6 +333,10 @@ public class SaveTests
         Assert.Equal((0, ItemStateType.None), (rock.mineTimes, rock.itemState));
     }
 
+    /// <summary>The records of a save text, without the list of them that closes it.</summary>
+    private static IEnumerable<string> RecordNames(JsonDocument file) =>
+        file.RootElement.EnumerateObject().Select(p => p.Name).Where(n => n != SaveStore.RecordList).ToArray();
+
     private static DataMgr NewReload(TestHost host)
     {
         DataMgr mgr = NewDataMgr(host);
@@ -298,7 +357,7 @@ public class SaveTests
         mgr.BossData.BossInfo.pos = new List<float> { 1.5f, -2f };
         mgr.buildData.AddBuild(101).level = 2;
         MapDataInfo map = mgr.mapData.mapDataInfo;
-        map.mapDic[new Vector3Int(-2, 3, 0)] = 7;
+        map.mapDic[new Vector3Int(-2, 3, 0)] = 3;
         map.cacheId.Add(12);
         map.unlockPurcasheArea.Add("Purchase_1");
         map.floatItemList.Add(new FloatDataInfo { id = 8, type = DropType.Assign, pos = new Vector3(1.5f, 2, 0), list = { new ItemInfo { id = 1, nums = 5 } } });

@@ -188,6 +188,36 @@ public class HostBridgeFlowTests
     }
 
     [Fact]
+    public void The_first_building_raised_is_a_milestone_and_the_handbook_records_it()
+    {
+        using var game = Boot();
+        game.Bridge.Analytics.Clear();
+        EventCenter.Broadcast(AppEventType.UnlockBuild, Game.Features.BuildManager.Instance.GetBuilding(9101)!);
+        Assert.Equal(new[] { "unlock_palace|{\"id\":9101}", "c_palace1", "c_all" }, GameEvents(game));
+        Assert.True(Game.Progression.HandBookSystem.Instance.IsExisItem(9101));
+    }
+
+    [Fact]
+    public void Finished_and_completed_tasks_are_reported_by_their_kind()
+    {
+        using var game = Boot();
+        var tasks = Game.Progression.TaskManager.Instance;
+        var main = tasks.GetChain(1)!.task!;
+        var daily = tasks.dailyList[0];
+        game.Bridge.Analytics.Clear();
+        EventCenter.Broadcast(AppEventType.AchieveTask, main);
+        EventCenter.Broadcast(AppEventType.CompleteTask, main);
+        EventCenter.Broadcast(AppEventType.AchieveTask, daily);
+        EventCenter.Broadcast(AppEventType.CompleteTask, daily);
+        Assert.Equal(new[]
+        {
+            $"main_task|{{\"taskid\":{main.id}}}",
+            $"daily_task|{{\"taskid\":{daily.id},\"action\":1}}",
+            $"daily_task|{{\"taskid\":{daily.id},\"action\":2}}",
+        }, GameEvents(game));
+    }
+
+    [Fact]
     public void The_quit_report_sends_the_players_state_in_order()
     {
         using var game = Boot();

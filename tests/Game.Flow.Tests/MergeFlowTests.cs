@@ -47,9 +47,8 @@ public class MergeFlowTests
         Assert.Equal(Log, (int)save["TileData"]![log.ToString(InvariantCulture)]!["tileId"]!);
         foreach (var gone in placedIds) Assert.Null(save["TileData"]![gone.ToString(InvariantCulture)]);
 
-        // The experience lives in the player record until the next full save, e.g. when the window is minimised.
-        game.Host.Engine.NotifyPause(true);
-        Assert.Equal(experience + 1, (int)game.Save["PlayerData"]!["Experience"]!);
+        // The merge's one write holds the experience it gave, with no full save after it.
+        Assert.Equal(experience + 1, (int)save["PlayerData"]!["Experience"]!);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 }

@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Board;
+using Game.Features;
 using Game.Framework;
 using Game.Progression;
 using Game.UI;
@@ -93,16 +94,18 @@ public class CounterTests : HudTest
     }
 
     [Theory]
-    [InlineData(1, 3, "1/3", false)]
-    [InlineData(0, 2, "0/2", true)]
-    public void The_build_queue_counter_and_its_add_mark(int used, int limit, string text, bool addMark)
+    [InlineData(0, 0, "0/3", "1/3")]
+    [InlineData(1, 1, "1/4", "2/4")]
+    public void The_build_queue_counter_shows_the_running_jobs_over_the_slots(int jobs, int extra, string before, string after)
     {
-        HudServices.QueueCount = () => used;
-        HudServices.QueueLimit = () => limit;
+        // Two slots, the VIP slot every player has, and the bought extra one.
+        Player.extraQueue = extra;
+        for (var i = 0; i < jobs; i++) Assert.True(BuildQueueMgr.Instance.Add(TimeTaskType.BuildMaterial, 100 + i, 60));
         var hud = OpenHud();
-        EventCenter.Broadcast(AppEventType.BuildQueueChange);
-        Assert.Equal(text, TextOf(hud, "queueNums"));
-        Assert.Equal(addMark, Shown(hud, "addQueue"));
+        Assert.Equal(before, TextOf(hud, "queueNums"));
+
+        Assert.True(BuildQueueMgr.Instance.Add(TimeTaskType.BuildMaterial, 200, 60));
+        Assert.Equal(after, TextOf(hud, "queueNums"));
     }
 
     [Fact]

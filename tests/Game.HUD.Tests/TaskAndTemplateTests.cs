@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Scene;
+using Engine.UI;
+using Game.Data;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 
 namespace Game.HUD.Tests;
@@ -8,11 +11,13 @@ namespace Game.HUD.Tests;
 /// <summary>The main-task widgets and their flight, the HUD's messages, the guide's show and hide, and the templates' children.</summary>
 public class TaskAndTemplateTests : HudTest
 {
-    private readonly Dictionary<int, MainTaskView?> tasks = new();
-
-    public TaskAndTemplateTests()
+    /// <summary>Builds the chains from the save, as a map load does: chain c at the saved task id, or shut at 0 and -1.</summary>
+    private static void Chains(params int[] index)
     {
-        HudServices.GetMainTask = chain => tasks.GetValueOrDefault(chain);
+        var record = DataMgr.Instance.taskData.data;
+        for (var i = 0; i < index.Length; i++) record.mainTaskIndex[i] = index[i];
+        TaskManager.Instance.Dispose();
+        TaskManager.Instance.Init();
     }
 
     private static SceneObject Widget(MainPanel hud, int chain) =>
@@ -21,13 +26,16 @@ public class TaskAndTemplateTests : HudTest
     [Fact]
     public void A_chain_shows_its_task_progress_and_a_finished_one_hides()
     {
-        tasks[1] = new MainTaskView("i1101", 2, 5);
+        Chains(201, 0, 0);
+        DataMgr.Instance.taskData.GetItmeData(201)!.progress = 2;
+        Chains(201, 0, 0);
         var hud = OpenHud();
         Assert.True(Widget(hud, 1).ActiveSelf);
-        Assert.Equal("2/5", TextOf(Widget(hud, 1).Transform, "progress"));
+        Assert.Equal("2/3", TextOf(Widget(hud, 1).Transform, "progress"));
+        Assert.Equal("i1102", Child<Image>(Widget(hud, 1).Transform, "icon").Sprite?.Name);
         Assert.False(Widget(hud, 2).ActiveSelf);
 
-        tasks[1] = null;
+        Chains(-1, 0, 0);
         Ui.SendMsg("RefreshTask", 1);
         Assert.False(Widget(hud, 1).ActiveSelf);
     }
@@ -38,7 +46,7 @@ public class TaskAndTemplateTests : HudTest
         var ended = new List<int>();
         EventCenter.AddListener<int>(AppEventType.TaskMoveEnd, ended.Add);
         var hud = OpenHud();
-        tasks[2] = new MainTaskView("i1201", 0, 3);
+        Chains(0, 301, 0);
         Ui.SendMsg("MainTaskMove", 2);
         var widget = Widget(hud, 2);
         Assert.True(widget.ActiveSelf);

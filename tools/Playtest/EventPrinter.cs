@@ -1,6 +1,7 @@
 using Engine.Numerics;
 using Game.Board;
 using Game.Framework;
+using Game.Progression;
 
 namespace Playtest;
 
@@ -25,6 +26,14 @@ public sealed class EventPrinter
         EventCenter.AddListener<int>(AppEventType.UnLockFeed, new Listener(this).UnLockFeed);
         EventCenter.AddListener<int>(AppEventType.FinishFeed, new Listener(this).FinishFeed);
         EventCenter.AddListener<int>(AppEventType.ObtainPabulum, new Listener(this).ObtainPabulum);
+        EventCenter.AddListener<Game.Features.Building>(AppEventType.UnlockBuild, new Listener(this).UnlockBuild);
+        EventCenter.AddListener<BuildingTile>(AppEventType.Build_Feed, new Listener(this).Feed);
+        EventCenter.AddListener<Game.Features.Building>(AppEventType.Build_LevelUp, new Listener(this).LevelUp);
+        EventCenter.AddListener<int>(AppEventType.MaterialBuilded, new Listener(this).MaterialBuilt);
+        EventCenter.AddListener<TimeTaskType>(AppEventType.BuildQueueStart, new Listener(this).QueueStart);
+        EventCenter.AddListener<TaskBase>(AppEventType.TaskTrigger, new Listener(this).TaskTrigger);
+        EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, new Listener(this).CompleteTask);
+        EventCenter.AddListener<string>(AppEventType.OpenPanel, new Listener(this).OpenPanel);
     }
 
     public void Print(string text) => Console.WriteLine($"[{now():0.000}] {text}");
@@ -44,5 +53,13 @@ public sealed class EventPrinter
         public void UnLockFeed(int id) => p.Print($"UnLockFeed {id}");
         public void FinishFeed(int id) => p.Print($"FinishFeed {id}");
         public void ObtainPabulum(int id) => p.Print($"ObtainPabulum {id}");
+        public void UnlockBuild(Game.Features.Building b) => p.Print($"UnlockBuild {b.id}");
+        public void Feed(BuildingTile t) => p.Print($"Build_Feed {t.cfg.id}");
+        public void LevelUp(Game.Features.Building b) => p.Print($"Build_LevelUp {b.id} {b.level}");
+        public void MaterialBuilt(int id) => p.Print($"MaterialBuilded {id}");
+        public void QueueStart(TimeTaskType type) => p.Print($"BuildQueueStart {type}");
+        public void TaskTrigger(TaskBase t) => p.Print($"TaskTrigger {t.id} {t.data.progress}/{t.config.goal}");
+        public void CompleteTask(TaskBase t) => p.Print($"CompleteTask {t.id}");
+        public void OpenPanel(string name) => p.Print($"OpenPanel {name}");
     }
 }

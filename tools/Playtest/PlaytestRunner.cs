@@ -18,6 +18,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
     public const float GameViewSeconds = 20f;
 
     private GameHost game = null!;
+    private EventPrinter printer = null!;
 
     public int Run()
     {
@@ -38,7 +39,6 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         }
         var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-playtest-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        EventPrinter printer = null!;
         // The host is given a data folder, so it leaves the save behind for the player to read. A kept save
         // goes on from now, as a real restart would; a new one starts on the tests' fixed morning.
         game = new GameHost(Path.GetFullPath(dataDir), content,
@@ -70,6 +70,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
     {
         if (w[0] is "tap" or "drag" or "hold" or "place" or "look" or "open-area" or "buy-area" or "expect-areas" or "expect-boss-dead"
             or "tap-ui" or "expect-feed" && !game.InGameView)
+        if (w[0] is "tap" or "drag" or "hold" or "place" or "open-area" or "buy-area" or "press" or "look" && !game.InGameView)
             return $"'{w[0]}' needs the game view: start the script with wait-game";
         switch (w[0])
         {
@@ -87,6 +88,11 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 game.Host.PointerDown(game.ScreenOf(h));
                 game.RunSeconds(holdSeconds);
                 game.Host.PointerUp(game.ScreenOf(h));
+                return null;
+            case "flush" when w.Length == 1:
+                // Waits for the save writer, so whatever was reported before this line is on disk.
+                if (DataMgr.HasInstance) DataMgr.Instance.FlushWrites();
+                printer.Print("save on disk");
                 return null;
             case "key" when w.Length == 2 && Enum.TryParse<Key>(w[1], true, out var key):
                 game.Host.PressKey(key);
@@ -113,6 +119,11 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 return TapUI(w[1], w[2]);
             case "expect-feed" when w.Length == 3 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var animal):
                 return ExpectFeed(animal, w[2]);
+            case "press" when w.Length == 2:
+                return Press(w[1]);
+            case "look" when w.Length == 3 && TryCell(w, 1, out var l):
+                Look(l);
+                return null;
             default:
                 return $"not understood: {string.Join(' ', w)}";
         }
@@ -147,6 +158,26 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         }
         game.Drag(cells);
         return null;
+    }
+
+    /// <summary>Taps the first shown button of that name: on an open panel, or on the small panel over a tile.</summary>
+    private string? Press(string name)
+    {
+        var button = game.Host.Engine.Scene.Roots
+            .SelectMany(r => r.GetComponentsInChildren<Engine.UI.Button>())
+            .FirstOrDefault(b => b.Name == name && b.SceneObject.ActiveInHierarchy);
+        if (button == null) return $"no button {name} is shown";
+        game.Tap(button);
+        return null;
+    }
+
+    /// <summary>Centres the camera on a cell, as the player pans the map there.</summary>
+    private void Look(Vector3Int cell)
+    {
+        var camera = Engine.Rendering.Camera.Main!.Transform;
+        var world = MapManager.Instance.CellToWorld(cell);
+        camera.Position = new System.Numerics.Vector3(world.X, world.Y, camera.Position.Z);
+        game.RunSeconds(0.1f);
     }
 
     private static bool TryCell(string[] w, int i, out Vector3Int cell)

@@ -1,6 +1,8 @@
 using Game.Board;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Platform;
 
@@ -19,7 +21,10 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         if (subscribed) return;
         subscribed = true;
         EventCenter.AddListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
+        EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, OnCompleteTask);
+        EventCenter.AddListener<TaskBase>(AppEventType.AchieveTask, OnAchieveTask);
         EventCenter.AddListener<int>(AppEventType.UnLockFeed, OnUnlockFeed);
+        EventCenter.AddListener<Building>(AppEventType.UnlockBuild, OnUnlockBuild);
         EventCenter.AddListener<int>(AppEventType.UnlockArea, OnUnlockArea);
         EventCenter.AddListener<int, int>(AppEventType.CoinChange, OnCoinChange);
         EventCenter.AddListener<int, int>(AppEventType.DiamondChange, OnDiamondChange);
@@ -33,7 +38,10 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         if (!subscribed) return;
         subscribed = false;
         EventCenter.RemoveListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
+        EventCenter.RemoveListener<TaskBase>(AppEventType.CompleteTask, OnCompleteTask);
+        EventCenter.RemoveListener<TaskBase>(AppEventType.AchieveTask, OnAchieveTask);
         EventCenter.RemoveListener<int>(AppEventType.UnLockFeed, OnUnlockFeed);
+        EventCenter.RemoveListener<Building>(AppEventType.UnlockBuild, OnUnlockBuild);
         EventCenter.RemoveListener<int>(AppEventType.UnlockArea, OnUnlockArea);
         EventCenter.RemoveListener<int, int>(AppEventType.CoinChange, OnCoinChange);
         EventCenter.RemoveListener<int, int>(AppEventType.DiamondChange, OnDiamondChange);
@@ -48,7 +56,7 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         UserData(AnalysisEventType.UserData, "current_diamond", ResOf(PlayerSaveMember.Diamond));
         UserData(AnalysisEventType.UserData, "current_coin", ResOf(PlayerSaveMember.Coin));
         UserData(AnalysisEventType.UserData, "current_level", player?.Level ?? 0);
-        UserData(AnalysisEventType.UserData, "current_animal_num", UnlockedAnimals());
+        UserData(AnalysisEventType.UserData, "current_animal_num", GameManager.HasInstance ? FeedSystem.Instance.GetFeedNumber() : 0);
         UserData(AnalysisEventType.UserData, "current_palace_num", DataMgr.HasInstance ? DataMgr.Instance.buildData?.buildData?.buildDic?.Count ?? 0 : 0);
         UserData(AnalysisEventType.UserData, "current_tile_num", GameManager.HasInstance && DataMgr.HasInstance ? AreaManager.Instance.GetUnlockCount() : 0);
         UserData(AnalysisEventType.UserData, "current_vip", 0);
@@ -95,6 +103,17 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
 
     private void OnLevelUp(int level) => GameTrackEvent("level_up", AnalyticsText.Of(("new_level", level)));
 
+    private void OnCompleteTask(TaskBase task)
+    {
+        if (task.Kind == TaskKind.MainTask) GameTrackEvent("main_task", AnalyticsText.Of(("taskid", task.id)));
+        else if (task.Kind == TaskKind.DailyTask) GameTrackEvent("daily_task", AnalyticsText.Of(("taskid", task.id), ("action", 2)));
+    }
+
+    private void OnAchieveTask(TaskBase task)
+    {
+        if (task.Kind == TaskKind.DailyTask) GameTrackEvent("daily_task", AnalyticsText.Of(("taskid", task.id), ("action", 1)));
+    }
+
     private void OnUnlockFeed(int id)
     {
         GameTrackEvent("unlock_animal", AnalyticsText.Of(("id", id)));
@@ -104,10 +123,9 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
         if (info.UnlockConvertIndex == 2) Milestone("c_animal2");
     }
 
-    /// <summary>A building was raised; the buildings call it with the building's id.</summary>
-    public void OnUnlockBuild(int id)
+    private void OnUnlockBuild(Building building)
     {
-        GameTrackEvent("unlock_palace", AnalyticsText.Of(("id", id)));
+        GameTrackEvent("unlock_palace", AnalyticsText.Of(("id", building.id)));
         var info = Counters();
         if (info == null) return;
         info.UnlockBuildIndex++;
@@ -163,7 +181,4 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
 
     private static int ResOf(PlayerSaveMember member) =>
         GameManager.HasInstance ? PlayerResSystem.Instance.Get(member) : 0;
-
-    private static int UnlockedAnimals() =>
-        DataMgr.HasInstance ? DataMgr.Instance.FeedsData?.Data?.data?.Values.Count(unlocked => unlocked) ?? 0 : 0;
 }

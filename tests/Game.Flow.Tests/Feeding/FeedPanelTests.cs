@@ -59,9 +59,10 @@ public class FeedPanelTests
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
+    // A second's tick may fall inside the frames below, so each case holds one second less too (31 is priced, 30 free).
     [Theory]
     [InlineData(30, 0)]
-    [InlineData(31, 1)]
+    [InlineData(32, 1)]
     [InlineData(90, 2)]
     public void While_digesting_the_main_button_prices_the_rest_and_finishes_free_at_30_seconds(int left, int price)
     {

@@ -72,7 +72,8 @@ public sealed class AchievementFlowTests : IDisposable
         using (var game = new GameHost(dataDir))
             Assert.True(game.WaitForGameView());
         var save = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, DataMgr.FileName)))!;
-        save["AchievementDataMgr"] = JsonNode.Parse("""{ "1": [7], "2": [-5, 40], "3": null, "99": [0, 3] }""");
+        // A null anywhere marks the whole file damaged (the backup is taken instead); short pairs and unknown kinds are repaired.
+        save["AchievementDataMgr"] = JsonNode.Parse("""{ "1": [7], "2": [-5, 40], "3": [], "99": [0, 3] }""");
         File.WriteAllText(Path.Combine(dataDir, DataMgr.FileName), save.ToJsonString());
 
         using var again = new GameHost(dataDir, start: DateTime.Now.AddMinutes(5));

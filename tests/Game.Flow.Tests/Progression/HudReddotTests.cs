@@ -32,10 +32,16 @@ public sealed class HudReddotTests : IClassFixture<BootedGame>
     [MemberData(nameof(Leaves))]
     public void A_lit_leaf_shows_its_dot_on_the_hud_once_the_passes_reach_it(string leaf, string dot)
     {
-        // The handbook's dot sums its five pages: the others are put out first (the first area starts some lit).
-        if (leaf.StartsWith("Handbook/", StringComparison.Ordinal))
-            foreach (var page in new[] { Global.Reddot_HandbookFeed, Global.Reddot_HandbookBuild, Global.Reddot_HandbookFood, Global.Reddot_HandbookSundry, Global.Reddot_HandbookMagic })
-                ReddotMananger.Instance.ChangeValue(page, 0);
+        // A parent's dot sums its leaves: the leaf's siblings are put out first (a new game starts some lit).
+        var siblings = new[]
+        {
+            Global.Reddot_HandbookFeed, Global.Reddot_HandbookBuild, Global.Reddot_HandbookFood, Global.Reddot_HandbookSundry,
+            Global.Reddot_HandbookMagic, Global.Reddot_StoreBuild, Global.Reddot_StorePower,
+        };
+        var slash = leaf.IndexOf('/');
+        if (slash > 0)
+            foreach (var sibling in siblings.Where(p => p.StartsWith(leaf[..(slash + 1)], StringComparison.Ordinal)))
+                ReddotMananger.Instance.ChangeValue(sibling, 0);
         ReddotMananger.Instance.ChangeValue(leaf, 1);
         game.Host.Step(2);
         Assert.True(Shown(dot), $"{dot} hidden with {leaf} lit");

@@ -166,7 +166,9 @@ public class StartupTests : GameTest
 
         Host.Engine.Input.KeyDown(Key.R);
         Host.Step(3, Quarter);
-        Assert.Single(Errors, e => e == "developer key: main-task chain 1 has no current task");
+        // A new save without the tutorial starts chain 1, so the key has a task to push.
+        Assert.DoesNotContain(Errors, e => e.StartsWith("developer key", StringComparison.Ordinal) && e.Contains("chain"));
+        Assert.True(Game.Progression.TaskManager.Instance.GetChain(1)?.task?.data.progress >= 100);
 
         // Only what the keys log: this start has no built content, so its loading panel is missing.
         var before = Errors.Count();

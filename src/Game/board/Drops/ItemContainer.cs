@@ -67,7 +67,7 @@ public class ItemContainer
             BoardNeighbours.Instance.PlaySound(DropSound);
             FlyTiles(cb);
             Release();
-            BoardSave.Save(withPlayer: true);
+            BoardSave.Save();
         }
         return true;
     }
@@ -90,7 +90,7 @@ public class ItemContainer
                     res.SaveExp(item.nums);
                     break;
                 case PlayerSaveMember.Liveness:
-                    BoardNeighbours.Instance.AddLiveness(item.nums);
+                    LivenessGain.Add(item.nums);
                     break;
                 case PlayerSaveMember.Coin:
                 case PlayerSaveMember.Diamond:
@@ -112,13 +112,13 @@ public class ItemContainer
         if (total == 0)
         {
             // Resources only: what was paid and whatever the caller released go to the save together.
-            BoardSave.Save(withPlayer: true);
+            BoardSave.Save();
             return;
         }
         TileManager.Instance.AddTileFly(itemList, targetPos, null, OnLanded, _ =>
         {
             cb?.Invoke();
-            BoardSave.Save(withPlayer: true);
+            BoardSave.Save();
         }, TileCreateType.Bubble);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Numerics;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 
 namespace Game.Board;
@@ -129,7 +130,7 @@ public static class ItemUtility
 
     public static int RandomMaterial(int level)
     {
-        var buildId = BoardNeighbours.Instance.CurrentUpgradeBuild;
+        var buildId = BuildManager.Instance.curUpgrade;
         var row = Tables?._BuildByid.GetValueOrDefault(buildId);
         if (row == null || row.needTile.Count == 0)
         {

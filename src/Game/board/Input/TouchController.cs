@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Scene;
 using Engine.World;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -120,7 +121,7 @@ public static class TouchController
         PointerPosition = position;
         MapManager.Instance.OnClickEnd();
         BoardNeighbours.Instance.FloatOnClickEnd();
-        BoardNeighbours.Instance.OnClickEnd();
+        VIPMgr.Instance.OnClickEnd();
     }
 
     public static void OnClick(int finger, Vector2 position)

@@ -250,7 +250,7 @@ public class AreaManager : LogicSingleton
         {
             UnClockTile(area.tileList);
             Record.unlockPurcasheArea.Add(name);
-            BoardSave.Save(withPlayer: true);
+            BoardSave.Save();
         }
         return true;
     }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Numerics;
 using Engine.Scene;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -28,7 +30,7 @@ public partial class MapManager
         CameraCtrl.Instance.IsInBorder(screen);
         var cell = GetTilePos();
         if (cell == currentPos || !held.IsCanMove()) return;
-        BoardNeighbours.Instance.BreakOff();
+        VIPMgr.Instance.BreakOff();
         held.Move(cell);
         held.CheckAvailable(cell);
         currentPos = cell;
@@ -63,7 +65,7 @@ public partial class MapManager
     public void OnLongTap(SceneObject? obj)
     {
         var tile = GetClickTile(obj);
-        if (tile != null) BoardNeighbours.Instance.AdsorptionTile(tile);
+        if (tile != null) VIPMgr.Instance.AdsorptionTile(tile);
     }
 
     /// <summary>The drop rules for <paramref name="tile"/> released over <paramref name="cell"/>.</summary>
@@ -92,7 +94,7 @@ public partial class MapManager
             }
             if (endPos.Count == 1 && t.shape == TileShape.Quadra)
             {
-                if (BoardNeighbours.Instance.IsCanFeed(t, tile)) BoardNeighbours.Instance.Feed(t, tile);
+                if (BuildManager.Instance.IsCanFeed(t, tile)) t.asBuding!.Feed(tile.asMaterial!);
                 else Refuse(tile);
                 return;
             }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Numerics;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -166,7 +168,7 @@ public class CombineManager : LogicSingleton
         var isBuild = cfg.type == (int)TileType.Material;
         if (isBuild && cfg.goal == cfg.nextId)
         {
-            BoardNeighbours.Instance.ActiveBuild(cfg.id);
+            BuildManager.Instance.ActiveBuild(cfg.id);
             for (var i = 0; i < _combineCount - GetCombineNeedCount(); i++)
                 TileManager.Instance.AddTile(cfg.id, SetAvailable, -1, null, true, TileCreateType.Surplus);
             isCombineing = false;
@@ -199,6 +201,8 @@ public class CombineManager : LogicSingleton
         if (cur < total) return;
         BoardNeighbours.Instance.SetEffectPos(_centerPos, false, 5);
         EventCenter.Broadcast(AppEventType.Tile_Combine, _combineCfg!.nextId, count);
+        // The new tiles and the experience (and whatever else the merge gave) reach the disk together.
+        BoardSave.Save();
         isCombineing = false;
     }
 
@@ -215,7 +219,7 @@ public class CombineManager : LogicSingleton
     }
 
     public void CaculateCombineCount(int combineCount, out int count, out int remainder) =>
-        CaculateCombineCount(combineCount, needCount, BoardNeighbours.Instance.IsVip, out count, out remainder);
+        CaculateCombineCount(combineCount, needCount, VIPMgr.Instance.isVip, out count, out remainder);
 
     /// <summary>The results formula: tiles of the next kind and tiles given back, for n merged tiles.</summary>
     public static void CaculateCombineCount(int n, int k, bool isVip, out int count, out int remainder)

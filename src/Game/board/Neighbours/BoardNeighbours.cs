@@ -91,26 +91,6 @@ public class BoardNeighbours
     public virtual SceneObject? GetArrow() => null;
     public virtual void ReturnArrow(SceneObject arrow) { }
 
-    // VIP perks: every player has them.
-    public virtual bool IsVip => true;
-    public virtual int ExtraEnergeLimit => IsVip ? 20 : 0;
-    public virtual bool IsSearching => false;
-    public virtual void BreakOff() { }
-    public virtual void AdsorptionTile(TileBase tile) { }
-    public virtual void OnClickEnd() { }
-
-    // Buildings, by-products, animals and the handbook.
-    public virtual bool IsCanFeed(TileBase building, TileBase tile) => false;
-    public virtual void Feed(TileBase building, TileBase tile) { }
-    public virtual void ActiveBuild(int materialId) { }
-    /// <summary>The Build row id of the building being upgraded; 0 when none.</summary>
-    public virtual int CurrentUpgradeBuild => UpgradeTarget.Current();
-    public virtual float ExtraAttackAdd() => 0f;
-    public virtual void AddLiveness(int value)
-    {
-        if (DataMgr.HasInstance) DataMgr.Instance.taskData?.AddLiveness(value);
-    }
-
     // Player resources: where the experience of a merge flies from.
     public virtual void SetEffectPos(Vector3 world, bool isUI, int particleNums) =>
         PlayerResSystem.Instance.SetEffectPos(world, isUI, particleNums);
@@ -121,14 +101,6 @@ public class BoardNeighbours
     public virtual void FloatOnSwiping(Vector2 screen) => FloatItemManager.Instance.OnSwiping(screen);
     public virtual void FloatOnSwipeEnd() => FloatItemManager.Instance.OnSwipeEnd();
     public virtual void FloatOnClickEnd() => FloatItemManager.Instance.OnClickEnd();
-
-    // The build queue (map features): until it lands, resource jobs run on the saved countdowns alone.
-    public virtual void QueueInit(int id) { }
-    public virtual bool QueueAdd(Framework.TimeTaskType type, int id, int maxTime) => TileJobs.Add(type, id, maxTime);
-    public virtual int QueueTime(int id) => TileJobs.GetQueueTime(id);
-    public virtual int QueueRemainTime(int id) => TileJobs.RemainTime(id);
-    public virtual void QueueComplete(int id) => TileJobs.CompleteQueue(id);
-    public virtual void QueueStop(int id) => TileJobs.Stop(id);
 
     // The merge hint of a tile kind, and the little worker of a dig.
     public virtual void ShowTileTips(int tileId)

@@ -22,12 +22,4 @@ public static class UpgradeTarget
         var last = rows.ToList().FindIndex(r => r.id == ids[^1]);
         return last + 1 < rows.Count ? rows[last + 1].id : ids[^1];
     }
-
-    /// <summary>The target of the loaded tables and the player's buildings; 0 before they are loaded.</summary>
-    public static int Current()
-    {
-        if (!ConfigManager.HasInstance || !DataMgr.HasInstance) return 0;
-        var records = DataMgr.Instance.buildData?.buildData?.buildDic;
-        return Of(ConfigManager.Instance.Config.Build, records ?? new Dictionary<int, BuildingInfo>());
-    }
 }

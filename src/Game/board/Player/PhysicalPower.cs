@@ -1,5 +1,6 @@
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.Board;
 
@@ -36,5 +37,5 @@ public class PhysicalPower : IPlayerRes<int>
         return row?.intVal ?? 0;
     }
 
-    public int GetAddPhysicalPowerLimit() => BoardNeighbours.Instance.ExtraEnergeLimit;
+    public int GetAddPhysicalPowerLimit() => VIPMgr.Instance.GetExtraEnergeLimit();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 
 namespace Game.Board;
@@ -144,12 +145,12 @@ public class PlayerResSystem : LogicSingleton
         return false;
     }
 
-    /// <summary>The store page that sells a resource: the goods type numbers Coin 3, Diamond 4, Energe 2.</summary>
+    /// <summary>The store page that sells a resource; 0 for one the store does not sell.</summary>
     public static int StorePage(PlayerSaveMember member) => member switch
     {
-        PlayerSaveMember.Coin => 3,
-        PlayerSaveMember.Diamond => 4,
-        PlayerSaveMember.PhysicalPower => 2,
+        PlayerSaveMember.Coin => (int)GoodsType.Coin,
+        PlayerSaveMember.Diamond => (int)GoodsType.Diamond,
+        PlayerSaveMember.PhysicalPower => (int)GoodsType.Energe,
         _ => 0,
     };
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 using Game.UI;
 
@@ -9,7 +10,6 @@ namespace Game.Board;
 public partial class NonRenewableTile
 {
     public const string ConfirmCaptionKey = "BuildingTitle_01";
-    public const int AdvertBelowSeconds = 900;
     /// <summary>A dig this short shows no countdown.</summary>
     public const int LabelFromSeconds = 4;
 
@@ -23,7 +23,7 @@ public partial class NonRenewableTile
                 ShowFloatUI();
                 break;
             case ItemStateType.Clock:
-                var t = Neighbours.QueueTime(guid);
+                var t = BuildQueueMgr.Instance.GetQueueTime(guid);
                 if (t <= 0) record.itemState = ItemStateType.None;
                 else if (t >= LabelFromSeconds) ShowLabelUI();
                 break;
@@ -85,17 +85,5 @@ public partial class NonRenewableTile
         ui.SetState(1);
     }
 
-    private void RefreshLabel(LabelUI ui)
-    {
-        if (curTiledUI != ui) return;
-        var t = Neighbours.QueueTime(guid);
-        if (ui.time != null) ui.time.Text = Utility.TimeFormat2(Math.Max(t, 0));
-        if (t <= 0)
-        {
-            CloseUI(null, true);
-            return;
-        }
-        ui.btn_confirm?.SceneObject.SetActive(t <= FreeFinishSeconds);
-        ui.adLabel?.SceneObject.SetActive(t > FreeFinishSeconds && t < AdvertBelowSeconds);
-    }
+    private void RefreshLabel(LabelUI ui) => FreeFinishWindow.Refresh(this, ui, BuildQueueMgr.Instance.GetQueueTime(guid));
 }

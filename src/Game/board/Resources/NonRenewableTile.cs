@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 
 namespace Game.Board;
@@ -13,7 +14,7 @@ public partial class NonRenewableTile : TileBase
     public const int CollectSound = 1006;
     public const int WorkerSpine = 1003;
     public const string DigEffect = "ef_npc01";
-    public const int FreeFinishSeconds = 30;
+    public const int FreeFinishSeconds = BuildQueueMgr.FreeFinishSeconds;
     public const string SpeedUpPanel = "ImmediatelyHarvestPanel";
     public const int StaminaStorePage = 2;
     public const int CollectParticles = 5;
@@ -41,7 +42,7 @@ public partial class NonRenewableTile : TileBase
         SetCanmove(false);
         config = ConfigManager.Instance.Config._NonRenewableByid.GetValueOrDefault(cfg.map);
         NonRenewableManager.Instance.Add(this);
-        Neighbours.QueueInit(guid);
+        BuildQueueMgr.Instance.InitQueue(guid);
         if (!_listening)
         {
             _listening = true;
@@ -61,7 +62,7 @@ public partial class NonRenewableTile : TileBase
     public void InitState()
     {
         var record = data;
-        if (record != null && record.itemState == ItemStateType.Clock && Neighbours.QueueTime(guid) <= 0)
+        if (record != null && record.itemState == ItemStateType.Clock && BuildQueueMgr.Instance.GetQueueTime(guid) <= 0)
             record.itemState = ItemStateType.Available;
     }
 
@@ -82,7 +83,7 @@ public partial class NonRenewableTile : TileBase
                 RefreshState();
                 break;
             case ItemStateType.Clock when IsLast():
-                if (Neighbours.QueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
+                if (BuildQueueMgr.Instance.GetQueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
                 else Neighbours.OpenPanel(SpeedUpPanel, guid);
                 break;
         }
@@ -108,11 +109,11 @@ public partial class NonRenewableTile : TileBase
             return false;
         }
         var kind = IsLast() ? TimeTaskType.NonRenewableDecompese : TimeTaskType.NonRenewableExploit;
-        if (!Neighbours.QueueAdd(kind, guid, GetExploitTime())) return false;
+        if (!BuildQueueMgr.Instance.Add(kind, guid, GetExploitTime())) return false;
         res.Save(PlayerSaveMember.PhysicalPower, -cost, 0);
         record.itemState = ItemStateType.Clock;
         // The stamina paid and the dig begun reach the save file together.
-        BoardSave.Save(withPlayer: true);
+        BoardSave.Save();
         Neighbours.PlaySound(DigSound);
         ReleaseWorker();
         spineController = Neighbours.PlaySpine(WorkerSpine, GetTileNode(Node.Effect)?.SceneObject);
@@ -131,7 +132,7 @@ public partial class NonRenewableTile : TileBase
         var accepted = DropManager.Instance.RandomItem(world, group, null, () =>
         {
             // A dig that ran out while the game was away must not come back as a free next dig.
-            TileJobs.ClearSpent(guid);
+            BuildQueueMgr.Instance.ClearSpent(guid);
             record.itemState = ItemStateType.None;
             record.mineTimes--;
             if (record.mineTimes > 0) return;
@@ -151,7 +152,7 @@ public partial class NonRenewableTile : TileBase
         DataMgr.Instance.tileData.SaveTileData();
         ReleaseWorker();
         RefreshState();
-        Neighbours.QueueComplete(id);
+        BuildQueueMgr.Instance.CompleteQueue(id);
         EventCenter.Broadcast<TileBase>(AppEventType.ExploitTile, this);
         StopDigEffect();
     }
@@ -160,7 +161,7 @@ public partial class NonRenewableTile : TileBase
     {
         var record = data;
         if (record == null) return;
-        Neighbours.QueueStop(guid);
+        BuildQueueMgr.Instance.Stop(guid);
         record.itemState = isComplete ? ItemStateType.Available : ItemStateType.None;
         CloseUI(null, true);
         ReleaseWorker();

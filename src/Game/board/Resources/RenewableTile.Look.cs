@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Scene;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 using Game.UI;
 
@@ -13,7 +14,6 @@ public partial class RenewableTile
     public const string StateClean = "renewableClean";
     public const string MatureEffect = "ef_ziyuandian01";
     public const string ConfirmCaptionKey = "CommonButton_02";
-    public const int AdvertBelowSeconds = 900;
 
     public SceneObject? matureEffect;
     public bool isCacheCloseEffect;
@@ -70,7 +70,7 @@ public partial class RenewableTile
             ui.SetState(1);
             ui.icon_btnContent?.SceneObject.SetActive(false);
             SetText(ui.text_btnContent, TileTexts.Get("BuildingButton_02"));
-            void Refresh() => SetText(ui.time, Utility.TimeFormat2(BoardNeighbours.Instance.QueueRemainTime(guid)));
+            void Refresh() => SetText(ui.time, Utility.TimeFormat2(BuildQueueMgr.Instance.GetQueueTime(guid)));
             Refresh();
             ui.AddRefreshListener(Refresh);
             UITools.AddBtnListener(ui.useBtn, () => BoardNeighbours.Instance.OpenPanel(SpeedUpPanel, guid));
@@ -105,19 +105,7 @@ public partial class RenewableTile
         UITools.AddBtnListener(ui.btn_confirm, () => OnQueueEnd(true));
     }
 
-    private void RefreshLabel(LabelUI ui)
-    {
-        if (curTiledUI != ui) return;
-        var t = BoardNeighbours.Instance.QueueTime(guid);
-        SetText(ui.time, Utility.TimeFormat2(Math.Max(t, 0)));
-        if (t <= 0)
-        {
-            CloseUI(null, true);
-            return;
-        }
-        ui.btn_confirm?.SceneObject.SetActive(t <= FreeFinishSeconds);
-        ui.adLabel?.SceneObject.SetActive(t > FreeFinishSeconds && t < AdvertBelowSeconds);
-    }
+    private void RefreshLabel(LabelUI ui) => FreeFinishWindow.Refresh(this, ui, BuildQueueMgr.Instance.GetQueueTime(guid));
 
     public void SetEffect(bool isShow)
     {

@@ -12,7 +12,7 @@ namespace Game.Board;
 public partial class RenewableTile : TileBase
 {
     public const int MatureSound = 1031;
-    public const int FreeFinishSeconds = 30;
+    public const int FreeFinishSeconds = BuildQueueMgr.FreeFinishSeconds;
     public const string SpeedUpPanel = "ImmediatelyHarvestPanel";
     public const int StaminaStorePage = 2;
 
@@ -33,7 +33,7 @@ public partial class RenewableTile : TileBase
         SetCanmove(true);
         config = ConfigManager.Instance.Config._RenewableByid.GetValueOrDefault(cfg.map);
         RenewableManager.Instance.Add(this);
-        Neighbours.QueueInit(guid);
+        BuildQueueMgr.Instance.InitQueue(guid);
         if (!_listening)
         {
             _listening = true;
@@ -71,7 +71,7 @@ public partial class RenewableTile : TileBase
             record.state = ItemStateType.None;
             return;
         }
-        if (Neighbours.QueueTime(guid) > 0) return;
+        if (BuildQueueMgr.Instance.GetQueueTime(guid) > 0) return;
         if (record.mineTimes >= 1) record.state = ItemStateType.Available;
         else record.state = record.state is ItemStateType.Cleaning or ItemStateType.Cleaned ? ItemStateType.Cleaned : ItemStateType.Obsolete;
     }
@@ -95,7 +95,7 @@ public partial class RenewableTile : TileBase
                 ShowStateUI(StateClean);
                 break;
             case ItemStateType.Cleaning:
-                if (Neighbours.QueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
+                if (BuildQueueMgr.Instance.GetQueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
                 else Neighbours.OpenPanel(SpeedUpPanel, guid);
                 break;
             case ItemStateType.Cleaned:
@@ -110,12 +110,12 @@ public partial class RenewableTile : TileBase
         var record = data;
         if (record == null || config == null) return false;
         if (!DropManager.Instance.RandomItem(transform.Position, config.itemGroup, null, null, false)) return false;
-        TileJobs.ClearSpent(guid);
+        BuildQueueMgr.Instance.ClearSpent(guid);
         record.mineTimes--;
         if (record.mineTimes <= 0) record.state = ItemStateType.Obsolete;
         else
         {
-            if (!Neighbours.QueueAdd(TimeTaskType.RenewableExploit, guid, config.productTime))
+            if (!BuildQueueMgr.Instance.Add(TimeTaskType.RenewableExploit, guid, config.productTime))
                 LogUtils.LogErrorFormat("regrowth not started: {0}", guid);
             record.state = ItemStateType.Clock;
         }
@@ -136,7 +136,7 @@ public partial class RenewableTile : TileBase
             Neighbours.OpenPanel(PlayerResSystem.StorePanel, StaminaStorePage);
             return false;
         }
-        if (!Neighbours.QueueAdd(TimeTaskType.RenewableDecompese, guid, config.cleanTime))
+        if (!BuildQueueMgr.Instance.Add(TimeTaskType.RenewableDecompese, guid, config.cleanTime))
         {
             LogUtils.Log("魔法棒不足");
             return false;
@@ -144,7 +144,7 @@ public partial class RenewableTile : TileBase
         res.Save(PlayerSaveMember.PhysicalPower, -config.decomposeEnerge, 0);
         record.state = ItemStateType.Cleaning;
         // The stamina paid and the clearing begun reach the save file together.
-        BoardSave.Save(withPlayer: true);
+        BoardSave.Save();
         return true;
     }
 
@@ -152,7 +152,7 @@ public partial class RenewableTile : TileBase
     {
         if (config == null) return false;
         if (!DropManager.Instance.RandomItem(transform.Position, config.decomposeReward, null, null, false)) return false;
-        TileJobs.ClearSpent(guid);
+        BuildQueueMgr.Instance.ClearSpent(guid);
         return true;
     }
 
@@ -172,7 +172,7 @@ public partial class RenewableTile : TileBase
         else ExploitComplete();
         CloseUI(null, true);
         RefreshSate();
-        Neighbours.QueueComplete(id);
+        BuildQueueMgr.Instance.CompleteQueue(id);
     }
 
     public override void OnQueueEnd(bool isComplete)
@@ -184,7 +184,7 @@ public partial class RenewableTile : TileBase
             LogUtils.LogError("可再生资源生产不可取消");
             return;
         }
-        Neighbours.QueueStop(guid);
+        BuildQueueMgr.Instance.Stop(guid);
         if (record.state == ItemStateType.Cleaning) record.state = isComplete ? ItemStateType.Cleaned : ItemStateType.Obsolete;
         else if (record.state == ItemStateType.Clock) ExploitComplete();
         DataMgr.Instance.tileData.SaveTileData();

@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 
 namespace Game.Board;
@@ -208,7 +209,7 @@ public abstract partial class TileBase
     public virtual bool IsCanCombine()
     {
         if (isGuideLock) return false;
-        if (BoardNeighbours.Instance.IsSearching)
+        if (VIPMgr.Instance.IsSearching)
         {
             LogUtils.Log("吸附中，阻断合成");
             return false;

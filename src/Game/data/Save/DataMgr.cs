@@ -10,8 +10,9 @@ namespace Game.Data;
 
 /// <summary>
 /// Owns the fifteen saved-data owners and the save file. The file is only ever replaced whole
-/// (temporary file, then rename, previous file kept as ".bak"); a file that cannot be read is moved
-/// aside, never overwritten, and the backup or a new save is used instead.
+/// (temporary file, then rename, previous file kept as ".bak"). A file that cannot be read into records
+/// that make sense is damaged: it is moved aside byte for byte before anything is written, and the
+/// backup (under the same rule) or a new save is used instead.
 /// </summary>
 public class DataMgr : Singleton<DataMgr>
 {
@@ -44,7 +45,8 @@ public class DataMgr : Singleton<DataMgr>
 
     public string dataPath { get; private set; } = "";
 
-    public DataHooks Hooks { get; } = new();
+    /// <summary>A new handbook entry is announced on the event hub (the store and the handbook listen).</summary>
+    public DataHooks Hooks { get; } = new() { UnlockHandBookItem = id => EventCenter.Broadcast(AppEventType.UnlockHandBookItem, id) };
 
     /// <summary>Sends uploads to the game server; without one nothing is sent.</summary>
     public ISaveUploader? Uploader { get; set; }
@@ -90,7 +92,9 @@ public class DataMgr : Singleton<DataMgr>
 
     public void Init(Action? onLoaded = null)
     {
-        dataPath = Path.Combine(EngineRuntime.Current?.App.PersistentDataPath ?? ".", FileName).Replace('\\', '/');
+        // A save still on its way to the disk (a download just taken) is what this start must read.
+        FlushWrites();
+        dataPath = DefaultPath();
         Use(OpenSaveFile());
         isInit = true;
         onLoaded?.Invoke();
@@ -129,24 +133,20 @@ public class DataMgr : Singleton<DataMgr>
     /// </summary>
     public bool LoadData(string json)
     {
-        SaveStore candidate;
-        SaveOwners owners;
-        try
+        if (!TryRead(json, out SaveStore? candidate, out SaveOwners? owners, out string why))
         {
-            candidate = SaveStore.Parse(json);
-            owners = new SaveOwners(Context(candidate));
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
-        {
-            LogUtils.LogErrorFormat("downloaded save could not be read, the local save is kept: {0}", e.Message);
+            LogUtils.LogErrorFormat("downloaded save could not be read, the local save is kept: {0}", why);
             return false;
         }
         if (string.IsNullOrEmpty(dataPath))
-            dataPath = Path.Combine(EngineRuntime.Current?.App.PersistentDataPath ?? ".", FileName).Replace('\\', '/');
-        candidate.AttachTo(dataPath, _writer);
-        candidate.Write();
+            dataPath = DefaultPath();
+        // A local file that could be neither read nor set aside stays as it is.
+        string? target = isInit ? _store.FilePath : dataPath;
+        if (target != null)
+            candidate!.AttachTo(target, _writer);
+        candidate!.Write();
         _store = candidate;
-        Use(owners);
+        Use(owners!);
         return true;
     }
 
@@ -192,75 +192,137 @@ public class DataMgr : Singleton<DataMgr>
 
     private SaveContext Context(SaveStore store) => new(store, Tables(), Now, Hooks);
 
+    private static string DefaultPath() =>
+        Path.Combine(EngineRuntime.Current?.App.PersistentDataPath ?? ".", FileName).Replace('\\', '/');
+
     /// <summary>
-    /// The save file's owners; a file that cannot be read is moved aside and the backup tried; with
-    /// neither, a new save. Nothing here overwrites a file that could not be read.
+    /// The save file's owners. A damaged file is set aside and the backup tried under the same rule;
+    /// with neither, a new save. A damaged backup is set aside too, so no write replaces a file that was
+    /// neither read nor kept.
     /// </summary>
     private SaveOwners OpenSaveFile()
     {
         string backup = dataPath + ".bak";
-        if (File.Exists(dataPath))
+        bool hadMain = File.Exists(dataPath);
+        // False once a damaged file could not be kept aside: this game then plays on without storing.
+        bool writable = true;
+        if (hadMain)
         {
-            if (TryOpen(dataPath, out SaveOwners? owners))
+            if (TryOpen(dataPath, out SaveStore? store, out SaveOwners? owners))
             {
-                _store.AttachTo(dataPath, _writer);
-                return owners!;
+                // The first write turns the backup into the current save: it must be readable or kept.
+                if (File.Exists(backup) && !TryOpen(backup, out _, out _))
+                    SetAsideLogged(backup, "the backup save");
+                return Attach(store!, owners!, writable);
             }
-            string aside = SetAside(dataPath);
-            if (File.Exists(backup) && TryOpen(backup, out owners))
+            writable = SetAsideLogged(dataPath, "the save") != null;
+        }
+        if (File.Exists(backup))
+        {
+            if (TryOpen(backup, out SaveStore? store, out SaveOwners? owners))
             {
-                LogUtils.LogErrorFormat("save file could not be read and was kept as {0}; loaded the backup save", aside);
-                _store.AttachTo(dataPath, _writer);
+                LogUtils.LogErrorFormat(hadMain ? "loaded the backup save" : "the save file is missing; loaded the backup save");
+                SaveOwners kept = Attach(store!, owners!, writable);
                 _store.Write();
-                return owners!;
+                return kept;
             }
-            LogUtils.LogErrorFormat("save file could not be read and was kept as {0}; starting a new save", aside);
+            writable &= SetAsideLogged(backup, "the backup save") != null;
+            LogUtils.LogErrorFormat("no readable save; starting a new save");
         }
-        else if (File.Exists(backup) && TryOpen(backup, out SaveOwners? fromBackup))
-        {
-            LogUtils.LogErrorFormat("save file is missing; loaded the backup save");
-            _store.AttachTo(dataPath, _writer);
-            _store.Write();
-            return fromBackup!;
-        }
-        _store = new SaveStore();
-        _store.AttachTo(dataPath, _writer);
-        return new SaveOwners(Context(_store));
+        else if (hadMain)
+            LogUtils.LogErrorFormat("no backup save; starting a new save");
+        else
+            LogUtils.Log("no save yet; starting a new save");
+        return Attach(new SaveStore(), null, writable);
     }
 
-    private bool TryOpen(string path, out SaveOwners? owners)
+    /// <summary>Plays on the store; it writes the save file only when no unread file is left in the way.</summary>
+    private SaveOwners Attach(SaveStore store, SaveOwners? owners, bool writable)
     {
-        owners = null;
+        _store = store;
+        if (writable)
+            _store.AttachTo(dataPath, _writer);
+        else
+            LogUtils.LogErrorFormat("a damaged save in {0} could not be kept aside; this game is not stored", dataPath);
+        return owners ?? new SaveOwners(Context(_store));
+    }
+
+    private bool TryOpen(string path, out SaveStore? store, out SaveOwners? owners)
+    {
+        string text;
         try
         {
-            string text = File.ReadAllText(path);
-            SaveStore store = SaveStore.Parse(text);
-            // Built detached: a record that fails to load must not trigger a write of the half-read save.
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store = null;
+            owners = null;
+            LogUtils.LogErrorFormat("save {0} could not be read: {1}", path, e.Message);
+            return false;
+        }
+        if (TryRead(text, out store, out owners, out string why))
+            return true;
+        LogUtils.LogErrorFormat("save {0} could not be read: {1}", path, why);
+        return false;
+    }
+
+    /// <summary>
+    /// The store and owners of a save text, built detached: a record that fails to load must not
+    /// trigger a write of the half-read save. Any failure while reading means the text is damaged.
+    /// </summary>
+    private bool TryRead(string text, out SaveStore? store, out SaveOwners? owners, out string why)
+    {
+        try
+        {
+            store = SaveStore.Parse(text);
             owners = new SaveOwners(Context(store));
-            _store = store;
+            why = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or NotSupportedException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            LogUtils.LogErrorFormat("save {0} could not be read: {1}", path, e.Message);
+            store = null;
+            owners = null;
+            why = e.Message;
             return false;
         }
     }
 
-    private static string SetAside(string path)
+    /// <summary>Moves a damaged file aside with a log line; the new path, or null when it could not be kept.</summary>
+    private static string? SetAsideLogged(string path, string what)
     {
-        string aside = path + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string? aside = SetAside(path);
+        if (aside != null)
+            LogUtils.LogErrorFormat("{0} could not be read and was kept as {1}", what, aside);
+        return aside;
+    }
+
+    private static string? SetAside(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
         for (int n = 1; File.Exists(aside); n++)
-            aside = path + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
+            aside = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             File.Move(path, aside);
+            return aside;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"could not set the unreadable save aside: {e.Message}");
+            Log.Error($"could not move the unreadable save aside: {e.Message}");
         }
-        return aside;
+        try
+        {
+            File.Copy(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not copy the unreadable save aside: {e.Message}");
+            return null;
+        }
     }
 
     private void Use(SaveOwners owners)

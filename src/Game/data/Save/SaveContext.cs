@@ -19,4 +19,10 @@ public sealed class SaveContext
     public Func<long> Now { get; }
 
     public DataHooks Hooks { get; }
+
+    /// <summary>The owners made on this store so far, in the order they were made.</summary>
+    public List<DataBase> Made { get; } = new();
+
+    /// <summary>The owner of that class made on this store; null before it is made.</summary>
+    public T? Owner<T>() where T : DataBase => Made.OfType<T>().FirstOrDefault();
 }

@@ -1,6 +1,9 @@
 namespace Game.Data;
 
-/// <summary>The fifteen saved-data owners, created together from one store in the save-key order.</summary>
+/// <summary>
+/// The fifteen saved-data owners, created together from one store in the save-key order, then checked
+/// against each other. A save they cannot make sense of throws <see cref="SaveDamagedException"/>.
+/// </summary>
 public sealed class SaveOwners
 {
     public static readonly string[] Keys =
@@ -26,6 +29,8 @@ public sealed class SaveOwners
         giftData = new FloatGiftData(context);
         storeData = new StoreData(context);
         lotteryData = new LotteryData(context);
+        foreach (DataBase owner in context.Made)
+            owner.Check();
     }
 
     public PlayerData PlayerData { get; }

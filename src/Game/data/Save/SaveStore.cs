@@ -9,9 +9,13 @@ namespace Game.Data;
 /// whole to one file. A write goes to a temporary file that is renamed over the save, and the
 /// previous save is kept as ".bak". Inside a batch all stores end in a single write. With a
 /// background writer the text is made at once and reaches the disk on the writer's thread.
+/// The text ends with the list of its records ("$records"), so a record lost from the text is noticed.
 /// </summary>
 public sealed class SaveStore
 {
+    /// <summary>The member listing the records a text holds; not a record itself.</summary>
+    public const string RecordList = "$records";
+
     private readonly Dictionary<string, string> _records = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private int _batchDepth;
@@ -80,27 +84,65 @@ public sealed class SaveStore
                 text.Append(',');
             text.Append(JsonSerializer.Serialize(_order[i])).Append(':').Append(_records[_order[i]]);
         }
+        if (_order.Count > 0)
+            text.Append(',').Append(JsonSerializer.Serialize(RecordList)).Append(':').Append(JsonSerializer.Serialize(_order));
         return text.Append('}').ToString();
     }
 
     /// <summary>
-    /// A store holding the records of a save text; "" is an empty store. Text that is not one JSON
-    /// object throws <see cref="JsonException"/>.
+    /// A store holding the records of a save text. A text that is not one JSON object of records (empty,
+    /// "{}", a record that is null, a record its list names but the text lacks) throws <see cref="SaveDamagedException"/>.
     /// </summary>
     public static SaveStore Parse(string? text)
     {
-        var store = new SaveStore();
         if (string.IsNullOrWhiteSpace(text))
-            return store;
-        using JsonDocument document = JsonDocument.Parse(text);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new JsonException("a save must be one JSON object");
-        foreach (JsonProperty record in document.RootElement.EnumerateObject())
+            throw new SaveDamagedException("the save is empty");
+        var store = new SaveStore();
+        JsonDocument document;
+        try
         {
-            if (store._records.TryAdd(record.Name, record.Value.GetRawText()))
-                store._order.Add(record.Name);
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new SaveDamagedException("the save is not JSON: " + e.Message, e);
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new SaveDamagedException("a save must be one JSON object");
+            JsonElement? listed = null;
+            foreach (JsonProperty record in document.RootElement.EnumerateObject())
+            {
+                if (record.Name == RecordList)
+                {
+                    listed = record.Value;
+                    continue;
+                }
+                if (record.Value.ValueKind == JsonValueKind.Null)
+                    throw new SaveDamagedException($"the record {record.Name} is null");
+                if (store._records.TryAdd(record.Name, record.Value.GetRawText()))
+                    store._order.Add(record.Name);
+            }
+            if (store._order.Count == 0)
+                throw new SaveDamagedException("the save holds no records");
+            if (listed is JsonElement list)
+                store.CheckListed(list);
         }
         return store;
+    }
+
+    private void CheckListed(JsonElement list)
+    {
+        if (list.ValueKind != JsonValueKind.Array)
+            throw new SaveDamagedException($"{RecordList} must be a list of record names");
+        foreach (JsonElement name in list.EnumerateArray())
+        {
+            if (name.ValueKind != JsonValueKind.String)
+                throw new SaveDamagedException($"{RecordList} must be a list of record names");
+            if (!_records.ContainsKey(name.GetString()!))
+                throw new SaveDamagedException($"the record {name.GetString()} is missing");
+        }
     }
 
     private void Flush()

@@ -17,7 +17,8 @@ public sealed class Vector3IntJsonConverter : JsonConverter<Vector3Int>
         {
             string name = reader.GetString() ?? "";
             reader.Read();
-            int value = reader.GetInt32();
+            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
+                throw new JsonException("a cell coordinate must be an int");
             switch (name)
             {
                 case "x": x = value; break;

@@ -1,5 +1,6 @@
 using Game.Board;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 using Engine.Scene;
 
@@ -60,6 +61,7 @@ public class HandBookSystem : LogicSingleton
         EventCenter.AddListener<TileBase>(AppEventType.TIle_LeaveCloud, OnTileAppeared);
         EventCenter.AddListener<int>(AppEventType.UnLockFeed, OnIdUnlocked);
         EventCenter.AddListener<int>(AppEventType.MaterialBuilded, OnIdUnlocked);
+        EventCenter.AddListener<Building>(AppEventType.UnlockBuild, OnBuildingUnlocked);
         isNeedReAddListen = false;
     }
 
@@ -158,6 +160,9 @@ public class HandBookSystem : LogicSingleton
         }
         OnIdUnlocked(tile.cfg.id);
     }
+
+    // A building's row id is its tile's id.
+    private void OnBuildingUnlocked(Building building) => OnIdUnlocked(building.id);
 
     private void OnIdUnlocked(int id)
     {

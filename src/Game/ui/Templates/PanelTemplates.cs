@@ -17,6 +17,13 @@ public static class PanelTemplates
     public const string AchievementPanelPath = "UI/Panel/AchievementPanel";
     public const string SignInPanelPath = "UI/Panel/SignInPanel";
     public const string LotteryPanelPath = "UI/Panel/LotteryPanel";
+    public const string DailyTaskPanelPath = "UI/Panel/DailyTaskPanel";
+    public const string MainTaskPanelPath = "UI/Panel/MainTaskPanel";
+    public const string TaskCompletePanelPath = "UI/Panel/TaskCompletePanel";
+    public const string NewTaskPanelPath = "UI/Panel/NewTaskPanel";
+
+    /// <summary>What the row of one task holds (the daily and main task panels share it).</summary>
+    private static readonly string[] TaskItem = { "TaskItem", "icon", "desc", "getAward", "navigate", "progress", "finished", "rewardList", "rewardItem", "rewardCount" };
 
     /// <summary>The child names the panel code finds, by template path.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> RequiredChildren = new Dictionary<string, string[]>
@@ -61,5 +68,22 @@ public static class PanelTemplates
             "popItem", "popText", "popButtonText",
         },
         ["UI/Panel/UnlockFeedItemPanel"] = new[] { "UnlockImage", "lockImage", "Condition", "Esc" },
+        ["UI/Panel/ImmediatelyHarvestPanel"] = new[] { "btn_cost", "price", "btn_ad", "btn_stop", "time", "close" },
+        ["UI/Panel/AddBuildQueuePanel"] = new[] { "btn_costDiamond", "nums", "btn_watchAd", "close" },
+        ["UI/Panel/BuildingPanel"] = new[]
+        {
+            "title", "state1", "state2", "buildIcon", "materialList", "expIcon", "exp", "expValue", "startList", "buffValue",
+            "reward", "icon", "nums", "residueTime", "accelerate", "diamondCost", "close",
+        },
+        ["UI/Panel/BuildLevelUpPanel"] = new[] { "before", "after", "icon", "buffValue", "startList", "reward", "nums" },
+        ["UI/Panel/AddPurchaseTilePanel"] = new[] { "btn_buy", "diamondCost", "close", "desc" },
+        [DailyTaskPanelPath] = TaskItem.Concat(new[]
+        {
+            "dailyTotal", "weekTotal", "progress_liveness", "btn_close", "bubbleRoot", "taskList", "dailyNode", "weekAward", "livenessIcon",
+            "btn_getAward", "text_liveness", "img_award", "nums",
+        }).ToArray(),
+        [MainTaskPanelPath] = TaskItem.Concat(new[] { "taskList" }).ToArray(),
+        [TaskCompletePanelPath] = new[] { "icon", "desc", "progress", "rewardList", "nums" },
+        [NewTaskPanelPath] = new[] { "icon", "taskDesc", "taskGoal" },
     };
 }

@@ -9,7 +9,7 @@ namespace Game.UI;
 
 /// <summary>
 /// The calls of the HUD, the settings panel and the developer panel into systems that are not all here
-/// yet (resource flights, the build queue, red dots, main tasks, analytics, login, bubbles).
+/// yet (resource flights, login, bubbles).
 /// Each default reads what the records already hold, or does nothing; each points at the working call
 /// once its system lands. Tests may swap them; a fresh run starts from the defaults.
 /// </summary>
@@ -30,21 +30,6 @@ public static class HudServices
     /// <summary>Where the flights of a resource land (PlayerResSystem.RegisterEffecTargettPos).</summary>
     public static Action<PlayerSaveMember, Transform> RegisterEffectTarget { get; set; } = null!;
 
-    /// <summary>Occupied build-queue slots (BuildQueueMgr.queueCount).</summary>
-    public static Func<int> QueueCount { get; set; } = null!;
-
-    /// <summary>The build-queue slot limit (BuildQueueMgr.queueLimit).</summary>
-    public static Func<int> QueueLimit { get; set; } = null!;
-
-    /// <summary>No temporary extra slot is active (BuildQueueMgr.isCanAddQueue).</summary>
-    public static Func<bool> IsCanAddQueue { get; set; } = null!;
-
-    /// <summary>What a main-task chain (1 to 3) shows, or null when it has no task or its task is complete.</summary>
-    public static Func<int, MainTaskView?> GetMainTask { get; set; } = null!;
-
-    /// <summary>The chain number of a main task (its form is TaskKind.MainTask), or 0 for any other task.</summary>
-    public static Func<TaskBase, int> MainTaskChainOf { get; set; } = null!;
-
     /// <summary>Logged in to the platform account (LoginManager.isLogin).</summary>
     public static Func<bool> IsLogin { get; set; } = null!;
 
@@ -63,11 +48,6 @@ public static class HudServices
         // The resource system's limit holds the VIP stamina on top of the constant.
         GetPhysicalPowerLimit = () => Resources()?.GetPhysicalPowerLimit() ?? ConstInt("PhysicalValuesLimit");
         RegisterEffectTarget = (member, target) => Resources()?.RegisterEffecTargettPos(member, target);
-        QueueCount = () => 0;
-        QueueLimit = () => 2 + (Player()?.extraQueue ?? 0);
-        IsCanAddQueue = () => true;
-        GetMainTask = _ => null;
-        MainTaskChainOf = _ => 0;
         IsLogin = () => false;
         // No platform account on this build yet: a login attempt answers, a frame later, as one that failed.
         Login = () => Engine.EngineRuntime.Current?.MainThread.Post(

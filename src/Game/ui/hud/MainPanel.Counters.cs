@@ -1,5 +1,6 @@
 using Game.Board;
 using Game.Data;
+using Game.Features;
 using Game.Framework;
 
 namespace Game.UI;
@@ -68,8 +69,8 @@ public partial class MainPanel
 
     public void RefreshBuildQueue()
     {
-        var limit = HudServices.QueueLimit();
-        HudText.Set(queueInfo, HudText.Format("{0}/{1}", HudServices.QueueCount(), limit));
+        var limit = BuildQueueMgr.Instance.queueLimit;
+        HudText.Set(queueInfo, HudText.Format("{0}/{1}", BuildQueueMgr.Instance.queueCount, limit));
         HudFind.Show(addQueueIcon, limit < 3);
     }
 

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.UI;
 
@@ -45,16 +46,17 @@ public partial class MainPanel
             LogUtils.LogErrorFormat("MainPanel: no task widget for chain {0}", index);
             return;
         }
-        var view = HudServices.GetMainTask(index);
-        if (view == null)
+        var task = TaskManager.Instance.GetChain(index)?.task;
+        if (task == null || task.state == TaskState.Complete)
         {
             HudFind.Show(widget, false);
             return;
         }
         var icon = Utility.Find(widget.Transform, "icon")?.SceneObject.GetComponent<Image>();
-        if (icon != null) icon.Sprite = AtlasManager.Instance?.GetSprite(AtlasManager.IconAtlas, view.icon) ?? icon.Sprite;
+        if (icon != null) icon.Sprite = AtlasManager.Instance?.GetSprite(AtlasManager.IconAtlas, task.config.icon) ?? icon.Sprite;
+        var progress = task.GetTaskProgress();
         HudText.Set(Utility.Find(widget.Transform, "progress")?.SceneObject.GetComponent<UIText>(),
-            HudText.Format("{0}/{1}", view.progress, view.goal));
+            HudText.Format("{0}/{1}", progress[0], progress[1]));
         HudFind.Show(widget, true);
     }
 

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Engine.UI;
 using Game.Board;
+using Game.Features;
 using Game.Framework;
 using Game.Platform;
 using Game.Progression;
@@ -181,7 +182,7 @@ public partial class MainPanel : UIBase
         Wire(_setting, () => ui.Open("SettingPanel"));
         Wire(_buildQueue, () =>
         {
-            if (HudServices.IsCanAddQueue()) ui.Open("AddBuildQueuePanel");
+            if (BuildQueueMgr.Instance.isCanAddQueue()) ui.Open("AddBuildQueuePanel");
             else AudioMgr.Instance?.PlayEffect(Global.Audio_Effect_BtnClcik, false);
         });
         Wire(_GMTool, () => ui.Open("GMPanel"), sound: true);
@@ -201,8 +202,9 @@ public partial class MainPanel : UIBase
         Listen<string, bool>(AppEventType.GuideShowUI, OpenOrCloseUIItem);
         Listen<TaskBase>(AppEventType.TaskTrigger, task =>
         {
-            var chain = task == null ? 0 : HudServices.MainTaskChainOf(task);
-            if (chain > 0) RefreshTask(chain);
+            if (task == null || !task.IsMain) return;
+            var chain = TaskManager.Instance.ChainOf(task);
+            if (chain != null) RefreshTask(chain.id);
         });
         // The event carries the index of the area just opened; the count of opened areas decides.
         Listen<int>(AppEventType.UnlockArea, _ => RefreshRightMenue());

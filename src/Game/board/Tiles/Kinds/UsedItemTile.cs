@@ -154,7 +154,7 @@ public class UsedItemTile : TileBase, IByProduct
                 res.SaveExp(row.value);
                 break;
             case PlayerSaveMember.Liveness:
-                BoardNeighbours.Instance.AddLiveness(row.value);
+                LivenessGain.Add(row.value);
                 break;
             default:
                 // A gain that cannot be made shows no flight.
@@ -173,7 +173,7 @@ public class UsedItemTile : TileBase, IByProduct
         Target = boss.BossUI.Boss?.Transform.Position ?? Vector3.Zero;
         TouchController.EnableGestrix(false);
         var baseHurt = row.value;
-        var bonus = BulletBonus(baseHurt, neighbours.ExtraAttackAdd());
+        var bonus = BulletBonus(baseHurt, BuildManager.Instance.ExtraAttackAdd());
         var hurt = baseHurt + bonus;
         boss.BeAttacked(hurt);
         LogUtils.LogFormat("子弹自身攻击力{0},加成攻击力{1}，总攻击力{2}", baseHurt, bonus, hurt);

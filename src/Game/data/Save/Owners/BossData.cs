@@ -22,6 +22,8 @@ public class BossData : DataBase
             BossInfo.pos = new List<float> { 0, 0 };
         }
         BossInfo.pos ??= new List<float> { 0, 0 };
+        BossInfo.Level = AtLeast(BossInfo.Level, 1, nameof(BossInfo.Level));
+        BossInfo.Hp = AtLeast(BossInfo.Hp, 0, nameof(BossInfo.Hp));
     }
 
     public void Save() => Save(BossInfo);

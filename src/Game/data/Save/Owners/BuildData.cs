@@ -10,6 +10,11 @@ public class BuildData : DataBase
     {
         buildData = Load<BuildDataInfo>();
         buildData.buildDic ??= new();
+        foreach (var (id, info) in buildData.buildDic)
+        {
+            info.level = AtLeast(info.level, 0, $"buildDic[{id}].level");
+            info.exp = AtLeast(info.exp, 0, $"buildDic[{id}].exp");
+        }
     }
 
     public BuildingInfo AddBuild(int id)

@@ -23,7 +23,18 @@ public class MapData : DataBase
         SaveData();
     }
 
-    public void SaveData() => Save(mapDataInfo);
+    /// <summary>Stores the map record with the tile records its cells name and the player record, in one write.</summary>
+    public void SaveData()
+    {
+        using (Context.Store.Batch())
+        {
+            SaveRecord();
+            Context.Owner<TileData>()?.SaveRecord();
+            Context.Owner<PlayerData>()?.Save();
+        }
+    }
+
+    internal void SaveRecord() => Save(mapDataInfo);
 
     public int GetMapId() => mapDataInfo.mapId;
 }

@@ -22,6 +22,15 @@ public class PlayerData : DataBase
                 LogUtils.LogError("new save: the constant PhysicalValuesOrg is missing, stamina starts at 0");
             playedata.PhysicalPower = stamina?.intVal ?? 0;
         }
+        else
+        {
+            playedata.Level = AtLeast(playedata.Level, 1, nameof(playedata.Level));
+        }
+        playedata.Coin = AtLeast(playedata.Coin, 0, nameof(playedata.Coin));
+        playedata.Diamond = AtLeast(playedata.Diamond, 0, nameof(playedata.Diamond));
+        playedata.PhysicalPower = AtLeast(playedata.PhysicalPower, 0, nameof(playedata.PhysicalPower));
+        playedata.Experience = AtLeast(playedata.Experience, 0, nameof(playedata.Experience));
+        playedata.extraQueue = AtLeast(playedata.extraQueue, 0, nameof(playedata.extraQueue));
         playedata.analysisInfo ??= new PlayerAnalysisInfo();
     }
 

@@ -10,6 +10,8 @@ public class RenewableData : DataBase
     {
         data = Load<RenewableInfo>();
         data.renewableDic ??= new();
+        foreach (var (id, count) in data.renewableDic.ToArray())
+            data.renewableDic[id] = AtLeast(count, 0, $"renewableDic[{id}]");
     }
 
     public int GetItemCount(int id) => data.renewableDic.GetValueOrDefault(id);

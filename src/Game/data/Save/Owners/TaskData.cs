@@ -20,6 +20,8 @@ public class TaskData : DataBase
             data.mainTaskIndex?.CopyTo(index, 0);
             data.mainTaskIndex = index;
         }
+        data.dailyLiveness = AtLeast(data.dailyLiveness, 0, nameof(data.dailyLiveness));
+        data.weekLiveness = AtLeast(data.weekLiveness, 0, nameof(data.weekLiveness));
         if (data.firstTaskDate == 0)
         {
             data.firstTaskDate = Context.Now();

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Engine.UI;
+using Game.Board;
+using Game.Data;
+using Game.Framework;
+
+namespace Game.UI;
+
+/// <summary>The level just reached with what it paid: coins and stamina. A tap anywhere closes it.</summary>
+public class LevelUpPanel : UIBase
+{
+    public const string PanelName = PlayerResSystem.LevelUpPanel;
+
+    private UIText? _diamondNub, _coinNub, _levelText;
+    private Button? _bg;
+
+    public override void OnOpen(object? param)
+    {
+        var t = Transform;
+        _diamondNub = HudFind.Get<UIText>(t, "diamondNub");
+        _coinNub = HudFind.Get<UIText>(t, "coinNub");
+        _levelText = HudFind.Get<UIText>(t, "levelText");
+        _bg = HudFind.Get<Button>(t, "bg");
+        Init();
+    }
+
+    public void Init()
+    {
+        var level = PlayerResSystem.Instance.GetLevel();
+        var row = ConfigManager.HasInstance ? ConfigManager.Instance.Config._PlayerLevelByid.GetValueOrDefault(level) : null;
+        if (row == null) LogUtils.LogErrorFormat("LevelUpPanel: no PlayerLevel row {0}", level);
+        HudText.Set(_coinNub, (row?.rewardGold ?? 0).ToString(CultureInfo.InvariantCulture));
+        // The stamina paid on reaching the level, beside the stamina icon.
+        HudText.Set(_diamondNub, (row?.rewardPhysical ?? 0).ToString(CultureInfo.InvariantCulture));
+        HudText.Set(_levelText, level.ToString(CultureInfo.InvariantCulture));
+        // Wired straight: no click throttle and no click sound.
+        if (_bg != null)
+        {
+            _bg.OnClick.RemoveAllListeners();
+            _bg.OnClick.AddListener(() => UIManager.Instance.Close(PanelName));
+        }
+    }
+}

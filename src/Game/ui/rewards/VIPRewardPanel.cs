@@ -1,0 +1,56 @@
+using Engine.Scene;
+using Engine.UI;
+using Game.Board;
+using Game.Framework;
+using Game.Progression;
+
+namespace Game.UI;
+
+/// <summary>The daily VIP reward of coins and diamonds: claim it, or see that it was taken today.</summary>
+public class VIPRewardPanel : UIBase
+{
+    public const string PanelName = "VIPRewardPanel";
+    private const float ClickThreshold = 0.3f;
+
+    private Button? _confirm, _getReward, _close;
+    private UIText? _coinNums, _diamondNums;
+    private SceneObject? _reward, _isGot;
+
+    public override void OnOpen(object? param)
+    {
+        var t = Transform;
+        _confirm = HudFind.Get<Button>(t, "btn_confirm");
+        _getReward = HudFind.Get<Button>(t, "btn_getReward");
+        _close = HudFind.Get<Button>(t, "btn_close");
+        _coinNums = HudFind.Get<UIText>(t, "coinNums");
+        _diamondNums = HudFind.Get<UIText>(t, "diamondNums");
+        _reward = HudFind.Node(t, "reward");
+        _isGot = HudFind.Node(t, "isGot");
+        UITools.AddBtnListener(_confirm, Close, true, ClickThreshold, true);
+        UITools.AddBtnListener(_close, Close, true, ClickThreshold, true);
+        UITools.AddBtnListener(_getReward, OnGetReward, true, ClickThreshold, true);
+        Init();
+    }
+
+    public void Init()
+    {
+        var isGot = StoreManager.Instance.IsGotVipReward;
+        HudFind.Show(_confirm?.SceneObject, isGot);
+        HudFind.Show(_isGot, isGot);
+        HudFind.Show(_getReward?.SceneObject, !isGot);
+        HudFind.Show(_reward, !isGot);
+        if (isGot) return;
+        var (coins, diamonds) = StoreManager.VipReward();
+        HudText.Set(_coinNums, coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        HudText.Set(_diamondNums, diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public void OnGetReward()
+    {
+        if (_reward != null) PlayerResSystem.Instance.SetEffectPos(_reward.Transform.Position, true, 5);
+        StoreManager.Instance.GetVipReward();
+        Close();
+    }
+
+    public void Close() => UIManager.Instance.Close(PanelName);
+}
