@@ -33,9 +33,14 @@ var game = BoardBoot.Start(host.Engine, ConfigBytes(Path.Combine(content, "table
 host.RunUntil(() => ready);
 var kinds = new[] { 1101, 1201, 1102, 1202 };
 var placed = 0;
-for (var x = -side / 2; x < side / 2 && placed < count; x++)
-    for (var y = -side / 2; y < side / 2 && placed < count; y++)
+// Nearest first around the merge block and the drag path, so a small count still holds both.
+var cells = from x in Enumerable.Range(-side / 2, side)
+            from y in Enumerable.Range(-side / 2, side)
+            orderby Math.Max(Math.Abs(x + 4), Math.Abs(y - 3)), x, y
+            select (x, y);
+foreach (var (x, y) in cells)
     {
+        if (placed >= count) break;
         if ((x + y) % 7 == 0) continue;   // leave room to drag into
         var block = x >= -12 && x < -7 && y >= 1 && y < 6;
         game.tileMgr.AddTile(block ? 1101 : kinds[Math.Abs(x * 3 + y) % kinds.Length], new Vector3Int(x, y), _ => { }, -1, null, true, TileCreateType.None);
