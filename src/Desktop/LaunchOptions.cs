@@ -5,7 +5,7 @@ using Engine.Raylib;
 
 namespace Desktop;
 
-/// <summary>What the command line asks of this run: the data folder, a screenshot and a time limit.</summary>
+/// <summary>What the command line asks of this run: the data folder, the window size, a screenshot and a time limit.</summary>
 public sealed class LaunchOptions
 {
     public required string DataFolder { get; init; }
@@ -46,6 +46,13 @@ public sealed class LaunchOptions
             Log.Error($"--advert-seconds needs a number of seconds, got '{advertText}'");
             advert = Game.Platform.DesktopAdCard.DefaultSeconds;
         }
+        var (width, height) = (540, 960);
+        var windowText = CommandLine.Value(args, "--window");
+        if (windowText != null && !TryParseSize(windowText, out width, out height))
+        {
+            Log.Error($"--window needs a size WIDTHxHEIGHT (e.g. 720x1280), got '{windowText}'; 540x960");
+            (width, height) = (540, 960);
+        }
         return new LaunchOptions
         {
             NotchInset = notch,
@@ -55,7 +62,20 @@ public sealed class LaunchOptions
             {
                 ScreenshotPath = string.IsNullOrWhiteSpace(screenshot) ? null : Path.GetFullPath(screenshot),
                 ExitAfterSeconds = exitAfter,
+                Width = width,
+                Height = height,
             },
         };
+    }
+
+    /// <summary>"720x1280": two whole numbers of pixels, each 100 to 8192.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
 }

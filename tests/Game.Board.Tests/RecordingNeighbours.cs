@@ -16,6 +16,8 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public bool Guide { get; set; }
     /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
     public HashSet<string> KnownEffects { get; } = new();
+    /// <summary>The last effect object handed to an onStart.</summary>
+    public SceneObject? LastEffect { get; private set; }
 
     public override void PlaySound(int id) => Sounds.Add(id);
     public override void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration) => Effects.Add((name, world));
@@ -31,6 +33,7 @@ public sealed class RecordingNeighbours : BoardNeighbours
         }
         var effect = new SceneObject(name);
         effect.Transform.Position = world;
+        LastEffect = effect;
         onStart(effect);
     }
 

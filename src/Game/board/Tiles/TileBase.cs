@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Numerics;
+using Engine.Presentation;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweens;
@@ -44,6 +45,8 @@ public abstract partial class TileBase
     public bool isNotRealseData;
     public bool isRelease;
     public TiledUIBase? curTiledUI;
+    /// <summary>The clip animation of the "tile" node, or null.</summary>
+    public Animation? _ani;
     public SceneObject? glass;
     public object? spineController;
     public bool isNeedRelease;
@@ -89,8 +92,15 @@ public abstract partial class TileBase
         var obj = PoolManager.Instance.mapPool?.GetTile(shape);
         _transform = obj?.Transform ?? new SceneObject("tile-missing").Transform;
         var tileNode = GetNodeQuiet(Node.Tile);
-        if (tileNode != null) tileNode.LocalScale = Vector3.One;
+        if (tileNode != null)
+        {
+            // A pooled picture may still run the last tile's idle clip.
+            tileNode.SceneObject.GetComponent<Animation>()?.Stop();
+            tileNode.LocalScale = Vector3.One;
+        }
         SetGrid(true);
+        // Never sent anywhere yet: a drop that does not leave the tile's cell must find it at home.
+        _targetPos = pos;
         SetDisplay();
         SetBottom(false, Color.White);
         _transform.SceneObject.SetActive(true);
@@ -143,6 +153,7 @@ public abstract partial class TileBase
         var renderer = TileRenderer;
         if (renderer == null) return;
         renderer.Sprite = name == null ? null : PoolManager.Instance.mapPool?.GetSprite(name);
+        _ani = renderer.SceneObject.GetComponent<Animation>();
     }
 
     public void SetSpine()
@@ -238,14 +249,11 @@ public abstract partial class TileBase
         if (state) curTiledUI.SyncPos();
     }
 
-    /// <summary>The "click" clip: a short punch of the picture's scale.</summary>
+    /// <summary>Plays a clip of the picture's clip animation ("click", or a kind's idle clip), when it has one.</summary>
     public void PlayAni(string name)
     {
-        var tileNode = GetNodeQuiet(Node.Tile);
-        if (tileNode == null || name != "click") return;
-        tileNode.SceneObject.DOKill();
-        tileNode.LocalScale = Vector3.One;
-        tileNode.DOScale(1.15f, 0.1f).SetLoops(2, LoopType.Yoyo);
+        if (_ani == null || !SceneObject.Alive(_ani.SceneObject)) return;
+        _ani.Play(name);
     }
 
     public void Grizzle(bool isSet)
@@ -363,6 +371,8 @@ public abstract partial class TileBase
         RefreshUISort();
         if (!ui.IsShow) ui.Show(param);
         curTiledUI = ui;
+        // The tutorial points at tiles where they are; elsewhere an action panel under the HUD pans into view.
+        if (type == TiledUIType.State && !BoardNeighbours.Instance.IsGuide) HudClearance.KeepClear(ui);
         return ui;
     }
 
