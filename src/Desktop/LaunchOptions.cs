@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     /// <summary>How long the desktop host's advert card runs before it pays.</summary>
     public float AdvertSeconds { get; init; } = Game.Platform.DesktopAdCard.DefaultSeconds;
 
+    /// <summary>Where the desktop host keeps its local account; null for the data folder.</summary>
+    public string? AccountFile { get; init; }
+
     /// <summary>The font for texts that name none: it covers Latin, Simplified and Traditional Chinese.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "NotoSansCJKsc-Regular.otf");
 
@@ -57,6 +60,7 @@ public sealed class LaunchOptions
         {
             NotchInset = notch,
             AdvertSeconds = advert,
+            AccountFile = string.IsNullOrWhiteSpace(CommandLine.Value(args, "--account-file")) ? null : Path.GetFullPath(CommandLine.Value(args, "--account-file")!),
             DataFolder = Engine.Platform.DataFolder.Resolve(args),
             Window = new WindowOptions
             {

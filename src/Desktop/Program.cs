@@ -34,7 +34,7 @@ public static class Program
         {
             var demo = Engine.Platform.CommandLine.Value(args, "--demo");
             if (demo != null) ShowcaseScene.Build(engine, demo);
-            else GameStartup.Build(engine, args, new Game.Platform.DesktopHost(engine, launch.NotchInset, launch.AdvertSeconds));
+            else GameStartup.Build(engine, args, new Game.Platform.DesktopHost(engine, launch.NotchInset, launch.AdvertSeconds, launch.AccountFile));
             return host.Run(engine);
         }
         finally

@@ -13,7 +13,6 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public List<(string name, object? param)> Opened { get; } = new();
     public List<(string msg, object? data)> Messages { get; } = new();
     public HashSet<string> OpenPanels { get; } = new();
-    public bool Guide { get; set; }
     /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
     public HashSet<string> KnownEffects { get; } = new();
     /// <summary>The last effect object handed to an onStart.</summary>
@@ -47,5 +46,4 @@ public sealed class RecordingNeighbours : BoardNeighbours
     }
     public override bool IsPanelOpen(string name) => OpenPanels.Contains(name);
     public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
-    public override bool IsGuide => Guide;
 }

@@ -22,7 +22,7 @@ public sealed class PlaytestScriptTests : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "mv-open-panel-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var script = Path.Combine(folder, "open.txt");
-        File.WriteAllLines(script, ["wait-game", "open-panel SettingPanel", "tap-ui SettingPanel login", "open-panel NoSuchPanel", "wait 1"]);
+        File.WriteAllLines(script, ["wait-game", "open-panel SettingPanel", "tap-ui SettingPanel language", "open-panel NoSuchPanel", "wait 1"]);
         var errors = new StringWriter();
         var before = Console.Error;
         Console.SetError(errors);

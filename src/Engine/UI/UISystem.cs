@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using Engine.Presentation.Skeletons;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -155,9 +156,31 @@ public sealed class UISystem
                 Log.Exception(e, $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
             }
         }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not SkeletonGraphic { IsActiveAndEnabled: true } skeleton) continue;
+            try
+            {
+                DrawSkeleton(skeleton, t, drawer);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"SkeletonGraphic on '{obj.Name}'");
+            }
+        }
         for (var i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), drawer, isRoot: false);
         if (mask != null) drawer.PopClip();
         for (var i = 0; i < alphas; i++) drawer.PopAlpha();
+    }
+
+    /// <summary>A UI skeleton draws in the canvas's order, its origin on its object, one skeleton unit per reference hundred UI units.</summary>
+    private static void DrawSkeleton(SkeletonGraphic skeleton, Transform t, UIDrawer drawer)
+    {
+        var origin = drawer.ToWindow(t.Position);
+        var unit = drawer.ToWindow(t.TransformPoint(new Vector3(Image.ReferencePixelsPerUnit, 0, 0)));
+        var pixelsPerUnit = Vector2.Distance(origin, unit);
+        if (pixelsPerUnit <= 0) return;
+        skeleton.EmitQuads(drawer.List, origin, pixelsPerUnit, drawer.SortingLayer, drawer.SortingOrder);
     }
 
     private void RaycastCanvas(Canvas root, Vector2 screen, List<RaycastResult> results)

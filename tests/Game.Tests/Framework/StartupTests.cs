@@ -67,9 +67,10 @@ public class StartupTests : GameTest
     {
         StartGame(new MainSettings { isGuide = true });
         Host.Step(10, Quarter);
-        // This build has no tutorial steps: the tutorial itself, not the start-up, declares it done.
-        Assert.True(Logged("no tutorial steps in this build: the tutorial counts as done"));
-        Assert.True(GuideMgr.Instance.isComplete);
+        // A new save: the tutorial itself decides, and prepares its steps instead of counting as done.
+        Assert.False(GuideMgr.Instance.isComplete);
+        Assert.False(GuideMgr.Instance.isCanSaveData);
+        Assert.Equal(1, GuideMgr.Instance.guidesOrder.Peek());
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
+using Game.Tutorial;
 
 namespace Game.Board;
 
@@ -29,6 +30,7 @@ public abstract partial class TileBase
     protected bool _isCanCombine;
     protected bool _isCanMove;
     protected Vector3Int[]? _assignPos;
+    private Vector3Int _releasedPos;
     protected Vector3Int _targetPos;
     protected Vector3Int _lastPos;
     protected List<Vector3Int>? _lockPos;
@@ -76,7 +78,8 @@ public abstract partial class TileBase
 
     public Vector3Int pos
     {
-        get => baseData?.pos ?? Vector3Int.Zero;
+        // A released tile keeps telling where it stood, so a tap that releases it is still announced at its cell.
+        get => baseData?.pos ?? _releasedPos;
         set { if (baseData != null) baseData.pos = value; }
     }
 
@@ -372,7 +375,7 @@ public abstract partial class TileBase
         if (!ui.IsShow) ui.Show(param);
         curTiledUI = ui;
         // The tutorial points at tiles where they are; elsewhere an action panel under the HUD pans into view.
-        if (type == TiledUIType.State && !BoardNeighbours.Instance.IsGuide) HudClearance.KeepClear(ui);
+        if (type == TiledUIType.State && !GuideMgr.IsRunning) HudClearance.KeepClear(ui);
         return ui;
     }
 
