@@ -11,6 +11,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Start-up compiles a few thousand methods; the runtime remembers which and compiles them on
+        // spare cores ahead of use at the next start.
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         Log.AddSink(Log.ConsoleSink);
         var launch = LaunchOptions.Parse(args);
         var backend = new RaylibRenderBackend(LaunchOptions.DefaultFontPath);

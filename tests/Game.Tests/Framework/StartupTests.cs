@@ -87,6 +87,15 @@ public class StartupTests : GameTest
         Assert.False(ScreenViewManager.HasInstance);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_rate_readout_is_carried_by_the_developer_scene_only(bool isGM)
+    {
+        var main = GameBoot.CreateStartupObject(new MainSettings { isGM = isGM }, _ => null);
+        Assert.Equal(isGM, main.GetComponent<Fps>() != null);
+    }
+
     [Fact]
     public void The_panels_are_registered_in_order_with_their_sources_sounds_and_animations()
     {

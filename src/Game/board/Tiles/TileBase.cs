@@ -345,7 +345,7 @@ public abstract partial class TileBase
     {
         var ui = GetTileNode(Node.UI);
         if (ui == null) return null;
-        var anchor = ui.Find(type.ToString());
+        var anchor = ui.Find(TiledUINames.Of(type));
         if (anchor == null) LogUtils.LogErrorFormat("not exist this node:{0}", type);
         return anchor;
     }
