@@ -70,8 +70,9 @@ public class LoginFlowTests
         game.Tap(GameHost.Child<Button>(panel, "login")!);
         Assert.Contains("GoogleLogin", game.Bridge.Calls);
         game.Bridge.Send("OnLoginSuccess", "acct-new|secret-code|desktop|more");
-        game.Host.Step(2);
-        // Nothing counts as a login before the server has taken it.
+        // The host's message is handled in this frame and sends the request; its reply comes on a later one,
+        // however fast the server: nothing counts as a login before the server has taken it.
+        game.Host.Step(1);
         Assert.False(Login.isLogin);
         Assert.True(Login.IsPending);
         Settle(game);
