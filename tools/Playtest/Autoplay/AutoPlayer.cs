@@ -31,6 +31,8 @@ public sealed class AutoPlayer
     private int lastAreas = -1, lastBossLevel = -1, lastPlayerLevel = -1;
     private readonly HashSet<int> refused = new();
     private readonly Dictionary<int, int> floatTaps = new();
+    /// <summary>Moves the board refused (tile guid, cell), not tried again until the next wait.</summary>
+    private readonly HashSet<(int, Vector3Int)> refusedMoves = new();
 
     public AutoPlayer(GameHost game, TextWriter output)
     {
@@ -42,6 +44,9 @@ public sealed class AutoPlayer
         timeline = new PlayTimeline(() => Now - start, output);
         EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, timeline.OnTaskDone);
     }
+
+    /// <summary>Every action on the timeline too (set MV_AUTOPLAY_TRACE=1).</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("MV_AUTOPLAY_TRACE") == "1";
 
     private double Now => (game.Host.Clock.Now - DateTime.UnixEpoch).TotalSeconds;
 
@@ -66,11 +71,13 @@ public sealed class AutoPlayer
             {
                 timeline.StopWaiting(did);
                 timeline.Count(did);
+                if (Trace) timeline.Line(did);
                 idleChunk = 5f;
                 continue;
             }
             timeline.StartWaiting();
             refused.Clear();
+            refusedMoves.Clear();
             game.Host.RunSeconds(idleChunk, idleChunk > 10f ? 0.25f : Engine.Testing.TestHost.FrameSeconds);
             idleChunk = Math.Min(idleChunk * 2f, MaxWaitChunk);
         }
@@ -246,7 +253,12 @@ public sealed class AutoPlayer
                 var free = biggest.SelectMany(b => map.GetAroundPos(b.pos, 1))
                     .Where(c => map.GetTile(c) == null).OrderBy(c => Distance(c, o.pos)).ToList();
                 foreach (var c in free)
-                    if (hands.Drag(o.pos, c)) return $"gather {group.Key}";
+                {
+                    var guid = o.baseData!.id;
+                    if (refusedMoves.Contains((guid, c)) || !hands.Drag(o.pos, c)) continue;
+                    if (MapManager.Instance.GetTile(c) != o) refusedMoves.Add((guid, c));
+                    return $"gather {group.Key}";
+                }
             }
         }
         return null;
