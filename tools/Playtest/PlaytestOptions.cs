@@ -15,12 +15,14 @@ public sealed class PlaytestOptions
     public int AutoplayAreas { get; private init; }
     public int Seed { get; private init; } = Engine.Testing.TestHost.DefaultSeed;
     public double MaxHours { get; private init; } = 72;
+    /// <summary>Real minutes the autoplayer may take before it gives up (a guard for CI).</summary>
+    public double MaxRealMinutes { get; private init; } = 30;
 
     public static PlaytestOptions? Parse(string[] args)
     {
         string? script = null, dataDir = null, content = null;
         int areas = 0, seed = Engine.Testing.TestHost.DefaultSeed;
-        double hours = 72;
+        double hours = 72, minutes = 30;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -31,6 +33,7 @@ public sealed class PlaytestOptions
                 case "--autoplay" when int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out areas) && areas > 0: break;
                 case "--seed" when int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed): break;
                 case "--hours" when double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out hours) && hours > 0: break;
+                case "--real-minutes" when double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out minutes) && minutes > 0: break;
                 default: return null;
             }
         }
@@ -38,7 +41,7 @@ public sealed class PlaytestOptions
         return new PlaytestOptions
         {
             Script = script ?? "", DataDir = dataDir, Content = content ?? Game.Testing.BuiltContent.RepoContent(),
-            AutoplayAreas = areas, Seed = seed, MaxHours = hours,
+            AutoplayAreas = areas, Seed = seed, MaxHours = hours, MaxRealMinutes = minutes,
         };
     }
 }

@@ -55,10 +55,11 @@ public sealed class AutoPlayer
     public IReadOnlyList<string> ForcedPanels => panels.Forced;
 
     /// <summary>Plays until <paramref name="areas"/> areas are open and the boss is gone (or the limit of game time passes).</summary>
-    public bool PlayUntil(int areas, double maxGameSeconds, bool needBossGone)
+    public bool PlayUntil(int areas, double maxGameSeconds, bool needBossGone, double maxRealSeconds = double.MaxValue)
     {
         timeline.State("start", Actions);
-        while (Now - start < maxGameSeconds)
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        while (Now - start < maxGameSeconds && real.Elapsed.TotalSeconds < maxRealSeconds)
         {
             ReportChanges();
             if (AreaManager.Instance.GetUnlockCount() >= areas && (!needBossGone || BossMgr.Instance.bossIsDie && BossWasSeen))
@@ -78,6 +79,7 @@ public sealed class AutoPlayer
             timeline.StartWaiting();
             refused.Clear();
             refusedMoves.Clear();
+            taps.Clear();
             game.Host.RunSeconds(idleChunk, idleChunk > 10f ? 0.25f : Engine.Testing.TestHost.FrameSeconds);
             idleChunk = Math.Min(idleChunk * 2f, MaxWaitChunk);
         }
@@ -103,7 +105,7 @@ public sealed class AutoPlayer
     {
         game.WaitFor(() => !CombineManager.Instance.isCombineing && !UIManager.IsBlocking, 3f, 10f);
         if (panels.HandleOne()) return "pop-up";
-        var tiles = BoardTiles();
+        var tiles = BoardTiles().Where(t => ignoredUntil.GetValueOrDefault(t.baseData!.id) < Now).ToList();
         return Collect(tiles) ?? PickUp(tiles) ?? Floating() ?? Feed(tiles) ?? Merge(tiles) ?? FeedBuilding(tiles) ?? StartJob(tiles)
             ?? shopper.Shop(Now, EmptyCells());
     }
@@ -136,8 +138,15 @@ public sealed class AutoPlayer
     private static int Stamina => PlayerResSystem.Instance.Get(PlayerSaveMember.PhysicalPower);
     private static bool QueueFree => BuildQueueMgr.Instance.queueCount < BuildQueueMgr.Instance.queueLimit;
 
+    private readonly Dictionary<int, int> taps = new();
+    /// <summary>Tiles whose taps did nothing, left alone for ten minutes of game time.</summary>
+    private readonly Dictionary<int, double> ignoredUntil = new();
+
+    /// <summary>Taps a tile; one tapped over and over without effect is left alone until the next wait.</summary>
     private string Tap(TileBase t, string what)
     {
+        var guid = t.baseData!.id;
+        if ((taps[guid] = taps.GetValueOrDefault(guid) + 1) >= 4) ignoredUntil[guid] = Now + 600;
         hands.TapCell(t.pos);
         return $"{what} {t.cfg.id}";
     }
@@ -237,14 +246,14 @@ public sealed class AutoPlayer
                 foreach (var o in outside)
                 {
                     var onto = biggest.OrderBy(b => Distance(b.pos, o.pos)).First();
-                    if (hands.Drag(o.pos, onto.pos)) return $"merge {group.Key} x{biggest.Count + 1}";
+                    if (TryMerge(o, onto)) return $"merge {group.Key} x{biggest.Count + 1}";
                 }
                 if (biggest.Count >= target)
                 {
                     // One tile of the cluster, the one with the fewest like neighbours, dropped on another.
                     var leaf = biggest.OrderBy(t => biggest.Count(b => Distance(b.pos, t.pos) == 1)).First();
                     var onto = biggest.Where(b => b != leaf).OrderBy(b => Distance(b.pos, leaf.pos)).First();
-                    if (hands.Drag(leaf.pos, onto.pos)) return $"merge {group.Key} x{biggest.Count}";
+                    if (TryMerge(leaf, onto)) return $"merge {group.Key} x{biggest.Count}";
                 }
             }
             // Gather: the nearest outside tile moved beside the biggest cluster.
@@ -262,6 +271,16 @@ public sealed class AutoPlayer
             }
         }
         return null;
+    }
+
+    /// <summary>Drops the tile on a like one; a drop that merged nothing is not tried again until the next wait.</summary>
+    private bool TryMerge(TileBase held, TileBase onto)
+    {
+        var key = (held.baseData!.id, onto.pos);
+        if (refusedMoves.Contains(key) || !hands.Drag(held.pos, onto.pos)) return false;
+        game.WaitFor(() => !CombineManager.Instance.isCombineing, 3f, 10f);
+        if (!held.isRelease) refusedMoves.Add(key);
+        return true;
     }
 
     private static int Distance(Vector3Int a, Vector3Int b) => Math.Abs(a.X - b.X) + Math.Abs(a.Y - b.Y);

@@ -43,7 +43,7 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
             }
             var player = new AutoPlayer(game, output);
             // The last area is open only once the boss's last level has fallen.
-            reached = player.PlayUntil(options.AutoplayAreas, options.MaxHours * 3600, options.AutoplayAreas >= LastArea);
+            reached = player.PlayUntil(options.AutoplayAreas, options.MaxHours * 3600, options.AutoplayAreas >= LastArea, options.MaxRealMinutes * 60);
             seconds = player.Timeline.WaitedTotal;
             var tl = player.Timeline;
             tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(Start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
