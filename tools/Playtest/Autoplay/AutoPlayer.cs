@@ -31,6 +31,7 @@ public sealed class AutoPlayer
     private int lastAreas = -1, lastBossLevel = -1, lastPlayerLevel = -1;
     private readonly HashSet<int> refused = new();
     private readonly Dictionary<int, int> floatTaps = new();
+    private readonly Dictionary<int, double> floatIgnoredUntil = new();
     /// <summary>Moves the board refused (tile guid, cell), not tried again until the next wait.</summary>
     private readonly HashSet<(int, Vector3Int)> refusedMoves = new();
 
@@ -114,11 +115,14 @@ public sealed class AutoPlayer
     private string? Floating()
     {
         if (EmptyCells() < RoomForDrops) return null;
-        var item = FloatItemManager.Instance.itemDic.Values.FirstOrDefault(i => i.obj != null && i.obj.ActiveInHierarchy && floatTaps.GetValueOrDefault(i.id) < 3);
+        var item = FloatItemManager.Instance.itemDic.Values.FirstOrDefault(i => i.obj != null && i.obj.ActiveInHierarchy && floatIgnoredUntil.GetValueOrDefault(i.id) < Now);
         if (item == null) return null;
-        floatTaps[item.id] = floatTaps.GetValueOrDefault(item.id) + 1;
-        hands.TapWorld(item.obj!.Transform.Position);
-        return $"floating {item.GetType().Name}";
+        // One that three taps did not open is left alone for ten minutes of game time.
+        if ((floatTaps[item.id] = floatTaps.GetValueOrDefault(item.id) + 1) % 3 == 0) floatIgnoredUntil[item.id] = Now + 600;
+        var at = item.obj!.Transform.Position;
+        hands.TapWorld(at);
+        var gone = !FloatItemManager.Instance.itemDic.ContainsKey(item.id) || !(item.obj?.ActiveInHierarchy ?? false);
+        return $"floating {item.GetType().Name}" + (Trace ? $" at ({at.X:0.0}, {at.Y:0.0}) opened {gone} room {EmptyCells()} screen {Engine.Rendering.Camera.Main!.WorldToScreenPoint(at)}" : "");
     }
 
     private static List<TileBase> BoardTiles()
@@ -267,6 +271,18 @@ public sealed class AutoPlayer
                     if (refusedMoves.Contains((guid, c)) || !hands.Drag(o.pos, c)) continue;
                     if (MapManager.Instance.GetTile(c) != o) refusedMoves.Add((guid, c));
                     return $"gather {group.Key}";
+                }
+                // Too far for one drag on the screen: a hop towards the cluster, to a free cell within reach.
+                var near = biggest.Min(b => Distance(b.pos, o.pos));
+                var hops = map.availableCells.Where(c => map.IsTileAvailable(c) && map.GetTile(c) == null && Distance(c, o.pos) <= 4)
+                    .Select(c => (cell: c, left: biggest.Min(b => Distance(b.pos, c)))).Where(h => h.left < near)
+                    .OrderBy(h => h.left).ThenBy(h => Distance(h.cell, o.pos)).Select(h => h.cell).ToList();
+                foreach (var c in hops)
+                {
+                    var guid = o.baseData!.id;
+                    if (refusedMoves.Contains((guid, c)) || !hands.Drag(o.pos, c)) continue;
+                    if (MapManager.Instance.GetTile(c) != o) refusedMoves.Add((guid, c));
+                    return $"move {group.Key}";
                 }
             }
         }

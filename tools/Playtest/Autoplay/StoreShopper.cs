@@ -13,10 +13,10 @@ namespace Playtest.Autoplay;
 /// </summary>
 public sealed class StoreShopper(GameHost game, PlayerHands hands)
 {
-    private const int FreeBasket = 9, Twigs = 1, FiveCarrots = 11, FiveApples = 13;
+    private const int FreeBasket = 9, Twigs = 1, OneCarrot = 10, FiveCarrots = 11, OneApple = 12, FiveApples = 13;
     private const int Carrot = 7101, Apple = 7102, Cottage = 9101;
     /// <summary>Coins kept back from buying twigs (for food).</summary>
-    private const int CoinReserve = 200;
+    private const int CoinReserve = 300;
     private double nextVisit;
 
     /// <summary>Goes shopping when something is worth buying; the name of what was bought, or null.</summary>
@@ -29,8 +29,14 @@ public sealed class StoreShopper(GameHost game, PlayerHands hands)
         var stock = Game.Data.DataMgr.Instance.renewableData;
         var hungry = FeedSystem.Instance.FeedItems.Values.Where(f => f.IsUnLock && f.State == Game.Data.FeedingStatus.Hunger).ToList();
         wants.Add((0, FreeBasket));
-        if (hungry.Any(f => f.RewardInfo.FoodNub.Any(p => p.Key == Carrot && stock.GetItemCount(Carrot) < p.Value)) && coins >= 90) wants.Add((1, FiveCarrots));
-        if (hungry.Any(f => f.RewardInfo.FoodNub.Any(p => p.Key == Apple && stock.GetItemCount(Apple) < p.Value)) && coins >= 130 + 90) wants.Add((1, FiveApples));
+        // Exactly the foods a hungry animal lacks: singles for a few, the pack of five for more.
+        foreach (var (food, one, five, price) in new[] { (Carrot, OneCarrot, FiveCarrots, 20), (Apple, OneApple, FiveApples, 30) })
+        {
+            var missing = hungry.SelectMany(f => f.RewardInfo.FoodNub).Where(p => p.Key == food).Sum(p => p.Value) - stock.GetItemCount(food);
+            if (missing <= 0) continue;
+            if (missing >= 4 && coins >= price * 5) wants.Add((1, five));
+            else for (var i = 0; i < missing && coins >= price * (i + 1); i++) wants.Add((1, one));
+        }
         var twigs = !BuildManager.Instance.IsActive(Cottage) ? Math.Min((coins - CoinReserve) / 30, Math.Min(10, emptyCells - 5)) : 0;
         var bought = new List<string>();
         foreach (var page in wants.Select(w => w.page).Append(0).Distinct())
