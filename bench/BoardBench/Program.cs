@@ -9,9 +9,13 @@ using Engine.Rendering;
 using Engine.Testing;
 using Game.Board;
 
-// Frame time of a map holding 1,000 tiles while the map is panned and while a tile is dragged, and the
-// cost of one merge check.
-// Run with: dotnet run -c Release --project bench/BoardBench
+// Frame time of a map holding 1,000 tiles (or the count given as the argument) while the map is panned
+// and while a tile is dragged, and the cost of one merge check.
+// Run with: dotnet run -c Release --project bench/BoardBench [-- 4000]
+var count = args.Length > 0 && int.TryParse(args[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
+// A square map with room for the tiles: one cell in seven is left free to drag into.
+var side = 40;
+while (side * side * 6 / 7 < count + side) side += 2;
 var repo = new DirectoryInfo(AppContext.BaseDirectory);
 while (repo != null && !File.Exists(Path.Combine(repo.FullName, "MergeVale.sln"))) repo = repo.Parent;
 var content = Path.Combine(repo!.FullName, "content");
@@ -21,7 +25,7 @@ Directory.CreateDirectory(layouts);
 // The board reads its templates and pictures beside the layouts: link every content folder but the layouts.
 foreach (var folder in Directory.GetDirectories(content))
     if (Path.GetFileName(folder) != "layouts") Directory.CreateSymbolicLink(Path.Combine(work, Path.GetFileName(folder)), folder);
-WriteLayouts(layouts, 40);
+WriteLayouts(layouts, side);
 
 var host = new TestHost(dataDir: Path.Combine(work, "data"));
 var ready = false;
@@ -29,9 +33,14 @@ var game = BoardBoot.Start(host.Engine, ConfigBytes(Path.Combine(content, "table
 host.RunUntil(() => ready);
 var kinds = new[] { 1101, 1201, 1102, 1202 };
 var placed = 0;
-for (var x = -20; x < 20 && placed < 1000; x++)
-    for (var y = -20; y < 20 && placed < 1000; y++)
+// Nearest first around the merge block and the drag path, so a small count still holds both.
+var cells = from x in Enumerable.Range(-side / 2, side)
+            from y in Enumerable.Range(-side / 2, side)
+            orderby Math.Max(Math.Abs(x + 4), Math.Abs(y - 3)), x, y
+            select (x, y);
+foreach (var (x, y) in cells)
     {
+        if (placed >= count) break;
         if ((x + y) % 7 == 0) continue;   // leave room to drag into
         var block = x >= -12 && x < -7 && y >= 1 && y < 6;
         game.tileMgr.AddTile(block ? 1101 : kinds[Math.Abs(x * 3 + y) % kinds.Length], new Vector3Int(x, y), _ => { }, -1, null, true, TileCreateType.None);
@@ -55,6 +64,22 @@ var back = there.Reverse().ToArray();
 Measure("warm-up", 20, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
 Measure("pan", 10, round => round % 2 == 0 ? pan : panBack);
 Measure("tile drag", 10, round => round % 2 == 0 ? there : back);
+MeasureIdle(600);
+
+// Frames with no input at all: the once-a-second work (the time record's save) falls among them.
+void MeasureIdle(int count)
+{
+    var frames = new List<double>();
+    var bytes = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < count; i++)
+    {
+        host.Clock.Advance(TestHost.FrameSeconds);
+        Timed(frames);
+    }
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+    frames.Sort();
+    Console.WriteLine($"idle: {frames.Count} frames, median {frames[frames.Count / 2]:0.000} ms, max {frames[^1]:0.000}; {allocated / frames.Count / 1024.0:0.0} KB a frame");
+}
 
 void Measure(string name, int rounds, Func<int, (int x, int y)[]> pathOf, bool quiet = false)
 {

@@ -8,9 +8,24 @@ using Engine.Scene;
 using Engine.Testing;
 using Game.Data;
 
-// Config load of a generated full-size table set against the floor of copying and hashing the same
-// bytes; then SaveAll and a full load of a save with 1,000 tiles.
+// Config load of the real tables (content/tables, built as the game's build builds them) and of a
+// generated full-size table set, each against the floor of copying and hashing the same bytes; then
+// SaveAll and a full load of a save with 1,000 tiles.
 const int Rounds = 20;
+
+var repo = new DirectoryInfo(AppContext.BaseDirectory);
+while (repo != null && !File.Exists(Path.Combine(repo.FullName, "MergeVale.sln"))) repo = repo.Parent;
+var built = ConfigBuilder.Build(Path.Combine(repo!.FullName, "content", "tables"));
+if (!built.Succeeded) throw new InvalidOperationException(string.Join(Environment.NewLine, built.Errors));
+byte[] real = built.Bytes!;
+Console.WriteLine($"real config data: {real.Length / 1024.0:F0} KiB");
+Measure("floor: copy + MD5 (real tables)", () => MD5.HashData((byte[])real.Clone()));
+double realLoad = Measure("config load of the real tables", () =>
+{
+    if (!ConfigManager.TryRead(real, out _)) throw new InvalidOperationException("refused");
+});
+double realFloor = Measure("floor: copy + MD5 (real tables)", () => MD5.HashData((byte[])real.Clone()));
+Console.WriteLine($"  ratio load / floor: {realLoad / realFloor:F1}x");
 
 byte[] bytes = ConfigDataWriter.Write(GenerateTables(), ConfigSchema.BuildId);
 Console.WriteLine($"config data: {bytes.Length / 1024.0:F0} KiB");
@@ -41,7 +56,11 @@ for (int i = 1; i <= 1000; i++)
     mgr.tileData.SetTile(tile);
     mgr.mapData.mapDataInfo.mapDic[tile.pos] = i;
 }
-double save = Measure("SaveAll, 1,000 tiles (one atomic write)", () => mgr.SaveAll());
+double save = Measure("SaveAll, 1,000 tiles, write waited for (one atomic write)", () =>
+{
+    mgr.SaveAll();
+    mgr.FlushWrites();
+});
 string path = Path.Combine(host.DataDir, DataMgr.FileName);
 Console.WriteLine($"  save file: {new FileInfo(path).Length / 1024.0:F0} KiB");
 double write = Measure("floor: atomic write of the same text", () => Engine.Platform.AtomicFile.WriteAllText(path + ".floor", File.ReadAllText(path)));

@@ -32,8 +32,8 @@ public static class Program
         scene.BuildEngineScene();
         var bare = new BareLoop(scene, backend);
 
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
+        var engineTimes = new Times();
+        var bareTimes = new Times();
         Measure(() => EngineFrame(engine), WarmUpFrames, null);
         Measure(bare.Frame, WarmUpFrames, null);
         for (var round = 0; round < Rounds; round++)
@@ -42,13 +42,12 @@ public static class Program
             Measure(bare.Frame, FramesPerRound, bareTimes);
         }
 
-        var engineMedian = Median(engineTimes);
-        var bareMedian = Median(bareTimes);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "sprites: {0}, frames per loop: {1}", BenchScene.Count, engineTimes.Count));
-        Console.WriteLine(string.Format(c, "engine   median frame: {0:F3} ms", engineMedian));
-        Console.WriteLine(string.Format(c, "bare     median frame: {0:F3} ms", bareMedian));
-        Console.WriteLine(string.Format(c, "ratio engine / bare:   {0:F2}x", engineMedian / bareMedian));
+        Console.WriteLine(string.Format(c, "sprites: {0}, frames per loop: {1}", BenchScene.Count, engineTimes.Whole.Count));
+        Console.WriteLine("median            CPU part    whole frame");
+        Console.WriteLine(string.Format(c, "engine          {0,8:F3} ms  {1,8:F3} ms", Median(engineTimes.Cpu), Median(engineTimes.Whole)));
+        Console.WriteLine(string.Format(c, "bare raylib     {0,8:F3} ms  {1,8:F3} ms", Median(bareTimes.Cpu), Median(bareTimes.Whole)));
+        Console.WriteLine(string.Format(c, "engine / bare   {0,8:F2}x    {1,8:F2}x", Median(engineTimes.Cpu) / Median(bareTimes.Cpu), Median(engineTimes.Whole) / Median(bareTimes.Whole)));
         return 0;
     }
 
@@ -58,7 +57,14 @@ public static class Program
         engine.Step(GetFrameTime());
     }
 
-    private static void Measure(Action drawFrame, int frames, List<double>? times)
+    /// <summary>Each frame's CPU part (everything before the buffers swap) and the whole frame.</summary>
+    private sealed class Times
+    {
+        public List<double> Cpu { get; } = new();
+        public List<double> Whole { get; } = new();
+    }
+
+    private static void Measure(Action drawFrame, int frames, Times? times)
     {
         var watch = new Stopwatch();
         for (var i = 0; i < frames; i++)
@@ -66,8 +72,10 @@ public static class Program
             watch.Restart();
             BeginDrawing();
             drawFrame();
+            var cpu = watch.Elapsed.TotalMilliseconds;
             EndDrawing();
-            times?.Add(watch.Elapsed.TotalMilliseconds);
+            times?.Cpu.Add(cpu);
+            times?.Whole.Add(watch.Elapsed.TotalMilliseconds);
         }
     }
 

@@ -4,6 +4,8 @@ namespace Content.Schema;
 public sealed class TableInfo
 {
     private readonly Dictionary<int, ColumnInfo> _byTag;
+    // Columns by index, for a lookup without hashing; the tag's low half is the index.
+    private readonly ColumnInfo?[] _byIndex;
 
     public TableInfo(int index, string name, Type rowType, IReadOnlyList<ColumnInfo> columns)
     {
@@ -13,6 +15,9 @@ public sealed class TableInfo
         Columns = columns;
         Key = columns.Single(c => c.IsKey);
         _byTag = columns.ToDictionary(c => c.Tag);
+        _byIndex = new ColumnInfo?[columns.Count == 0 ? 0 : columns.Max(c => c.Index) + 1];
+        foreach (ColumnInfo c in columns)
+            _byIndex[c.Index] = c;
         RecordTag = ConfigFormat.RecordTag(index);
     }
 
@@ -29,7 +34,13 @@ public sealed class TableInfo
     public int RecordTag { get; }
 
     /// <summary>The column a field tag belongs to, or null when kind or index do not match any column.</summary>
-    public ColumnInfo? ColumnByTag(int tag) => _byTag.GetValueOrDefault(tag);
+    public ColumnInfo? ColumnByTag(int tag)
+    {
+        int index = tag & 0xFFFF;
+        if (index < _byIndex.Length && _byIndex[index] is { } column && column.Tag == tag)
+            return column;
+        return _byTag.GetValueOrDefault(tag);
+    }
 
     public ColumnInfo? ColumnByName(string name) => Columns.FirstOrDefault(c => c.Name == name);
 

@@ -5,7 +5,7 @@ using Engine.Raylib;
 
 namespace Desktop;
 
-/// <summary>What the command line asks of this run: the data folder, a screenshot and a time limit.</summary>
+/// <summary>What the command line asks of this run: the data folder, the window size, a screenshot and a time limit.</summary>
 public sealed class LaunchOptions
 {
     public required string DataFolder { get; init; }
@@ -16,6 +16,9 @@ public sealed class LaunchOptions
 
     /// <summary>How long the desktop host's advert card runs before it pays.</summary>
     public float AdvertSeconds { get; init; } = Game.Platform.DesktopAdCard.DefaultSeconds;
+
+    /// <summary>Where the desktop host keeps its local account; null for the data folder.</summary>
+    public string? AccountFile { get; init; }
 
     /// <summary>The font for texts that name none: it covers Latin, Simplified and Traditional Chinese.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "NotoSansCJKsc-Regular.otf");
@@ -46,16 +49,37 @@ public sealed class LaunchOptions
             Log.Error($"--advert-seconds needs a number of seconds, got '{advertText}'");
             advert = Game.Platform.DesktopAdCard.DefaultSeconds;
         }
+        var (width, height) = (540, 960);
+        var windowText = CommandLine.Value(args, "--window");
+        if (windowText != null && !TryParseSize(windowText, out width, out height))
+        {
+            Log.Error($"--window needs a size WIDTHxHEIGHT (e.g. 720x1280), got '{windowText}'; 540x960");
+            (width, height) = (540, 960);
+        }
         return new LaunchOptions
         {
             NotchInset = notch,
             AdvertSeconds = advert,
+            AccountFile = string.IsNullOrWhiteSpace(CommandLine.Value(args, "--account-file")) ? null : Path.GetFullPath(CommandLine.Value(args, "--account-file")!),
             DataFolder = Engine.Platform.DataFolder.Resolve(args),
             Window = new WindowOptions
             {
                 ScreenshotPath = string.IsNullOrWhiteSpace(screenshot) ? null : Path.GetFullPath(screenshot),
                 ExitAfterSeconds = exitAfter,
+                Width = width,
+                Height = height,
             },
         };
+    }
+
+    /// <summary>"720x1280": two whole numbers of pixels, each 100 to 8192.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 100 and <= 8192 && height is >= 100 and <= 8192;
     }
 }

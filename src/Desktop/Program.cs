@@ -11,6 +11,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Start-up compiles a few thousand methods; the runtime remembers which and compiles them on
+        // spare cores ahead of use at the next start.
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         Log.AddSink(Log.ConsoleSink);
         var launch = LaunchOptions.Parse(args);
         var backend = new RaylibRenderBackend(LaunchOptions.DefaultFontPath);
@@ -30,7 +34,7 @@ public static class Program
         {
             var demo = Engine.Platform.CommandLine.Value(args, "--demo");
             if (demo != null) ShowcaseScene.Build(engine, demo);
-            else GameStartup.Build(engine, args, new Game.Platform.DesktopHost(engine, launch.NotchInset, launch.AdvertSeconds));
+            else GameStartup.Build(engine, args, new Game.Platform.DesktopHost(engine, launch.NotchInset, launch.AdvertSeconds, launch.AccountFile));
             return host.Run(engine);
         }
         finally

@@ -70,6 +70,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return f.Measure(text, fontSize);
     }
 
+    /// <summary>Decodes a texture's PNG on a worker now, so its first draw only uploads the pixels.</summary>
+    public void Prepare(Engine.Rendering.Texture texture) => textures.Prepare(texture);
+
     /// <summary>Frees every texture, font and shader; call before the window closes.</summary>
     public void Dispose()
     {

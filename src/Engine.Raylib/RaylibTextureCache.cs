@@ -7,11 +7,14 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Uploads engine textures to the GPU at their first draw and remembers the result on the texture.
-/// A texture that cannot be loaded is logged once and then skipped.
+/// A texture that cannot be loaded is logged once and then skipped. The PNG of a texture handed to
+/// <see cref="Prepare"/> is decoded on a worker meanwhile (raylib's image decoding needs no GPU), so
+/// the first draw of a large atlas page does not stall the frame.
 /// </summary>
 public sealed unsafe class RaylibTextureCache
 {
     private readonly List<GpuTexture> loaded = new();
+    private readonly Dictionary<EngineTexture, Task<Image>> decoding = new(ReferenceEqualityComparer.Instance);
 
     public int LoadedCount => loaded.Count;
 
@@ -20,14 +23,28 @@ public sealed unsafe class RaylibTextureCache
     {
         if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known.IsValid ? known : null;
         var gpu = Upload(texture);
+        decoding.Remove(texture);
         texture.BackendHandle = gpu;
         if (!gpu.IsValid) return null;
         loaded.Add(gpu);
         return gpu;
     }
 
+    /// <summary>Starts decoding the PNG bytes of a texture not yet uploaded; the upload takes the result.</summary>
+    public void Prepare(EngineTexture texture)
+    {
+        if (texture.BackendHandle != null || texture.Encoded is not { Length: > 0 } encoded || decoding.ContainsKey(texture)) return;
+        decoding[texture] = Task.Run(() => LoadImageFromMemory(".png", encoded));
+    }
+
     public void UnloadAll()
     {
+        foreach (var pending in decoding.Values)
+        {
+            var image = pending.Result;
+            if (image.Data != null) UnloadImage(image);
+        }
+        decoding.Clear();
         foreach (var gpu in loaded)
         {
             if (gpu.IsValid) UnloadTexture(gpu.Handle);
@@ -57,11 +74,16 @@ public sealed unsafe class RaylibTextureCache
         }
     }
 
-    private static Texture2D UploadEncoded(EngineTexture texture)
+    private Texture2D UploadEncoded(EngineTexture texture)
     {
         Image image;
         string source;
-        if (texture.Encoded is { } encoded)
+        if (decoding.TryGetValue(texture, out var decoded))
+        {
+            source = "PNG bytes";
+            image = decoded.Result;
+        }
+        else if (texture.Encoded is { } encoded)
         {
             source = "PNG bytes";
             image = encoded.Length == 0 ? default : LoadImageFromMemory(".png", encoded);

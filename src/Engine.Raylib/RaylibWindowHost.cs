@@ -46,6 +46,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
         // Escape belongs to the game, not to raylib's close shortcut.
         SetExitKey(KeyboardKey.Null);
+        MouseButtonHook.Install();
         open = true;
         return true;
     }
@@ -162,6 +163,7 @@ public sealed class RaylibWindowHost : IDisposable
     {
         if (!open) return;
         backend.Dispose();
+        MouseButtonHook.Uninstall();
         CloseWindow();
         open = false;
     }

@@ -44,8 +44,18 @@ public sealed class GameHost : IDisposable
         Host.Engine.App.SystemLanguage = Engine.Platform.SystemLanguage.English;
         beforeStart?.Invoke();
         Bridge = bridge ?? new RecordingHost();
-        GameStartup.Build(Host.Engine, args ?? [], Bridge);
+        GameStartup.Build(Host.Engine, WithTutorialChoice(args ?? []), Bridge);
     }
+
+    /// <summary>The arguments that boot a new save with the first-run tutorial running.</summary>
+    public static readonly string[] Tutorial = ["--isGuide", "true"];
+
+    /// <summary>
+    /// Tests play the map straight away unless they ask for the tutorial: without an "--isGuide" of
+    /// their own the game boots with it off, as the desktop does for a player who finished it.
+    /// </summary>
+    public static string[] WithTutorialChoice(string[] args) =>
+        args.Any(a => a.StartsWith("--isGuide", StringComparison.Ordinal)) ? args : [.. args, "--isGuide", "false"];
 
     public TestHost Host { get; }
     public RecordingHost Bridge { get; }

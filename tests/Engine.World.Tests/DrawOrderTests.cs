@@ -123,4 +123,39 @@ public class DrawOrderTests
         host.Step();
         Assert.Equal(["tile", "fog", "fog", "fog"], host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name));
     }
+
+    [Fact]
+    public void A_sprite_off_screen_is_skipped_and_a_still_one_follows_every_change_that_places_it()
+    {
+        using var host = new TestHost();
+        var camera = Fixtures.MainCamera(host);
+        SpriteRenderer Sprite(string name, float x, int order)
+        {
+            var r = new SceneObject(name).AddComponent<SpriteRenderer>();
+            r.Sprite = Fixtures.DiamondSprite();
+            r.SortingOrder = order;
+            r.Transform.Position = new Vector3(x, 0, 0);
+            return r;
+        }
+        var near = Sprite("near", 0f, 1);
+        var far = Sprite("far", 500f, 0);
+
+        host.Step();
+        Assert.Equal(["near"], host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name));
+
+        // Each of these moves or reorders a sprite that was drawn from its kept quad the frame before.
+        far.Transform.Position = new Vector3(1f, 0, 0);
+        host.Step();
+        Assert.Equal(["far", "near"], host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name));
+        near.SortingOrder = -1;
+        host.Step();
+        Assert.Equal(["near", "far"], host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name));
+        near.Color = new Color(1, 0, 0);
+        camera.Transform.Position += new Vector3(1f, 0, 0);
+        host.Step();
+        var quad = host.Renderer.LastFrame!.Commands[0];
+        Assert.Equal(new Color(1, 0, 0), quad.Tint);
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(new Vector2(centre.X, host.Engine.Screen.Height - centre.Y), quad.Position);
+    }
 }

@@ -46,7 +46,8 @@ public class AreaTests
                 w.Events.Clear();
                 var writes = w.Data.Store.WriteCount;
                 EventCenter.Broadcast(AppEventType.BossUpdataMoveStart);
-                Assert.Equal(writes + 1, w.Data.Store.WriteCount);
+                // One write for the opened area; the upload that UnlockArea starts stores everything once more.
+                Assert.Equal(writes + 2, w.Data.Store.WriteCount);
                 Assert.Equal(2, w.Data.mapData.mapDataInfo.areaId);
                 Assert.False(w.Fogged(4, -2));
                 Assert.False(w.Map.GetTile(A1Twig)!.baseData!.isLock);

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Testing;
 using Game.Data;
 using Game.Framework;
+using Game.Tutorial;
 
 namespace Game.Board.Tests;
 
@@ -27,8 +28,14 @@ public sealed class BoardWorld : IDisposable
         var ready = false;
         // Without the first opening the world stands for a save whose first area is open and bare.
         Game = BoardBoot.Start(Host.Engine, ConfigBytes(), Path.Combine(RepoRoot, "content", "layouts"), () => ready = true, layDefaultArea,
-            () => { if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1; });
-        Neighbours = new RecordingNeighbours { Guide = guide };
+            () =>
+            {
+                // The tutorial as a new player's game would run it (on and not yet done), or as done.
+                Main.IsGuide = guide;
+                GuideMgr.Instance.isComplete = !guide;
+                if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1;
+            });
+        Neighbours = new RecordingNeighbours();
         BoardNeighbours.Instance = Neighbours;
         Events = new EventRecorder();
         Assert.True(Host.RunUntil(() => ready, 2f), "the map did not load");

@@ -13,9 +13,10 @@ public sealed class RecordingNeighbours : BoardNeighbours
     public List<(string name, object? param)> Opened { get; } = new();
     public List<(string msg, object? data)> Messages { get; } = new();
     public HashSet<string> OpenPanels { get; } = new();
-    public bool Guide { get; set; }
     /// <summary>Effects that exist: onStart gets an object for these names, null for the others.</summary>
     public HashSet<string> KnownEffects { get; } = new();
+    /// <summary>The last effect object handed to an onStart.</summary>
+    public SceneObject? LastEffect { get; private set; }
 
     public override void PlaySound(int id) => Sounds.Add(id);
     public override void PlayEffect(string name, Vector3 world, SceneObject? parent, float duration) => Effects.Add((name, world));
@@ -31,6 +32,7 @@ public sealed class RecordingNeighbours : BoardNeighbours
         }
         var effect = new SceneObject(name);
         effect.Transform.Position = world;
+        LastEffect = effect;
         onStart(effect);
     }
 
@@ -44,5 +46,4 @@ public sealed class RecordingNeighbours : BoardNeighbours
     }
     public override bool IsPanelOpen(string name) => OpenPanels.Contains(name);
     public override void SendPanelMsg(string msgName, object? msgData) => Messages.Add((msgName, msgData));
-    public override bool IsGuide => Guide;
 }

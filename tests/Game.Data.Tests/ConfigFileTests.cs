@@ -11,6 +11,32 @@ namespace Game.Data.Tests;
 public class ConfigFileTests
 {
     [Fact]
+    public void Every_column_a_row_sets_itself_lands_in_the_field_the_schema_names()
+    {
+        foreach (TableInfo table in ConfigSchema.Tables)
+        {
+            foreach (ColumnInfo column in table.Columns)
+            {
+                object row = table.NewRow();
+                object value = column.Kind switch { ColumnKind.Int => 7, ColumnKind.Float => 2.5f, _ => "seven" };
+                var own = Assert.IsAssignableFrom<IConfigRow>(row);
+                bool handled = column.Kind switch
+                {
+                    ColumnKind.Int => own.PutInt(column.Index, 7),
+                    ColumnKind.Float => own.PutFloat(column.Index, 2.5f),
+                    _ => own.PutString(column.Index, "seven"),
+                };
+                // A column the row does not know falls back to the schema's setter, which is always right.
+                if (!handled)
+                    continue;
+                Assert.Equal([value], column.ValuesOf(row));
+                foreach (ColumnInfo other in table.Columns.Where(c => c != column))
+                    Assert.Equal(other.ValuesOf(table.NewRow()), other.ValuesOf(row));
+            }
+        }
+    }
+
+    [Fact]
     public void Build_id_is_the_digest_of_the_schema()
     {
         Assert.Equal(ConfigSchema.BuildId, ConfigSchema.ComputeBuildId());

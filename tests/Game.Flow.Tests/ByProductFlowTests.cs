@@ -87,7 +87,8 @@ public sealed class ByProductFlowTests : IDisposable
         Assert.True(Glassed(left));
         // A glassed pick-up is not used by a tap: it offers its panel.
         game.Tap(cell);
-        game.RunSeconds(0.5f);
+        // The panel loads in the background: on a busy machine it may take more than a few frames.
+        game.WaitFor(() => GameHost.Panel<ByProductPanel>(ByProductPanel.PanelName) != null);
         Assert.Same(left, GameHost.Panel<ByProductPanel>(ByProductPanel.PanelName)?.Tile);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }

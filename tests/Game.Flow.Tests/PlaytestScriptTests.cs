@@ -16,5 +16,30 @@ public sealed class PlaytestScriptTests : IDisposable
         Assert.Equal(0, new PlaytestRunner(options!).Run());
     }
 
+    [Fact]
+    public void A_script_opens_a_panel_by_name_and_a_name_no_panel_has_fails_its_line()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "mv-open-panel-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var script = Path.Combine(folder, "open.txt");
+        File.WriteAllLines(script, ["wait-game", "open-panel SettingPanel", "tap-ui SettingPanel language", "open-panel NoSuchPanel", "wait 1"]);
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(1, new PlaytestRunner(PlaytestOptions.Parse(new[] { "--script", script, "--data-dir", Path.Combine(folder, "data") })!).Run());
+        }
+        finally
+        {
+            Console.SetError(before);
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal($"{script}(4): no panel is registered as NoSuchPanel", lines[0].TrimEnd());
+        // Only log lines follow the failed line, each marked with its level.
+        Assert.All(lines.Skip(1), l => Assert.Matches("^log (error|warning): ", l));
+    }
+
     public void Dispose() => GameHost.ResetStatics();
 }

@@ -114,13 +114,28 @@ public class SettingTests : HudTest
     }
 
     [Fact]
+    public void Without_a_game_server_the_panel_says_the_game_plays_offline_and_offers_no_login()
+    {
+        Game.Framework.Global.url = "";
+        var panel = OpenSettings();
+        Assert.True(Shown(panel, "offline"));
+        Assert.Equal("Playing offline: no game server is set", TextOf(panel, "offline"));
+        Assert.False(Shown(panel, "login"));
+        Assert.True(Shown(panel, "unLogin"));
+    }
+
+    [Fact]
     public void A_failed_login_shows_its_mark_and_hides_the_player_id_until_a_logout()
     {
+        // A server is set, but there is no host to log in with here: the login fails at once.
+        Game.Framework.Global.url = "http://127.0.0.1:9/";
         Player.playerId = "P-1234";
         var panel = OpenSettings();
         Assert.Equal("Player ID: P-1234", TextOf(panel, "playerId"));
         Assert.True(Shown(panel, "playerId"));
         Assert.True(Shown(panel, "unLogin"));
+        Assert.True(Shown(panel, "login"));
+        Assert.False(Shown(panel, "offline"));
         Assert.False(Shown(panel, "alreadyLogin"));
 
         Tap(Child<Button>(panel, "login"));
@@ -135,23 +150,24 @@ public class SettingTests : HudTest
     [Fact]
     public void A_login_shows_its_mark_and_a_logout_hides_both_marks_and_shows_the_player_id_again()
     {
+        Game.Framework.Global.url = "http://127.0.0.1:9/";
         Player.playerId = "P-1234";
-        var loggedIn = false;
-        HudServices.IsLogin = () => loggedIn;
-        HudServices.Logout = () => loggedIn = false;
         var panel = OpenSettings();
-        loggedIn = true;
+        Game.Platform.LoginManager.Instance.isLogin = true;
         Ui.SendMsg("LoginEnd", null);
         Assert.True(Shown(panel, "loginSucess"));
         Assert.True(Shown(panel, "alreadyLogin"));
+        Assert.False(Shown(panel, "login"));
         Assert.Equal("Logged in with Google", TextOf(panel, "alreadyLoginText"));
         Assert.False(Shown(panel, "playerId"));
 
         Tap(Child<Button>(panel, "logout"));
+        Assert.False(Game.Platform.LoginManager.Instance.isLogin);
         Assert.False(Shown(panel, "loginSucess"));
         Assert.False(Shown(panel, "loginFaile"));
         Assert.True(Shown(panel, "playerId"));
         Assert.True(Shown(panel, "unLogin"));
+        Assert.True(Shown(panel, "login"));
     }
 
     [Theory]
@@ -159,6 +175,7 @@ public class SettingTests : HudTest
     [InlineData(true, false)]
     public void The_login_award_hint_shows_until_the_award_is_paid(bool paid, bool hint)
     {
+        Game.Framework.Global.url = "http://127.0.0.1:9/";
         Player.isGotLoginAward = paid;
         Assert.Equal(hint, Shown(OpenSettings(), "loginAward"));
     }

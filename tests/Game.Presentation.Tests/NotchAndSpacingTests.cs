@@ -97,4 +97,37 @@ public class NotchAndSpacingTests
         Assert.Equal(positions, found);
         Assert.Equal(firstPast, spacing.GetIndexOf(found, target));
     }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, new[] { 0f, 6f, 12f, 18f })]
+    [InlineData(TextAnchor.MiddleCenter, new[] { -9f, -3f, 3f, 9f })]
+    [InlineData(TextAnchor.MiddleRight, new[] { -18f, -12f, -6f, 0f })]
+    public void A_drawn_text_with_letter_spacing_draws_each_character_moved_by_its_alignment(TextAnchor anchor, float[] shifts)
+    {
+        using var test = new Case();
+        var canvas = UIBuilder.Canvas("Canvas");
+        var label = UIBuilder.Text("Label", canvas.Transform, Vector2.Zero, new Vector2(400, 100), "abcd", 20);
+        label.Alignment = anchor;
+        var spaced = label.SceneObject.AddComponent(new TextSpacing { Spacing = 6f });
+        spaced.Enabled = false;
+        var plain = DrawnTexts(test).Single();
+
+        spaced.Enabled = true;
+        var chars = DrawnTexts(test);
+        Assert.Equal(["a", "b", "c", "d"], chars.Select(c => c.Text));
+        // The headless font is 10 units a character at this size, and a canvas unit is half a pixel here:
+        // each character at its place plus its shift.
+        var start = plain.Position.X;
+        Assert.Equal(shifts.Select((s, k) => start + (k * 10 + s) / 2), chars.Select(c => c.Position.X));
+        Assert.All(chars, c => Assert.Equal(plain.Position.Y, c.Position.Y));
+
+        spaced.Enabled = false;
+        Assert.Equal("abcd", DrawnTexts(test).Single().Text);
+    }
+
+    private static List<Engine.Rendering.DrawCommand> DrawnTexts(Case test)
+    {
+        test.Host.Step();
+        return test.Host.Renderer.LastFrame!.Commands.Where(c => c.Kind == Engine.Rendering.DrawKind.Text).ToList();
+    }
 }

@@ -24,11 +24,10 @@ public sealed class ScreenshotTests : IDisposable
             output.WriteLine("No DISPLAY: the window test was skipped (run it under xvfb-run).");
             return;
         }
-        var exe = FindExecutable();
-        var png = Path.Combine(folder, "shot.png");
+                var png = Path.Combine(folder, "shot.png");
         var dataDir = Path.Combine(folder, "data");
 
-        var (exitCode, log) = Run(exe, "--exit-after", "2", "--screenshot", png, "--data-dir", dataDir);
+        var (exitCode, log) = Run("--exit-after", "2", "--screenshot", png, "--data-dir", dataDir);
         output.WriteLine(log);
 
         Assert.Equal(0, exitCode);
@@ -40,7 +39,7 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [Fact]
-    public void A_stop_signal_ends_the_game_through_its_ordinary_quit()
+    public async Task A_stop_signal_ends_the_game_through_its_ordinary_quit()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || OperatingSystem.IsWindows())
         {
@@ -48,7 +47,7 @@ public sealed class ScreenshotTests : IDisposable
             return;
         }
         var save = Path.Combine(folder, "data", "SaveFile.txt");
-        using var process = Process.Start(StartInfo(FindExecutable(), "--exit-after", "60", "--data-dir", Path.Combine(folder, "data")))!;
+        using var process = Process.Start(GameExecutable.StartInfo("--exit-after", "60", "--data-dir", Path.Combine(folder, "data")))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         try
@@ -65,7 +64,7 @@ public sealed class ScreenshotTests : IDisposable
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
         process.WaitForExit();
-        var log = stdout.Result + stderr.Result;
+        var log = await stdout + await stderr;
         output.WriteLine(log);
 
         Assert.Equal(0, process.ExitCode);
@@ -73,17 +72,9 @@ public sealed class ScreenshotTests : IDisposable
         Assert.DoesNotContain("[error]", log);
     }
 
-    private static ProcessStartInfo StartInfo(string dll, params string[] args)
+    private static (int exitCode, string log) Run(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
-    }
-
-    private static (int exitCode, string log) Run(string dll, params string[] args)
-    {
-        using var process = Process.Start(StartInfo(dll, args))!;
+        using var process = Process.Start(GameExecutable.StartInfo(args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(60_000))
@@ -93,20 +84,6 @@ public sealed class ScreenshotTests : IDisposable
         }
         process.WaitForExit();
         return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The desktop build of the same configuration as this test assembly.</summary>
-    private static string FindExecutable()
-    {
-        var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = testDir.Name;
-        var configuration = testDir.Parent!.Name;
-        for (var dir = testDir; dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, framework, "MergeVale.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"MergeVale.dll ({configuration}/{framework}) was not found above {testDir.FullName}");
     }
 
     public void Dispose()

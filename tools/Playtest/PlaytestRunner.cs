@@ -61,7 +61,8 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         game.Host.Step();
         if (DataMgr.HasInstance) DataMgr.Instance.SaveAll();
         Console.WriteLine($"save file: {game.SavePath}");
-        foreach (var e in game.Errors) Console.Error.WriteLine($"log error: {e}");
+        foreach (var e in game.Logged.Where(l => l.Level is Engine.Core.LogLevel.Error or Engine.Core.LogLevel.Warning))
+            Console.Error.WriteLine($"log {(e.Level == Engine.Core.LogLevel.Error ? "error" : "warning")}: {e.Message}");
         game.Dispose();
         return failed ? 1 : 0;
     }
@@ -69,8 +70,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
     private string? RunLine(string[] w)
     {
         if (w[0] is "tap" or "drag" or "hold" or "place" or "look" or "open-area" or "buy-area" or "expect-areas" or "expect-boss-dead"
-            or "tap-ui" or "expect-feed" && !game.InGameView)
-        if (w[0] is "tap" or "drag" or "hold" or "place" or "open-area" or "buy-area" or "press" or "look" && !game.InGameView)
+            or "tap-ui" or "expect-feed" or "open-panel" or "press" && !game.InGameView)
             return $"'{w[0]}' needs the game view: start the script with wait-game";
         switch (w[0])
         {
@@ -117,13 +117,12 @@ public sealed class PlaytestRunner(PlaytestOptions options)
                 return Game.Features.BossMgr.Instance.bossIsDie ? null : $"the boss is alive at level {Game.Features.BossMgr.Instance.Info.Level}";
             case "tap-ui" when w.Length == 3:
                 return TapUI(w[1], w[2]);
+            case "open-panel" when w.Length == 2:
+                return OpenPanel(w[1]);
             case "expect-feed" when w.Length == 3 && int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var animal):
                 return ExpectFeed(animal, w[2]);
             case "press" when w.Length == 2:
                 return Press(w[1]);
-            case "look" when w.Length == 3 && TryCell(w, 1, out var l):
-                Look(l);
-                return null;
             default:
                 return $"not understood: {string.Join(' ', w)}";
         }
@@ -137,6 +136,14 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         if (widget == null || !widget.SceneObject.ActiveInHierarchy) return $"panel {panelName} shows no button {child}";
         game.Tap(widget);
         return null;
+    }
+
+    /// <summary>Opens a registered panel by name, as its button would, and waits up to 5 s for it to show.</summary>
+    private string? OpenPanel(string name)
+    {
+        if (UIManager.Instance.GetCacheUI(name) == null) return $"no panel is registered as {name}";
+        UIManager.Instance.Open(name);
+        return game.WaitFor(() => GameHost.Panel<UIBase>(name) != null) ? null : $"panel {name} did not open";
     }
 
     /// <summary>Fails unless the animal is on the map in that feeding status ("Locked" for one not freed yet).</summary>
@@ -169,15 +176,6 @@ public sealed class PlaytestRunner(PlaytestOptions options)
         if (button == null) return $"no button {name} is shown";
         game.Tap(button);
         return null;
-    }
-
-    /// <summary>Centres the camera on a cell, as the player pans the map there.</summary>
-    private void Look(Vector3Int cell)
-    {
-        var camera = Engine.Rendering.Camera.Main!.Transform;
-        var world = MapManager.Instance.CellToWorld(cell);
-        camera.Position = new System.Numerics.Vector3(world.X, world.Y, camera.Position.Z);
-        game.RunSeconds(0.1f);
     }
 
     private static bool TryCell(string[] w, int i, out Vector3Int cell)

@@ -7,30 +7,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_templates import write  # noqa: E402
-
-COMMON = "Atlas/UI/common#"
-ICON = "Atlas/UI/icon#"
-BROWN = [0.36, 0.22, 0.12, 1]
-WHITE = [1, 1, 1, 1]
-
-
-def node(name, size=None, pos=None, components=None, children=None, active=True, anchors=None):
-    n = {"name": name}
-    if not active:
-        n["active"] = False
-    n["layer"] = 5
-    n["rect"] = True
-    if anchors:
-        n["anchorMin"], n["anchorMax"] = anchors
-    if size:
-        n["sizeDelta"] = size
-    if pos:
-        n["anchoredPosition"] = pos
-    if components:
-        n["components"] = components
-    if children:
-        n["children"] = children
-    return n
+from panelkit import BROWN, COMMON, ICON, WHITE, node  # noqa: E402
 
 
 def image(sprite=None, raycast=False, kind=None, color=None, fill=None, aspect=False):

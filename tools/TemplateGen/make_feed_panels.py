@@ -4,33 +4,7 @@
 The child names are the ones the panel code looks up (src/Game/features/Feeding). Deterministic output;
 run it after changing a layout value here and commit what it writes.
 """
-import json
-import os
-
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "content", "templates", "UI", "Panel")
-COMMON = "Atlas/UI/common#"
-ICON = "Atlas/UI/icon#"
-BROWN = [0.36, 0.22, 0.12, 1]
-WHITE = [1, 1, 1, 1]
-
-
-def node(name, size=None, pos=None, components=None, children=None, active=True, anchors=None):
-    n = {"name": name}
-    if not active:
-        n["active"] = False
-    n["layer"] = 5
-    n["rect"] = True
-    if anchors:
-        n["anchorMin"], n["anchorMax"] = anchors
-    if size is not None:
-        n["sizeDelta"] = size
-    if pos is not None:
-        n["anchoredPosition"] = pos
-    if components:
-        n["components"] = components
-    if children:
-        n["children"] = children
-    return n
+from panelkit import BROWN, COMMON, ICON, WHITE, node, write_panel
 
 
 def image(sprite=None, sliced=False, raycast=True, colour=None, aspect=False):
@@ -193,13 +167,7 @@ def unlock_panel():
     }
 
 
-def write(name, data):
-    path = os.path.join(ROOT, name + ".json")
-    with open(path, "w", encoding="utf-8") as fh:
-        json.dump(data, fh, ensure_ascii=False, indent=2)
-        fh.write("\n")
-
 
 if __name__ == "__main__":
-    write("FeedPanel", feed_panel())
-    write("UnlockFeedItemPanel", unlock_panel())
+    write_panel("FeedPanel", feed_panel())
+    write_panel("UnlockFeedItemPanel", unlock_panel())

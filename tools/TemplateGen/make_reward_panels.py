@@ -4,34 +4,7 @@
 Both are grids more than drawings: fifteen-day rows with reward slots, a three-by-three wheel with two
 light rings. Run after changing a size here and commit what it writes; the output is deterministic.
 """
-import json
-import os
-
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..")
-OUT = os.path.join(ROOT, "content", "templates", "UI", "Panel")
-COMMON = "Atlas/UI/common#"
-ICON = "Atlas/UI/icon#"
-BROWN = [0.36, 0.22, 0.12, 1]
-WHITE = [1, 1, 1, 1]
-
-
-def node(name, size=None, pos=None, components=None, children=None, active=True, anchors=None):
-    n = {"name": name}
-    if not active:
-        n["active"] = False
-    n["layer"] = 5
-    n["rect"] = True
-    if anchors:
-        n["anchorMin"], n["anchorMax"] = anchors
-    if size is not None:
-        n["sizeDelta"] = size
-    if pos is not None:
-        n["anchoredPosition"] = pos
-    if components:
-        n["components"] = components
-    if children:
-        n["children"] = children
-    return n
+from panelkit import BROWN, COMMON, ICON, WHITE, node, write_panel
 
 
 def image(sprite, sliced=False, raycast=False, color=None):
@@ -195,12 +168,7 @@ def lottery_panel():
     return panel("LotteryPanel", "LotteryPanel", [mask("LotteryPanel"), frame, bubble_root()])
 
 
-def write(name, tree):
-    with open(os.path.join(OUT, name + ".json"), "w", encoding="utf-8") as f:
-        json.dump(tree, f, ensure_ascii=False, indent=2)
-        f.write("\n")
-
 
 if __name__ == "__main__":
-    write("SignInPanel", sign_in_panel())
-    write("LotteryPanel", lottery_panel())
+    write_panel("SignInPanel", sign_in_panel())
+    write_panel("LotteryPanel", lottery_panel())

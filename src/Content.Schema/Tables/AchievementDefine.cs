@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Achievement table.</summary>
 [Table(13, "Achievement")]
-public sealed class AchievementDefine
+public sealed partial class AchievementDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Boss table.</summary>
 [Table(6, "Boss")]
-public sealed class BossDefine
+public sealed partial class BossDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string id = "";
     [Column(1)] public int guid;

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Build table.</summary>
 [Table(8, "Build")]
-public sealed class BuildDefine
+public sealed partial class BuildDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

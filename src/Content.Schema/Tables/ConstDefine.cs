@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Const table.</summary>
 [Table(4, "Const")]
-public sealed class ConstDefine
+public sealed partial class ConstDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string key = "";
     [Column(1)] public string desc = "";

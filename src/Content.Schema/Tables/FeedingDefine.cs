@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Feeding table.</summary>
 [Table(5, "Feeding")]
-public sealed class FeedingDefine
+public sealed partial class FeedingDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string id = "";
     [Column(1)] public string name = "";

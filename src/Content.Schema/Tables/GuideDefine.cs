@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Guide table.</summary>
 [Table(23, "Guide")]
-public sealed class GuideDefine
+public sealed partial class GuideDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public int type;

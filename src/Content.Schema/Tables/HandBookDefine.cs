@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the HandBook table.</summary>
 [Table(14, "HandBook")]
-public sealed class HandBookDefine
+public sealed partial class HandBookDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the I18N table.</summary>
 [Table(3, "I18N")]
-public sealed class I18NDefine
+public sealed partial class I18NDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string id = "";
     [Column(1)] public string Zh = "";

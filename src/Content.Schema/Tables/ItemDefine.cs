@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Item table.</summary>
 [Table(12, "Item")]
-public sealed class ItemDefine
+public sealed partial class ItemDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

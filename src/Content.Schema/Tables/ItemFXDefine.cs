@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the ItemFX table.</summary>
 [Table(22, "ItemFX")]
-public sealed class ItemFXDefine
+public sealed partial class ItemFXDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string id = "";
     [Column(1)] public int tileType;

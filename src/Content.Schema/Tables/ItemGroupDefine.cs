@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the ItemGroup table.</summary>
 [Table(2, "ItemGroup")]
-public sealed class ItemGroupDefine
+public sealed partial class ItemGroupDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public List<int> baseGroup = new();

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the ItemTile table.</summary>
 [Table(7, "ItemTile")]
-public sealed class ItemTileDefine
+public sealed partial class ItemTileDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string id = "";
     [Column(1)] public int type;

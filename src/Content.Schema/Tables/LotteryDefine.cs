@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Lottery table.</summary>
 [Table(25, "Lottery")]
-public sealed class LotteryDefine
+public sealed partial class LotteryDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public int reward;

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Map table.</summary>
 [Table(0, "Map")]
-public sealed class MapDefine
+public sealed partial class MapDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Material table.</summary>
 [Table(10, "Material")]
-public sealed class MaterialDefine
+public sealed partial class MaterialDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the NonRenewable table.</summary>
 [Table(9, "NonRenewable")]
-public sealed class NonRenewableDefine
+public sealed partial class NonRenewableDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the PlayerLevel table.</summary>
 [Table(20, "PlayerLevel")]
-public sealed class PlayerLevelDefine
+public sealed partial class PlayerLevelDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public int level;

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the PurchaseArea table.</summary>
 [Table(26, "PurchaseArea")]
-public sealed class PurchaseAreaDefine
+public sealed partial class PurchaseAreaDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public string id = "";
     [Column(1)] public int cost;

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Renewable table.</summary>
 [Table(11, "Renewable")]
-public sealed class RenewableDefine
+public sealed partial class RenewableDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the SignIn table.</summary>
 [Table(17, "SignIn")]
-public sealed class SignInDefine
+public sealed partial class SignInDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string desc = "";

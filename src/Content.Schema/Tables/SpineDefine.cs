@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Spine table.</summary>
 [Table(16, "Spine")]
-public sealed class SpineDefine
+public sealed partial class SpineDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Store table.</summary>
 [Table(21, "Store")]
-public sealed class StoreDefine
+public sealed partial class StoreDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

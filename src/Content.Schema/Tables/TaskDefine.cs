@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Task table.</summary>
 [Table(15, "Task")]
-public sealed class TaskDefine
+public sealed partial class TaskDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string desc = "";

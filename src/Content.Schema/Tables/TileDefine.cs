@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the Tile table.</summary>
 [Table(1, "Tile")]
-public sealed class TileDefine
+public sealed partial class TileDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public string name = "";

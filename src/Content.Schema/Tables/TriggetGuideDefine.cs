@@ -4,7 +4,7 @@ namespace table;
 
 /// <summary>One row of the TriggetGuide table.</summary>
 [Table(24, "TriggetGuide")]
-public sealed class TriggetGuideDefine
+public sealed partial class TriggetGuideDefine : IConfigRow
 {
     [Column(0, IsKey = true)] public int id;
     [Column(1)] public int type;

@@ -10,16 +10,19 @@ namespace Engine.Platform;
 public sealed class BackgroundFileWriter
 {
     private readonly object gate = new();
-    private readonly Dictionary<string, string> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<string>> pending = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
     private bool working;
 
     /// <summary>Queues <paramref name="text"/> to replace the file at <paramref name="path"/>.</summary>
-    public void Write(string path, string text)
+    public void Write(string path, string text) => Write(path, () => text);
+
+    /// <summary>Queues a text made on the writer's thread, just before it is written; it must not touch what the frame changes.</summary>
+    public void Write(string path, Func<string> makeText)
     {
         lock (gate)
         {
-            pending[path] = text;
+            pending[path] = makeText;
             if (working) return;
             working = true;
         }
@@ -53,7 +56,8 @@ public sealed class BackgroundFileWriter
     {
         while (true)
         {
-            string path, text;
+            string path;
+            Func<string> makeText;
             lock (gate)
             {
                 if (pending.Count == 0)
@@ -62,12 +66,12 @@ public sealed class BackgroundFileWriter
                     Monitor.PulseAll(gate);
                     return;
                 }
-                (path, text) = pending.First();
+                (path, makeText) = pending.First();
                 pending.Remove(path);
             }
             try
             {
-                AtomicFile.WriteAllText(path, text);
+                AtomicFile.WriteAllText(path, makeText());
             }
             catch (Exception e)
             {

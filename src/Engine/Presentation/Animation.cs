@@ -28,6 +28,16 @@ public sealed class Animation : Behaviour, IFrameAnimated
     /// <summary>Called when a Once clip reaches its end (forward) or its start (backward).</summary>
     public event Action<AnimationState>? Finished;
 
+    /// <summary>The clips by their own names; a template lists them here. Setting adds each (replacing one of the same name).</summary>
+    public AnimationClip[] Clips
+    {
+        get => states.Select(s => s.Clip).ToArray();
+        set
+        {
+            foreach (var clip in value ?? []) if (clip != null) AddClip(clip, clip.Name);
+        }
+    }
+
     public int ClipCount => states.Count;
     public bool IsPlaying => states.Any(s => s.Enabled);
     public IReadOnlyList<AnimationState> States => states;

@@ -9,4 +9,9 @@ public interface IRenderBackend
 
     /// <summary>The size in pixels of one line of text drawn at the given pixel size.</summary>
     Vector2 MeasureText(Font? font, string text, float fontSize);
+
+    /// <summary>A texture was just loaded and will likely be drawn soon: a backend may start its slow work now, off the frame.</summary>
+    void Prepare(Texture texture)
+    {
+    }
 }

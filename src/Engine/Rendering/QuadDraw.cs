@@ -13,9 +13,18 @@ public static class QuadDraw
     public static void Sprite(DrawList list, Sprite? sprite, Vector2 position, Vector2 size, Vector2 origin, float rotation,
         Color tint, float grey, int sortingLayer, int sortingOrder, object? owner, bool flipX = false, bool flipY = false)
     {
-        if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return;
-        if (OffScreen(list, position, size)) return;
-        var command = new DrawCommand
+        if (Make(list, sprite, position, size, origin, rotation, tint, grey, sortingLayer, sortingOrder, owner, flipX, flipY, out var command))
+            list.Add(command);
+    }
+
+    /// <summary>The quad <see cref="Sprite"/> would add; false when nothing would be drawn (empty, clear or off screen).</summary>
+    public static bool Make(DrawList list, Sprite? sprite, Vector2 position, Vector2 size, Vector2 origin, float rotation,
+        Color tint, float grey, int sortingLayer, int sortingOrder, object? owner, bool flipX, bool flipY, out DrawCommand command)
+    {
+        command = default;
+        if (size.X <= 0 || size.Y <= 0 || tint.A <= 0) return false;
+        if (OffScreen(list, position, size)) return false;
+        command = new DrawCommand
         {
             Kind = DrawKind.Rectangle,
             Position = position - origin,
@@ -38,7 +47,7 @@ public static class QuadDraw
             command.Origin = origin;
             command.Rotation = rotation;
         }
-        list.Add(command);
+        return true;
     }
 
     // Cheap cull against the window by the quad's bounding reach; lists without a size draw everything.

@@ -12,6 +12,10 @@ public sealed class RenderContext
     private Vector2 halfScreen;
     private Transform? currentTransform;
     private Vector3 currentPosition;
+    private Camera? lastCamera;
+    private Vector3 lastCameraPosition;
+    private float lastPixelsPerUnit;
+    private int lastWidth, lastHeight;
 
     internal RenderContext(DrawList list) { List = list; }
 
@@ -29,7 +33,19 @@ public sealed class RenderContext
         cameraPosition = camera.Transform.Position;
         pixelsPerUnit = camera.PixelsPerUnit;
         halfScreen = new Vector2(List.Width / 2f, List.Height / 2f);
+        if (camera != lastCamera || cameraPosition != lastCameraPosition || pixelsPerUnit != lastPixelsPerUnit || List.Width != lastWidth || List.Height != lastHeight)
+        {
+            ViewStamp++;
+            lastCamera = camera;
+            lastCameraPosition = cameraPosition;
+            lastPixelsPerUnit = pixelsPerUnit;
+            lastWidth = List.Width;
+            lastHeight = List.Height;
+        }
     }
+
+    /// <summary>Changes whenever the camera being drawn for, its placement or the window size changes.</summary>
+    internal long ViewStamp { get; private set; }
 
     /// <summary>The renderer about to draw, with the world position already worked out for sorting.</summary>
     internal void BeginRenderer(Transform transform, Vector3 worldPosition)
@@ -51,6 +67,26 @@ public sealed class RenderContext
 
     private Vector3 WorldPosition(Transform transform) =>
         ReferenceEquals(transform, currentTransform) ? currentPosition : transform.Position;
+
+    /// <summary>
+    /// A sprite drawn with the quad kept in <paramref name="cache"/> while nothing that places it changed
+    /// (the transform's version, the view, the sprite, tint, flips, grey and sort keys); worked out anew otherwise.
+    /// </summary>
+    internal void DrawSprite(ref SpriteQuadCache cache, Sprite sprite, Transform transform, Color tint, bool flipX, bool flipY, Material? material, object? owner)
+    {
+        var grey = material?.Grey ?? 0f;
+        if (!cache.Matches(transform.Version, ViewStamp, sprite, tint, flipX, flipY, grey, SortingLayer, SortingOrder))
+        {
+            var scale = transform.LossyScale;
+            var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit;
+            var position = ToWindow(WorldPosition(transform));
+            var origin = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
+            var visible = QuadDraw.Make(List, sprite, position, size, origin, -RollDegrees(transform.Rotation), tint, grey,
+                SortingLayer, SortingOrder, owner, flipX ^ (scale.X < 0), flipY ^ (scale.Y < 0), out var command);
+            cache.Store(transform.Version, ViewStamp, sprite, tint, flipX, flipY, grey, SortingLayer, SortingOrder, visible, command);
+        }
+        if (cache.Visible) List.Add(cache.Command);
+    }
 
     public void DrawSprite(Sprite sprite, Transform transform, Color tint, bool flipX, bool flipY, Material? material, object? owner)
     {

@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Builds the frame's draw list after the logic: every camera by depth draws the renderers of its
-/// layers in sort order; then the overlay passes (screen-space UI) add theirs in pass order.
+/// layers in sort order; then the overlay passes (screen-space UI) add theirs in pass order. A renderer
+/// that can tell its reach and lies outside every camera's view is left out before sorting.
 /// </summary>
 public sealed class RenderPipeline
 {
@@ -27,6 +28,12 @@ public sealed class RenderPipeline
     private int[] entryRenderer = Array.Empty<int>();
     private int[] entryPart = Array.Empty<int>();
     private int[] entryOrder = Array.Empty<int>();
+    // Last frame's keys in list order, with its draw order: a frame whose keys are the same keeps that order.
+    private UInt128[] sortedKeys = Array.Empty<UInt128>();
+    private UInt128[] lastKeys = Array.Empty<UInt128>();
+    private Renderer?[] lastRenderers = Array.Empty<Renderer?>();
+    private int lastEntries = -1;
+    private readonly List<Engine.Numerics.Rect> views = new();
 
     public RenderPipeline(ScreenInfo screen)
     {
@@ -122,6 +129,7 @@ public sealed class RenderPipeline
             frameRenderers = new Renderer[size];
             worldPositions = new Vector3[size];
         }
+        CollectViews();
         var entries = 0;
         for (var i = 0; i < count; i++)
         {
@@ -129,23 +137,68 @@ public sealed class RenderPipeline
             var position = r.Transform.Position;
             frameRenderers[i] = r;
             worldPositions[i] = position;
-            var parts = PartCountOf(r);
+            var parts = OutOfView(r, position) ? 0 : PartCountOf(r);
             EnsureEntries(entries + parts);
             for (var part = 0; part < parts; part++)
             {
                 var order = parts == 1 ? r.SortingOrder : r.PartSortingOrder(part);
                 keys[entries] = RenderSortKey.Make(r.SortingLayerIndex, order, position.Z, entries);
-                drawOrder[entries] = entries;
                 entryRenderer[entries] = i;
                 entryPart[entries] = part;
                 entryOrder[entries] = order;
                 entries++;
             }
         }
-        Array.Sort(keys, drawOrder, 0, entries);
+        if (!SameAsLastFrame(entries))
+        {
+            for (var e = 0; e < entries; e++) drawOrder[e] = e;
+            Array.Copy(keys, sortedKeys, entries);
+            Array.Sort(sortedKeys, drawOrder, 0, entries);
+            Remember(entries);
+        }
         // Drop references past the end so removed renderers can be collected.
         Array.Clear(frameRenderers, count, frameRenderers.Length - count);
         return entries;
+    }
+
+    /// <summary>Every entry has the key and the renderer it had last frame, so last frame's order still holds.</summary>
+    private bool SameAsLastFrame(int entries)
+    {
+        if (entries != lastEntries) return false;
+        if (!keys.AsSpan(0, entries).SequenceEqual(lastKeys.AsSpan(0, entries))) return false;
+        for (var e = 0; e < entries; e++)
+            if (!ReferenceEquals(lastRenderers[e], frameRenderers[entryRenderer[e]])) return false;
+        return true;
+    }
+
+    private void Remember(int entries)
+    {
+        if (lastKeys.Length < keys.Length)
+        {
+            lastKeys = new UInt128[keys.Length];
+            lastRenderers = new Renderer?[keys.Length];
+        }
+        Array.Copy(keys, lastKeys, entries);
+        for (var e = 0; e < entries; e++) lastRenderers[e] = frameRenderers[entryRenderer[e]];
+        Array.Clear(lastRenderers, entries, lastRenderers.Length - entries);
+        lastEntries = entries;
+    }
+
+    private void CollectViews()
+    {
+        views.Clear();
+        foreach (var camera in cameras)
+            if (camera.IsActiveAndEnabled) views.Add(camera.ViewRect);
+    }
+
+    /// <summary>Whether a renderer that knows its reach lies wholly outside what every camera sees.</summary>
+    private bool OutOfView(Renderer r, Vector3 position)
+    {
+        if (views.Count == 0 || screen.Width <= 0 || screen.Height <= 0 || !r.TryGetReach(out var reach)) return false;
+        foreach (var v in views)
+            if (position.X + reach >= v.X && position.X - reach <= v.X + v.Width && position.Y + reach >= v.Y && position.Y - reach <= v.Y + v.Height)
+                return false;
+        return true;
     }
 
     private static int PartCountOf(Renderer r)
@@ -170,6 +223,7 @@ public sealed class RenderPipeline
         Array.Resize(ref entryRenderer, size);
         Array.Resize(ref entryPart, size);
         Array.Resize(ref entryOrder, size);
+        Array.Resize(ref sortedKeys, size);
     }
 
     private void SortCameras()

@@ -25,6 +25,16 @@ public abstract class Renderer : Behaviour
     private protected override void EngineEnable() => Runtime.Rendering.Register(this);
     private protected override void EngineDisable() => Runtime.Rendering.Unregister(this);
 
+    /// <summary>
+    /// How far from its world position this renderer can draw, in world units, so the frame can skip it
+    /// when it lies outside every camera; false when it cannot tell (it is then always drawn).
+    /// </summary>
+    internal virtual bool TryGetReach(out float reach)
+    {
+        reach = 0f;
+        return false;
+    }
+
     /// <summary>Adds this renderer's draw commands for the camera in the context.</summary>
     public abstract void Render(RenderContext context);
 

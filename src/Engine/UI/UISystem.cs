@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using Engine.Presentation.Skeletons;
 using Engine.Rendering;
 using Engine.Scene;
 
@@ -136,16 +137,50 @@ public sealed class UISystem
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
         if (!isRoot && obj.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)) return;
+        // PERF: runs for every UI node every frame; no copies, closures or messages unless something fails.
         var alphas = 0;
-        foreach (var g in obj.GetComponents<CanvasGroup>())
-            if (g.IsActiveAndEnabled) { drawer.PushAlpha(g.Alpha); alphas++; }
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g) { drawer.PushAlpha(g.Alpha); alphas++; }
         var mask = obj.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } m && t is RectTransform mrt ? mrt : null;
         if (mask != null) drawer.PushClip(mask);
-        foreach (var graphic in obj.GetComponents<Graphic>())
-            if (graphic.IsActiveAndEnabled) Safe.Run(() => graphic.Draw(drawer), $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
-        foreach (var child in t.Children.ToArray()) DrawNode(child, drawer, isRoot: false);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+            try
+            {
+                graphic.Draw(drawer);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not SkeletonGraphic { IsActiveAndEnabled: true } skeleton) continue;
+            try
+            {
+                DrawSkeleton(skeleton, t, drawer);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"SkeletonGraphic on '{obj.Name}'");
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), drawer, isRoot: false);
         if (mask != null) drawer.PopClip();
         for (var i = 0; i < alphas; i++) drawer.PopAlpha();
+    }
+
+    /// <summary>A UI skeleton draws in the canvas's order, its origin on its object, one skeleton unit per reference hundred UI units.</summary>
+    private static void DrawSkeleton(SkeletonGraphic skeleton, Transform t, UIDrawer drawer)
+    {
+        var origin = drawer.ToWindow(t.Position);
+        var unit = drawer.ToWindow(t.TransformPoint(new Vector3(Image.ReferencePixelsPerUnit, 0, 0)));
+        var pixelsPerUnit = Vector2.Distance(origin, unit);
+        if (pixelsPerUnit <= 0) return;
+        skeleton.EmitQuads(drawer.List, origin, pixelsPerUnit, drawer.SortingLayer, drawer.SortingOrder);
     }
 
     private void RaycastCanvas(Canvas root, Vector2 screen, List<RaycastResult> results)
@@ -170,14 +205,15 @@ public sealed class UISystem
             if (!nested.Enabled || nested.OverrideSorting) return;
             canvas = nested;
         }
-        foreach (var g in obj.GetComponents<CanvasGroup>())
-            if (g.IsActiveAndEnabled && !g.BlocksRaycasts) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
         if (obj.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
         if (canvas.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
         {
-            foreach (var graphic in obj.GetComponents<Graphic>())
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!graphic.IsActiveAndEnabled || !graphic.RaycastTarget || graphic.RectTransform is not { } rt) continue;
+                if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled || !graphic.RaycastTarget || graphic.RectTransform is not { } rt) continue;
                 var local = rt.InverseTransformPoint(world);
                 var p = new Vector2(local.X, local.Y);
                 if (!rt.Rect.Contains(p) || !graphic.HitsLocalPoint(p)) continue;
@@ -185,6 +221,6 @@ public sealed class UISystem
                 break;
             }
         }
-        foreach (var child in t.Children.ToArray()) RaycastNode(child, drawRoot, canvas, world, screen, hits, isRoot: false);
+        for (var i = 0; i < t.ChildCount; i++) RaycastNode(t.GetChild(i), drawRoot, canvas, world, screen, hits, isRoot: false);
     }
 }

@@ -126,9 +126,9 @@ public class SDKMgr : Behaviour
         AdManager.Instance.GetAward();
     }
 
-    public void OnLoginSuccess(string content) => LogUtils.LogFormat("platform login: {0}", content.Length > 0 ? "account reported" : "empty answer");
+    public void OnLoginSuccess(string content) => LoginManager.Instance.OnLoginSuccess(content);
 
-    public void OnLogFailed(string reason) => LogUtils.LogFormat("platform login failed: {0}", reason);
+    public void OnLogFailed(string reason) => LoginManager.Instance.OnLogFailed(reason);
 
     private static PlayerAnalysisInfo? PlayerAnalysis() =>
         DataMgr.HasInstance ? DataMgr.Instance.PlayerData?.playedata?.analysisInfo : null;

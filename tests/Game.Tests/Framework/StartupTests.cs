@@ -67,9 +67,10 @@ public class StartupTests : GameTest
     {
         StartGame(new MainSettings { isGuide = true });
         Host.Step(10, Quarter);
-        // This build has no tutorial steps: the tutorial itself, not the start-up, declares it done.
-        Assert.True(Logged("no tutorial steps in this build: the tutorial counts as done"));
-        Assert.True(GuideMgr.Instance.isComplete);
+        // A new save: the tutorial itself decides, and prepares its steps instead of counting as done.
+        Assert.False(GuideMgr.Instance.isComplete);
+        Assert.False(GuideMgr.Instance.isCanSaveData);
+        Assert.Equal(1, GuideMgr.Instance.guidesOrder.Peek());
     }
 
     [Fact]
@@ -84,6 +85,15 @@ public class StartupTests : GameTest
         Assert.True(Main.IsGM);
         Assert.Equal(3, Main.MapSelect);
         Assert.False(ScreenViewManager.HasInstance);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_rate_readout_is_carried_by_the_developer_scene_only(bool isGM)
+    {
+        var main = GameBoot.CreateStartupObject(new MainSettings { isGM = isGM }, _ => null);
+        Assert.Equal(isGM, main.GetComponent<Fps>() != null);
     }
 
     [Fact]

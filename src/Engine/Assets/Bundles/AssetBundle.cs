@@ -99,6 +99,16 @@ public sealed class AssetBundle
         return request;
     }
 
+    /// <summary>Starts reading a bundle file on a worker; open it on the main thread with <see cref="BundleReadAhead.Open"/>.</summary>
+    public static BundleReadAhead ReadAhead(string path) => new(path);
+
+    /// <summary>A bundle of contents read already: the one open for that file when there is one, else a new one, recorded.</summary>
+    internal static AssetBundle FromContents(string path, BundleContents contents)
+    {
+        var services = AssetServices.For(EngineRuntime.Current);
+        return Loaded(services, path) ?? Record(services, new AssetBundle(path, contents, services));
+    }
+
     /// <summary>The bundles of this engine run that are open, in the order they opened.</summary>
     public static IReadOnlyList<AssetBundle> GetAllLoadedAssetBundles() =>
         AssetServices.For(EngineRuntime.Current)?.LoadedBundles.ToArray() ?? Array.Empty<AssetBundle>();

@@ -25,7 +25,7 @@ public sealed class AssetDecoders
         d.Register(".bytes", text);
         d.Register(".txt", text);
         d.Register(".json", text);
-        d.Register(".png", s => Texture.FromPng(s.Name, s.Bytes));
+        d.Register(".png", s => Prepared(Texture.FromPng(s.Name, s.Bytes)));
         d.Register(".spriteatlas", DecodeAtlas);
         d.Register(".prefab", s => TemplateReader.Load(s.Text, s.Name));
         d.Register(".asset", s => new DataAsset(s.Name, s.Text));
@@ -72,6 +72,13 @@ public sealed class AssetDecoders
         SpriteAtlas.FromJson(s.Name, s.Text, page =>
         {
             var bytes = s.ReadSibling(page);
-            return bytes == null ? null : Texture.FromPng(System.IO.Path.GetFileNameWithoutExtension(page), bytes);
+            return bytes == null ? null : Prepared(Texture.FromPng(System.IO.Path.GetFileNameWithoutExtension(page), bytes));
         });
+
+    /// <summary>Lets the window backend decode a texture's image in the background before its first draw.</summary>
+    private static Texture? Prepared(Texture? texture)
+    {
+        if (texture != null) EngineRuntime.Current?.Rendering.Backend.Prepare(texture);
+        return texture;
+    }
 }

@@ -101,16 +101,20 @@ public class UIText : Graphic, ILayoutElement
         var y = rect.YMax - (rect.Height - total) * align.Y;
         var baseColor = DrawColor;
         var runs = new List<(Vector2 At, string Text, float Size, Color Color)>();
+        var spacing = SceneObject.GetComponent<ICharacterSpacing>() is { IsActiveAndEnabled: true } s ? s : null;
         foreach (var line in lines)
         {
             var x0 = rect.XMin + (rect.Width - line.Width) * align.X;
+            var count = spacing == null ? 0 : line.Pieces.Sum(p => p.Text.Length);
+            var index = 0;
             foreach (var piece in line.Pieces)
             {
                 var top = y - (line.Size - piece.Size);
                 var color = piece.Color is { } tagged ? tagged.WithAlpha(tagged.A * baseColor.A) : baseColor;
                 var at = new Vector2(x0 + piece.X, top);
-                runs.Add((at, piece.Text, piece.Size, color));
-                if (piece.Bold) runs.Add((at + new Vector2(MathF.Max(0.5f, piece.Size * 0.04f), 0), piece.Text, piece.Size, color));
+                if (spacing != null) AddSpacedCharacters(runs, spacing, piece, at, color, index, count);
+                else AddRun(runs, piece, at, piece.Text, color);
+                index += piece.Text.Length;
             }
             y -= line.Height;
         }
@@ -123,5 +127,26 @@ public class UIText : Graphic, ILayoutElement
                     drawer.Text(rt, run.At + offset, run.Text, Font, run.Size, effect.ColorFor(run.Color), effect);
         }
         foreach (var run in runs) drawer.Text(rt, run.At, run.Text, Font, run.Size, run.Color, this);
+    }
+
+    private static void AddRun(List<(Vector2 At, string Text, float Size, Color Color)> runs, TextLayout.Piece piece, Vector2 at, string text, Color color)
+    {
+        runs.Add((at, text, piece.Size, color));
+        if (piece.Bold) runs.Add((at + new Vector2(MathF.Max(0.5f, piece.Size * 0.04f), 0), text, piece.Size, color));
+    }
+
+    /// <summary>Each character where the layout put it, moved by the spacing's offset for its place in the line.</summary>
+    private void AddSpacedCharacters(List<(Vector2 At, string Text, float Size, Color Color)> runs, ICharacterSpacing spacing,
+        TextLayout.Piece piece, Vector2 at, Color color, int firstIndex, int count)
+    {
+        var backend = Runtime.Rendering.Backend;
+        for (var i = 0; i < piece.Text.Length;)
+        {
+            var length = char.IsSurrogatePair(piece.Text, i) ? 2 : 1;
+            var before = i == 0 ? 0f : backend.MeasureText(Font, piece.Text[..i], piece.Size).X;
+            var shift = spacing.OffsetOf(firstIndex + i, count, Alignment);
+            AddRun(runs, piece, at + new Vector2(before + shift, 0), piece.Text.Substring(i, length), color);
+            i += length;
+        }
     }
 }

@@ -84,25 +84,9 @@ public class ItemContainer
         foreach (var item in property)
         {
             var member = (PlayerSaveMember)item.id;
-            switch (member)
-            {
-                case PlayerSaveMember.Exp:
-                    res.SaveExp(item.nums);
-                    break;
-                case PlayerSaveMember.Liveness:
-                    LivenessGain.Add(item.nums);
-                    break;
-                case PlayerSaveMember.Coin:
-                case PlayerSaveMember.Diamond:
-                case PlayerSaveMember.PhysicalPower:
-                    res.Save(member, item.nums, 0);
-                    break;
-                default:
-                    // Food and unknown ids are not a resource a drop can pay: no flight for a gain that is not made.
-                    LogUtils.LogErrorFormat("a drop cannot pay the resource {0}", item.id);
-                    continue;
-            }
-            res.PlayResEffect(member);
+            // Food and unknown ids are not a resource a drop can pay: no flight for a gain that is not made.
+            if (!res.Pay(member, item.nums, 0)) LogUtils.LogErrorFormat("a drop cannot pay the resource {0}", item.id);
+            else res.PlayResEffect(member);
         }
     }
 

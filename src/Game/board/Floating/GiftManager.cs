@@ -4,6 +4,7 @@ using Engine;
 using Engine.Numerics;
 using Game.Data;
 using Game.Framework;
+using Game.Tutorial;
 
 namespace Game.Board;
 
@@ -60,8 +61,7 @@ public class GiftManager : LogicSingleton
 
     public override void Start()
     {
-        var neighbours = BoardNeighbours.Instance;
-        if (!neighbours.IsGuide || neighbours.IsGuideComplete)
+        if (!GuideMgr.IsRunning)
         {
             GiftInit();
             return;

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
+using Game.Tutorial;
 
 namespace Game.Board;
 
@@ -66,7 +67,7 @@ public class CameraCtrl : Singleton<CameraCtrl>
     /// <summary>One edge-scroll step for a pointer at a bottom-left screen position.</summary>
     public void IsInBorder(Vector2 pos)
     {
-        if (!BoardNeighbours.Instance.IsGuideComplete) return;
+        if (!GuideMgr.Instance.isComplete) return;
         // The edge bands follow the window when it is resized.
         var screen = EngineRuntime.Current?.Screen;
         if (screen != null && borderScreen != (screen.Width, screen.Height)) BorderInit();

@@ -2,6 +2,7 @@ using Engine.Numerics;
 using Engine.World;
 using Game.Data;
 using Game.Framework;
+using Game.Tutorial;
 
 namespace Game.Board;
 
@@ -106,7 +107,7 @@ public class AreaManager : LogicSingleton
             if (first == null) return;
             CreateTile(first.tileList, first.name);
             OnUnlockArea();
-            if (BoardNeighbours.Instance.IsGuide) return;
+            if (GuideMgr.IsRunning) return;
             OnToUnLockArea();
             return;
         }

@@ -85,9 +85,6 @@ public class BoardNeighbours
     public virtual void UpdateOverlayPositions() => (PoolManager.HasInstance ? PoolManager.Instance.uiPool : null)?.UpdatePos();
 
     // Tutorial and triggered guides.
-    public virtual bool IsGuideComplete => true;
-    /// <summary>Whether the tutorial is running: switched on and not finished. Only then does it prepare the second area itself.</summary>
-    public virtual bool IsGuide => Main.IsGuide && !IsGuideComplete;
     public virtual SceneObject? GetArrow() => null;
     public virtual void ReturnArrow(SceneObject arrow) { }
 

@@ -74,11 +74,25 @@ public abstract class TiledUIBase : ITiledUI
     /// <summary>Shows or hides the panel only; it stays shown for its tile (a moving tile hides it).</summary>
     public void SetHide(bool isShow) => Panel.SetActive(isShow);
 
+    /// <summary>
+    /// Puts the panel over its tile's anchor; runs every frame for every overlay, so the anchor is looked up
+    /// once per tile and the panel is moved only when the anchor has moved.
+    /// </summary>
     public void SyncPos()
     {
-        var anchor = Tile?.GetTileUINode(type);
-        if (anchor != null) SetPos(anchor.Position);
+        if (!ReferenceEquals(anchorOf, Tile) || anchor == null || !anchor.SceneObject.IsAlive)
+        {
+            anchorOf = Tile;
+            anchor = Tile?.GetTileUINode(type);
+        }
+        if (anchor == null || !SceneObject.Alive(Panel)) return;
+        var pos = anchor.Position;
+        var target = new Vector3(pos.X, pos.Y, PanelZ);
+        if (Panel.Transform.Position != target) Panel.Transform.Position = target;
     }
+
+    private TileBase? anchorOf;
+    private Transform? anchor;
 
     public void SetPos(Vector3 pos) => Panel.Transform.Position = new Vector3(pos.X, pos.Y, PanelZ);
 

@@ -47,8 +47,14 @@ public class TiledUIPool<T> : ITiledUIPool where T : TiledUIBase, new()
 
     public void UpdatePos()
     {
-        foreach (var ui in usedList.ToArray()) ui.SyncPos();
+        // A copy kept from frame to frame: this runs every frame over every overlay in use.
+        syncing.Clear();
+        syncing.AddRange(usedList);
+        foreach (var ui in syncing) ui.SyncPos();
+        syncing.Clear();
     }
+
+    private readonly List<T> syncing = new();
 
     public void UpdateScale()
     {

@@ -110,6 +110,30 @@ public class PlayerResSystem : LogicSingleton
         }
     }
 
+    /// <summary>
+    /// Pays one gain of a reward: coins, diamonds, stamina, experience or liveness. False for anything else
+    /// (a food, a tile, an unknown id), which the caller reports; nothing is paid then.
+    /// </summary>
+    public bool Pay(PlayerSaveMember member, int value, int way)
+    {
+        switch (member)
+        {
+            case PlayerSaveMember.Coin:
+            case PlayerSaveMember.Diamond:
+            case PlayerSaveMember.PhysicalPower:
+                Save(member, value, way);
+                return true;
+            case PlayerSaveMember.Exp:
+                SaveExp(value);
+                return true;
+            case PlayerSaveMember.Liveness:
+                LivenessGain.Add(value);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     public bool CanSave(PlayerSaveMember member, int value) => member switch
     {
         PlayerSaveMember.Coin => Coin.CanSave(value),

@@ -248,6 +248,7 @@ public abstract partial class TileBase
         SetTileLock();
         if (!isNotRealseData && baseData != null)
         {
+            _releasedPos = baseData.pos;
             DataMgr.Instance.tileData.RemoveTile(guid);
             baseData = null;
         }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine.Numerics;
+using Engine.Presentation;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
+using Game.Tutorial;
 
 namespace Game.Board;
 
@@ -28,6 +30,7 @@ public abstract partial class TileBase
     protected bool _isCanCombine;
     protected bool _isCanMove;
     protected Vector3Int[]? _assignPos;
+    private Vector3Int _releasedPos;
     protected Vector3Int _targetPos;
     protected Vector3Int _lastPos;
     protected List<Vector3Int>? _lockPos;
@@ -44,6 +47,8 @@ public abstract partial class TileBase
     public bool isNotRealseData;
     public bool isRelease;
     public TiledUIBase? curTiledUI;
+    /// <summary>The clip animation of the "tile" node, or null.</summary>
+    public Animation? _ani;
     public SceneObject? glass;
     public object? spineController;
     public bool isNeedRelease;
@@ -73,7 +78,8 @@ public abstract partial class TileBase
 
     public Vector3Int pos
     {
-        get => baseData?.pos ?? Vector3Int.Zero;
+        // A released tile keeps telling where it stood, so a tap that releases it is still announced at its cell.
+        get => baseData?.pos ?? _releasedPos;
         set { if (baseData != null) baseData.pos = value; }
     }
 
@@ -89,8 +95,15 @@ public abstract partial class TileBase
         var obj = PoolManager.Instance.mapPool?.GetTile(shape);
         _transform = obj?.Transform ?? new SceneObject("tile-missing").Transform;
         var tileNode = GetNodeQuiet(Node.Tile);
-        if (tileNode != null) tileNode.LocalScale = Vector3.One;
+        if (tileNode != null)
+        {
+            // A pooled picture may still run the last tile's idle clip.
+            tileNode.SceneObject.GetComponent<Animation>()?.Stop();
+            tileNode.LocalScale = Vector3.One;
+        }
         SetGrid(true);
+        // Never sent anywhere yet: a drop that does not leave the tile's cell must find it at home.
+        _targetPos = pos;
         SetDisplay();
         SetBottom(false, Color.White);
         _transform.SceneObject.SetActive(true);
@@ -143,6 +156,7 @@ public abstract partial class TileBase
         var renderer = TileRenderer;
         if (renderer == null) return;
         renderer.Sprite = name == null ? null : PoolManager.Instance.mapPool?.GetSprite(name);
+        _ani = renderer.SceneObject.GetComponent<Animation>();
     }
 
     public void SetSpine()
@@ -238,14 +252,11 @@ public abstract partial class TileBase
         if (state) curTiledUI.SyncPos();
     }
 
-    /// <summary>The "click" clip: a short punch of the picture's scale.</summary>
+    /// <summary>Plays a clip of the picture's clip animation ("click", or a kind's idle clip), when it has one.</summary>
     public void PlayAni(string name)
     {
-        var tileNode = GetNodeQuiet(Node.Tile);
-        if (tileNode == null || name != "click") return;
-        tileNode.SceneObject.DOKill();
-        tileNode.LocalScale = Vector3.One;
-        tileNode.DOScale(1.15f, 0.1f).SetLoops(2, LoopType.Yoyo);
+        if (_ani == null || !SceneObject.Alive(_ani.SceneObject)) return;
+        _ani.Play(name);
     }
 
     public void Grizzle(bool isSet)
@@ -334,7 +345,7 @@ public abstract partial class TileBase
     {
         var ui = GetTileNode(Node.UI);
         if (ui == null) return null;
-        var anchor = ui.Find(type.ToString());
+        var anchor = ui.Find(TiledUINames.Of(type));
         if (anchor == null) LogUtils.LogErrorFormat("not exist this node:{0}", type);
         return anchor;
     }
@@ -363,6 +374,8 @@ public abstract partial class TileBase
         RefreshUISort();
         if (!ui.IsShow) ui.Show(param);
         curTiledUI = ui;
+        // The tutorial points at tiles where they are; elsewhere an action panel under the HUD pans into view.
+        if (type == TiledUIType.State && !GuideMgr.IsRunning) HudClearance.KeepClear(ui);
         return ui;
     }
 

@@ -116,6 +116,10 @@ public sealed class AssetBundleMgr : IResMgr
         foreach (string depend in entry.Depend)
             tasks.Add(new LoaderTaskData(depend, false));
         tasks.Add(new LoaderTaskData(entry.Path, true));
+        // The files are read while earlier requests run, so each load is done when its turn comes.
+        foreach (LoaderTaskData task in tasks)
+            if (!AssetbundleMap.ContainsKey(task.AssetPath))
+                source.ReadAhead(FindMultiAddressAsset(task.AssetPath));
         var group = new LoaderTaskGroup(taskIDCounter, key, entry, this, tasks,
             (_, asset) => Safe.Run(() => callback(asset as T), "asset callback of " + key));
         taskIDCounter++;

@@ -14,6 +14,11 @@ public interface IBundleSource
     /// <summary>Starts opening a bundle file; the request is done on a later frame, never inside this call.</summary>
     IBundleRequest LoadBundleAsync(string fullPath);
 
+    /// <summary>A load of this file is coming: a source that can may start reading it now.</summary>
+    void ReadAhead(string fullPath)
+    {
+    }
+
     /// <summary>A built-in resource by path (the manifest text asset "Config"), or null.</summary>
     object? LoadBuiltIn(string path);
 }

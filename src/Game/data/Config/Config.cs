@@ -97,6 +97,8 @@ public sealed class Config
         int outerBound = reader.Bound;
         reader.Bound = reader.Position + length;
         object row = table.NewRow();
+        // Rows that set their own columns skip the reflection (and the boxing) of the schema's setters.
+        IConfigRow? fast = row as IConfigRow;
         while (true)
         {
             int tag = reader.ReadTag();
@@ -108,13 +110,19 @@ public sealed class Config
             switch (column.Kind)
             {
                 case ColumnKind.Int:
-                    column.Put(row, reader.ReadInt32());
+                    int i = reader.ReadInt32();
+                    if (fast == null || !fast.PutInt(column.Index, i))
+                        column.Put(row, i);
                     break;
                 case ColumnKind.Float:
-                    column.Put(row, reader.ReadSingle());
+                    float f = reader.ReadSingle();
+                    if (fast == null || !fast.PutFloat(column.Index, f))
+                        column.Put(row, f);
                     break;
                 default:
-                    column.Put(row, reader.ReadString());
+                    string s = reader.ReadString();
+                    if (fast == null || !fast.PutString(column.Index, s))
+                        column.Put(row, s);
                     break;
             }
         }

@@ -4,7 +4,9 @@ using Engine;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Scene;
+using Game.Features;
 using Game.Framework;
+using Game.Platform;
 
 namespace Game.Data;
 
@@ -18,6 +20,10 @@ public class DataMgr : Singleton<DataMgr>
 {
     public const string FileName = "SaveFile.txt";
     public const float UploadInterval = 300f;
+    /// <summary>The largest downloaded save taken, in characters; a real one is a small fraction of it.</summary>
+    public const int MaxDownloadLength = 4 * 1024 * 1024;
+    /// <summary>Beside the save file: the local save as it was before a downloaded one replaced it.</summary>
+    public const string BeforeDownloadSuffix = ".before-download";
 
     private SaveStore _store = new();
     // The save reaches the disk off the frame thread; the time record alone is stored every second.
@@ -49,7 +55,7 @@ public class DataMgr : Singleton<DataMgr>
     public DataHooks Hooks { get; } = new() { UnlockHandBookItem = id => EventCenter.Broadcast(AppEventType.UnlockHandBookItem, id) };
 
     /// <summary>Sends uploads to the game server; without one nothing is sent.</summary>
-    public ISaveUploader? Uploader { get; set; }
+    public ISaveUploader? Uploader { get; set; } = new GameServerUploader();
 
     /// <summary>The config tables the new-save rules read; by default those of <see cref="ConfigManager"/>.</summary>
     public Func<table.Config> Tables { get; set; } = ConfigManager.CurrentTables;
@@ -58,6 +64,16 @@ public class DataMgr : Singleton<DataMgr>
     public Func<long> Now { get; set; } = LocalMilliseconds;
 
     public SaveStore Store => _store;
+
+    /// <summary>The four events that upload the save, whatever their arguments.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        EventCenter.AddListener<int>(AppEventType.UnLockFeed, OnUnLockFeed);
+        EventCenter.AddListener<Building>(AppEventType.UnlockBuild, OnUnlockBuild);
+        EventCenter.AddListener(AppEventType.BossBeAttacked, OnBossBeAttacked);
+        EventCenter.AddListener<int>(AppEventType.UnlockArea, OnUnlockArea);
+    }
 
     /// <summary>The repeating upload: the first at the first update, then every 300 seconds of game time.</summary>
     protected override void Update()
@@ -133,6 +149,11 @@ public class DataMgr : Singleton<DataMgr>
     /// </summary>
     public bool LoadData(string json)
     {
+        if (json.Length > MaxDownloadLength)
+        {
+            LogUtils.LogErrorFormat("downloaded save of {0} characters is larger than any save; the local save is kept", json.Length);
+            return false;
+        }
         if (!TryRead(json, out SaveStore? candidate, out SaveOwners? owners, out string why))
         {
             LogUtils.LogErrorFormat("downloaded save could not be read, the local save is kept: {0}", why);
@@ -140,6 +161,8 @@ public class DataMgr : Singleton<DataMgr>
         }
         if (string.IsNullOrEmpty(dataPath))
             dataPath = DefaultPath();
+        if (!KeepBeforeDownload())
+            return false;
         // A local file that could be neither read nor set aside stays as it is.
         string? target = isInit ? _store.FilePath : dataPath;
         if (target != null)
@@ -148,6 +171,27 @@ public class DataMgr : Singleton<DataMgr>
         _store = candidate;
         Use(owners!);
         return true;
+    }
+
+    /// <summary>
+    /// Copies the local save aside before a download replaces it: the ".bak" of the next writes soon holds
+    /// the downloaded text too. Without that copy nothing is replaced.
+    /// </summary>
+    private bool KeepBeforeDownload()
+    {
+        FlushWrites();
+        if (!File.Exists(dataPath))
+            return true;
+        try
+        {
+            File.Copy(dataPath, dataPath + BeforeDownloadSuffix, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogUtils.LogErrorFormat("the local save could not be kept aside, so the downloaded one is not taken: {0}", e.Message);
+            return false;
+        }
     }
 
     public void UploadData(Action? cb)
@@ -178,7 +222,7 @@ public class DataMgr : Singleton<DataMgr>
     /// <summary>The game events that upload: UnLockFeed, UnlockBuild, BossBeAttacked, UnlockArea.</summary>
     public void OnUnLockFeed(int id) => UploadData(null);
 
-    public void OnUnlockBuild(object? building) => UploadData(null);
+    public void OnUnlockBuild(Building building) => UploadData(null);
 
     public void OnBossBeAttacked() => UploadData(null);
 

@@ -68,24 +68,38 @@ public sealed class SaveStore
         if (FilePath == null)
             return;
         if (_writer != null)
-            _writer.Write(FilePath, ToText());
+        {
+            // Only the records' texts are taken here; the whole text is put together on the writer's thread.
+            KeyValuePair<string, string>[] records = Snapshot();
+            _writer.Write(FilePath, () => Compose(records));
+        }
         else
             AtomicFile.WriteAllText(FilePath, ToText());
         WriteCount++;
     }
 
-    public string ToText()
+    public string ToText() => Compose(Snapshot());
+
+    private KeyValuePair<string, string>[] Snapshot()
+    {
+        var records = new KeyValuePair<string, string>[_order.Count];
+        for (int i = 0; i < records.Length; i++)
+            records[i] = new KeyValuePair<string, string>(_order[i], _records[_order[i]]);
+        return records;
+    }
+
+    private static string Compose(KeyValuePair<string, string>[] records)
     {
         var text = new StringBuilder(256);
         text.Append('{');
-        for (int i = 0; i < _order.Count; i++)
+        for (int i = 0; i < records.Length; i++)
         {
             if (i > 0)
                 text.Append(',');
-            text.Append(JsonSerializer.Serialize(_order[i])).Append(':').Append(_records[_order[i]]);
+            text.Append(JsonSerializer.Serialize(records[i].Key)).Append(':').Append(records[i].Value);
         }
-        if (_order.Count > 0)
-            text.Append(',').Append(JsonSerializer.Serialize(RecordList)).Append(':').Append(JsonSerializer.Serialize(_order));
+        if (records.Length > 0)
+            text.Append(',').Append(JsonSerializer.Serialize(RecordList)).Append(':').Append(JsonSerializer.Serialize(records.Select(r => r.Key)));
         return text.Append('}').ToString();
     }
 

@@ -28,6 +28,8 @@ public static class GameBoot
         var main = go.AddComponent<Main>();
         settings.ApplyTo(main);
         if (templateLoader != null) main.templateLoader = templateLoader;
+        // The developer's scene carries the frame-rate readout.
+        if (settings.isGM) go.AddComponent<Game.UI.Fps>();
         go.SetActive(true);
         return main;
     }

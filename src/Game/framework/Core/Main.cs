@@ -21,6 +21,7 @@ public class Main : Singleton<Main>
     public int mapSelect;
     public bool isGuide;
     public bool isGM;
+    public string serverUrl = "";
 
     public static bool IsDebug;
     public static int MapSelect;
@@ -54,6 +55,9 @@ public class Main : Singleton<Main>
         MapSelect = mapSelect;
         IsGuide = isGuide;
         IsGM = isGM;
+        Global.url = serverUrl ?? "";
+        if (Global.url.Length > 0 && !ServerAddress.IsAllowed(Global.url, out var why))
+            LogUtils.LogErrorFormat("game server {0} will not be used: {1}", Global.url, why);
         SceneObject.DontDestroyOnLoad = true;
         Runtime.Time.TargetFrameRate = 120;
         Utility.AddMissingComponent<Timer>(SceneObject);

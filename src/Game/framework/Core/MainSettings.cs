@@ -17,6 +17,8 @@ public sealed class MainSettings
     public int mapSelect { get; set; }
     public bool isGuide { get; set; } = true;
     public bool isGM { get; set; }
+    /// <summary>The game-server address; empty plays offline.</summary>
+    public string serverUrl { get; set; } = "";
 
     /// <summary>The file's values (a missing or broken file keeps the defaults), overridden by the arguments.</summary>
     public static MainSettings Load(string? path, IReadOnlyList<string> args)
@@ -47,6 +49,7 @@ public sealed class MainSettings
         isSimulateLoad = Flag(args, "--isSimulateLoad", isSimulateLoad);
         isGuide = Flag(args, "--isGuide", isGuide);
         isGM = Flag(args, "--isGM", isGM);
+        serverUrl = CommandLine.Value(args, "--serverUrl") ?? serverUrl ?? "";
         var map = CommandLine.Value(args, "--mapSelect");
         if (map == null) return;
         if (int.TryParse(map, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) mapSelect = id;
@@ -69,5 +72,6 @@ public sealed class MainSettings
         main.mapSelect = mapSelect;
         main.isGuide = isGuide;
         main.isGM = isGM;
+        main.serverUrl = serverUrl;
     }
 }

@@ -6,6 +6,11 @@ namespace Game.Framework;
 /// <summary>Game-wide constants: asset paths, node names, durations, const-table keys, sound ids, red-dot paths.</summary>
 public static class Global
 {
+    static Global()
+    {
+        SingletonRegistry.Add(() => url = "");
+    }
+
     // Asset paths and node names.
     public const string TILE_ASSET_PATH = "Prefab/Tile";
     public const string MAP_ASSET_PATH = "Prefab/Map";

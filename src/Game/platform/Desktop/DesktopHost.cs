@@ -9,20 +9,26 @@ namespace Game.Platform;
 /// game that pays when its countdown ends (closing it early pays nothing); the analytics channels append
 /// one line each to analytics.log in the data folder; the notch inset is a setting. Every answer reaches
 /// the game on a later frame, as a phone's would. Time away is counted by the game's own focus tracking,
-/// so this host reports none.
+/// so this host reports none. A platform login answers with the local account: an id made on the first
+/// login and kept in a file (in the data folder unless the launcher names another place), with a fresh code.
 /// </summary>
 public class DesktopHost : IHostBridge
 {
     public const string AnalyticsFileName = "analytics.log";
+    public const string AccountFileName = "desktop-account.txt";
+    public const string PlatformLabel = "desktop";
 
     private readonly EngineRuntime engine;
     private Action<string, string>? receiver;
+    private readonly string? accountPath;
 
     /// <param name="notchInset">The notch height reported at start, in pixels.</param>
     /// <param name="advertSeconds">How long an advert card runs before it pays.</param>
-    public DesktopHost(EngineRuntime engine, int notchInset = 0, float advertSeconds = DesktopAdCard.DefaultSeconds)
+    /// <param name="accountPath">The local account's file; by default in the data folder.</param>
+    public DesktopHost(EngineRuntime engine, int notchInset = 0, float advertSeconds = DesktopAdCard.DefaultSeconds, string? accountPath = null)
     {
         this.engine = engine;
+        this.accountPath = accountPath;
         NotchInset = notchInset;
         AdvertSeconds = advertSeconds;
     }
@@ -31,6 +37,8 @@ public class DesktopHost : IHostBridge
     public float AdvertSeconds { get; }
 
     public string AnalyticsPath => Path.Combine(engine.App.PersistentDataPath, AnalyticsFileName);
+
+    public string AccountPath => accountPath ?? Path.Combine(engine.App.PersistentDataPath, AccountFileName);
 
     public void Connect(Action<string, string> receiver) => this.receiver = receiver;
 
@@ -42,7 +50,7 @@ public class DesktopHost : IHostBridge
                 Answer("Notchfit", NotchInset.ToString(CultureInfo.InvariantCulture));
                 break;
             case "GoogleLogin":
-                Answer("OnLogFailed", "no platform account on the desktop");
+                Login();
                 break;
             case "GoogleLogout":
                 Answer("OnLogout", "");
@@ -86,6 +94,47 @@ public class DesktopHost : IHostBridge
             Answer("OnAdClose", "");
         });
     }
+
+    private void Login()
+    {
+        string? account = LocalAccount();
+        if (account == null)
+        {
+            Answer("OnLogFailed", "the local account could not be read or made");
+            return;
+        }
+        string code = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        Answer("OnLoginSuccess", account + "|" + code + "|" + PlatformLabel);
+    }
+
+    /// <summary>The local account id, made and kept on first use; null when the file cannot be used.</summary>
+    private string? LocalAccount()
+    {
+        try
+        {
+            if (File.Exists(AccountPath))
+            {
+                string kept = File.ReadAllText(AccountPath).Trim();
+                if (IsAccountId(kept)) return kept;
+                LogUtils.LogErrorFormat("desktop host: {0} does not hold an account id; it is left as it is", AccountPath);
+                return null;
+            }
+            string made = "desktop-" + Guid.NewGuid().ToString("N");
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(AccountPath));
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllText(AccountPath, made + "\n");
+            return made;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogUtils.LogErrorFormat("desktop host: the local account file {0} could not be used: {1}", AccountPath, e.Message);
+            return null;
+        }
+    }
+
+    // An id goes into the "|"-separated login text: letters, digits and dashes only.
+    private static bool IsAccountId(string id) =>
+        id.Length is > 0 and <= 64 && id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 
     private void WriteAnalytics(string channel, string text)
     {

@@ -95,26 +95,10 @@ public class TaskBase
         foreach (var item in reward)
         {
             var member = (PlayerSaveMember)item.id;
-            switch (member)
-            {
-                case PlayerSaveMember.Exp:
-                    res.SaveExp(item.nums);
-                    break;
-                case PlayerSaveMember.Liveness:
-                    TaskRecord.Data?.AddLiveness(item.nums);
-                    res.PlayResEffect(PlayerSaveMember.Liveness);
-                    break;
-                case PlayerSaveMember.Coin:
-                case PlayerSaveMember.Diamond:
-                case PlayerSaveMember.PhysicalPower:
-                    res.Save(member, item.nums, IsMain ? MainWay : DailyWay);
-                    // A main task's coins fly when its pop-up closes.
-                    if (!IsMain) res.PlayResEffect(member);
-                    break;
-                default:
-                    LogUtils.LogErrorFormat("task {0}: a task reward cannot pay the item {1}", id, item.id);
-                    break;
-            }
+            if (!res.Pay(member, item.nums, IsMain ? MainWay : DailyWay))
+                LogUtils.LogErrorFormat("task {0}: a task reward cannot pay the item {1}", id, item.id);
+            // A main task's coins fly when its pop-up closes; experience flies from the task's own panel.
+            else if (member == PlayerSaveMember.Liveness || (!IsMain && member != PlayerSaveMember.Exp)) res.PlayResEffect(member);
         }
     }
 

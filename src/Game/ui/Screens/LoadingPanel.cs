@@ -15,11 +15,15 @@ public class LoadingPanel : UIBase
 
     public Slider? progress;
     private ProgressBar? bar;
+    private int frameRateBefore;
 
     public override void OnOpen(object? param)
     {
         progress = Transform.Find("progress")?.SceneObject.GetComponent<Slider>();
         bar = new ProgressBar(progress, PanelName, () => ScreenViewManager.Instance.mainLayer.BeginNavTo(ScreenViewEnum.Main));
+        // Loading runs as many frames as it can: each bundle load waits for a frame.
+        frameRateBefore = Runtime.Time.TargetFrameRate;
+        Runtime.Time.TargetFrameRate = -1;
         EventCenter.AddListener<int, int>(AppEventType.LoadingPrograss, OnLoadingPrograss);
         UIManager.Instance.SetTopPanel(PanelName);
         EventCenter.AddListener(AppEventType.PlayGuideSpine, OnPlayGuideSpine);
@@ -28,6 +32,7 @@ public class LoadingPanel : UIBase
 
     public override void OnClose()
     {
+        Runtime.Time.TargetFrameRate = frameRateBefore;
         // The bar's finish still runs when it is due: closing early must not keep the player out of the game.
         RemoveListener(AppEventType.LoadingPrograss, () => EventCenter.RemoveListener<int, int>(AppEventType.LoadingPrograss, OnLoadingPrograss));
         RemoveListener(AppEventType.PlayGuideSpine, () => EventCenter.RemoveListener(AppEventType.PlayGuideSpine, OnPlayGuideSpine));

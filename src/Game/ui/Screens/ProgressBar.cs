@@ -5,8 +5,9 @@ using Game.Framework;
 namespace Game.UI;
 
 /// <summary>
-/// The bar of the loading and map-reload panels: each step tweens the slider to its fraction in 0.5 s;
-/// a tween that ends with the bar full runs the panel's finish after 0.1 s of game time.
+/// The bar of the loading and map-reload panels: each step tweens the slider to its fraction, over as
+/// long as the work of that step took and at most 0.5 s, so the bar never keeps the player waiting
+/// once the work is done; a tween that ends with the bar full runs the panel's finish after 0.1 s of game time.
 /// </summary>
 public sealed class ProgressBar
 {
@@ -17,6 +18,8 @@ public sealed class ProgressBar
     private readonly string owner;
     private readonly Action onFull;
     private long finishTimer;
+    private float lastStepAt;
+    private float lastTweenEnd;
 
     public ProgressBar(Slider? slider, string owner, Action onFull)
     {
@@ -25,7 +28,10 @@ public sealed class ProgressBar
         this.onFull = onFull;
         if (slider == null) LogUtils.LogErrorFormat("{0} has no slider \"progress\"", owner);
         else slider.Value = 0f;
+        lastStepAt = Now;
     }
+
+    private static float Now => Engine.EngineRuntime.Current?.Time.Time ?? 0f;
 
     public void Step(int done, int total)
     {
@@ -36,8 +42,13 @@ public sealed class ProgressBar
         }
         if (!Component.Alive(slider)) return;
         var s = slider!;
+        // A later step never ends before an earlier one, so the bar only moves forward.
+        var now = Now;
+        var seconds = MathF.Max(MathF.Min(StepSeconds, now - lastStepAt), lastTweenEnd - now);
+        lastStepAt = now;
+        lastTweenEnd = now + seconds;
         s.SceneObject.Runtime.Tweens
-            .To(() => s.Value, v => s.Value = v, done / (float)total, StepSeconds, s.SceneObject)
+            .To(() => s.Value, v => s.Value = v, done / (float)total, seconds, s.SceneObject)
             .OnComplete(() =>
             {
                 if (s.Value < s.MaxValue || finishTimer != 0) return;

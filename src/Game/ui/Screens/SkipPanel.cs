@@ -49,6 +49,8 @@ public class SkipPanel : UIBase
         {
             EventCenter.Broadcast(AppEventType.MapChangeProgress, Steps, Steps);
             EventCenter.Broadcast(AppEventType.MapChangeComplete);
+            // The counters at the top show the records just reloaded, not the ones they replaced.
+            EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
         });
     }
 

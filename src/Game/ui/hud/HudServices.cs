@@ -9,7 +9,7 @@ namespace Game.UI;
 
 /// <summary>
 /// The calls of the HUD, the settings panel and the developer panel into systems that are not all here
-/// yet (resource flights, login, bubbles).
+/// yet (resource flights, bubbles).
 /// Each default reads what the records already hold, or does nothing; each points at the working call
 /// once its system lands. Tests may swap them; a fresh run starts from the defaults.
 /// </summary>
@@ -30,15 +30,6 @@ public static class HudServices
     /// <summary>Where the flights of a resource land (PlayerResSystem.RegisterEffecTargettPos).</summary>
     public static Action<PlayerSaveMember, Transform> RegisterEffectTarget { get; set; } = null!;
 
-    /// <summary>Logged in to the platform account (LoginManager.isLogin).</summary>
-    public static Func<bool> IsLogin { get; set; } = null!;
-
-    /// <summary>Starts a login (LoginManager.Login); the outcome comes back as the panel message "LoginEnd".</summary>
-    public static Action Login { get; set; } = null!;
-
-    /// <summary>Logs out (LoginManager.Logout).</summary>
-    public static Action Logout { get; set; } = null!;
-
     /// <summary>Adds a saved bubble of items at a world point (FloatItemManager.AddBubbleItem).</summary>
     public static Action<Vector3, List<ItemInfo>> AddBubbleItem { get; set; } = null!;
 
@@ -48,11 +39,6 @@ public static class HudServices
         // The resource system's limit holds the VIP stamina on top of the constant.
         GetPhysicalPowerLimit = () => Resources()?.GetPhysicalPowerLimit() ?? ConstInt("PhysicalValuesLimit");
         RegisterEffectTarget = (member, target) => Resources()?.RegisterEffecTargettPos(member, target);
-        IsLogin = () => false;
-        // No platform account on this build yet: a login attempt answers, a frame later, as one that failed.
-        Login = () => Engine.EngineRuntime.Current?.MainThread.Post(
-            () => UIManager.Instance.SendMsg("LoginEnd", null), "login stand-in");
-        Logout = () => { };
         AddBubbleItem = (pos, items) =>
         {
             if (GameManager.HasInstance && GameManager.Instance.floatMgr != null) GameManager.Instance.floatMgr.AddBubbleItem(pos, items);

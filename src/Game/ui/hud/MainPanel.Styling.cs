@@ -7,8 +7,9 @@ namespace Game.UI;
 public partial class MainPanel
 {
     // Light labels sit straight on the map and its white clouds: a dark rim keeps them readable anywhere.
+    // Thin enough (under a pixel at the smallest window) not to fill the strokes of small labels.
     private static readonly Color LabelOutline = new(0.24f, 0.14f, 0.07f, 0.9f);
-    private static readonly Vector2 LabelOutlineDistance = new(1.8f, -1.8f);
+    private static readonly Vector2 LabelOutlineDistance = new(1.1f, -1.1f);
     // The rim eats into thin strokes, so rimmed button labels get a little more size than the template's.
     private const int RimmedLabelMinSize = 36;
 

@@ -3,6 +3,7 @@ using Engine.Scene;
 using Engine.UI;
 using Game.Data;
 using Game.Framework;
+using Game.Platform;
 
 namespace Game.UI;
 
@@ -21,7 +22,7 @@ public class SettingPanel : UIBase
     private Button? _languageBtn, _loginBtn, _logoutBtn, _mask;
     private Transform? _languageRoot;
     private UIList? _languageList;
-    private SceneObject? _loginFiled, _loginSuccess, _alreadyLogin, _unLogin, _loginAward;
+    private SceneObject? _loginFiled, _loginSuccess, _alreadyLogin, _unLogin, _loginAward, _offline;
     private UIText? _playerId, _version, _loginBtnText, _alreadyLoginText;
 
     public UIList? LanguageList => _languageList;
@@ -40,6 +41,7 @@ public class SettingPanel : UIBase
         _loginSuccess = HudFind.Node(t, "loginSucess");
         _alreadyLogin = HudFind.Node(t, "alreadyLogin");
         _unLogin = HudFind.Node(t, "unLogin");
+        _offline = HudFind.Node(t, "offline");
         _loginAward = HudFind.Node(_loginBtn?.Transform, "loginAward");
         _playerId = HudFind.Get<UIText>(t, "playerId");
         _version = HudFind.Get<UIText>(t, "version");
@@ -86,9 +88,13 @@ public class SettingPanel : UIBase
             HudFind.Show(_playerId?.SceneObject, true);
         }
         else HudFind.Show(_playerId?.SceneObject, false);
-        var isLogin = HudServices.IsLogin();
+        var isLogin = LoginManager.Instance.isLogin;
+        // Without a game server a login cannot work: the panel says the game plays offline instead.
+        var offline = LoginManager.IsOffline;
         HudFind.Show(_alreadyLogin, isLogin);
         HudFind.Show(_unLogin, !isLogin);
+        HudFind.Show(_loginBtn?.SceneObject, !isLogin && !offline);
+        HudFind.Show(_offline, !isLogin && offline);
         HudFind.Show(_loginAward, player != null && !player.isGotLoginAward);
         HudText.Set(_loginBtnText, HudText.Format(HudText.Get("SettingTitle_11"), Global.platform));
         HudText.Set(_alreadyLoginText, HudText.Format(HudText.Get("SettingTitle_10"), Global.platform));
@@ -97,7 +103,7 @@ public class SettingPanel : UIBase
     public void RefreshLoginState()
     {
         HudFind.Show(_playerId?.SceneObject, false);
-        var isLogin = HudServices.IsLogin();
+        var isLogin = LoginManager.Instance.isLogin;
         HudFind.Show(_loginFiled, !isLogin);
         HudFind.Show(_loginSuccess, isLogin);
     }
@@ -170,12 +176,12 @@ public class SettingPanel : UIBase
     public void Login()
     {
         HudFind.Show(_unLogin, false);
-        HudServices.Login();
+        LoginManager.Instance.Login();
     }
 
     public void Logout()
     {
-        HudServices.Logout();
+        LoginManager.Instance.Logout();
         HudFind.Show(_loginFiled, false);
         HudFind.Show(_loginSuccess, false);
         Refresh();

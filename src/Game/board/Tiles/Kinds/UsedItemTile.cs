@@ -137,30 +137,15 @@ public class UsedItemTile : TileBase, IByProduct
         var res = PlayerResSystem.Instance;
         res.SetEffectPos(transform.Position, false, t is 2 or 3 ? cfg.id % 1000 : 1);
         var member = (PlayerSaveMember)(t - 1);
-        switch (member)
+        var way = member is PlayerSaveMember.Coin or PlayerSaveMember.Diamond ? PickUpWay : 0;
+        if (!res.Pay(member, row.value, way))
         {
-            case PlayerSaveMember.Coin:
-                res.Save(member, row.value, PickUpWay);
-                BoardNeighbours.Instance.PlaySound(CoinSound);
-                break;
-            case PlayerSaveMember.Diamond:
-                res.Save(member, row.value, PickUpWay);
-                BoardNeighbours.Instance.PlaySound(DiamondSound);
-                break;
-            case PlayerSaveMember.PhysicalPower:
-                res.Save(member, row.value, 0);
-                break;
-            case PlayerSaveMember.Exp:
-                res.SaveExp(row.value);
-                break;
-            case PlayerSaveMember.Liveness:
-                LivenessGain.Add(row.value);
-                break;
-            default:
-                // A gain that cannot be made shows no flight.
-                LogUtils.LogErrorFormat("ItemTile {0}: a pick-up cannot pay the type {1}", row.id, t);
-                return;
+            // A gain that cannot be made shows no flight.
+            LogUtils.LogErrorFormat("ItemTile {0}: a pick-up cannot pay the type {1}", row.id, t);
+            return;
         }
+        if (member == PlayerSaveMember.Coin) BoardNeighbours.Instance.PlaySound(CoinSound);
+        else if (member == PlayerSaveMember.Diamond) BoardNeighbours.Instance.PlaySound(DiamondSound);
         res.PlayResEffect(member);
     }
 

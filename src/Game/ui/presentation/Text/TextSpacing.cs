@@ -9,9 +9,12 @@ namespace Game.UI;
 /// line, keeping left-aligned lines on their left edge, centred lines centred and right-aligned lines on
 /// their last character.
 /// </summary>
-public class TextSpacing : Behaviour
+public class TextSpacing : Behaviour, ICharacterSpacing
 {
     public float Spacing = 1f;
+
+    /// <summary>The engine's text draws each character this far off its place.</summary>
+    public float OffsetOf(int index, int count, TextAnchor alignment) => Shift(AlignmentOf(alignment), index, count, Spacing);
 
     public void ModifyMesh(MeshBuilder vh)
     {

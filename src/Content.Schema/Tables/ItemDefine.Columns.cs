@@ -1,0 +1,32 @@
+using Content.Schema;
+
+namespace table;
+
+// The columns of ItemDefine written out, so the config reader fills a row without reflection.
+// A column missing here is still read, the slow way.
+public sealed partial class ItemDefine
+{
+    public bool PutInt(int column, int value)
+    {
+        switch (column)
+        {
+            case 0: this.id = value; return true;
+            case 2: this.renewable = value; return true;
+            case 4: this.priceDiamond = value; return true;
+            case 5: this.priceCoin = value; return true;
+            default: return false;
+        }
+    }
+
+    public bool PutFloat(int column, float value) => false;
+
+    public bool PutString(int column, string value)
+    {
+        switch (column)
+        {
+            case 1: this.name = value; return true;
+            case 3: this.icon = value; return true;
+            default: return false;
+        }
+    }
+}

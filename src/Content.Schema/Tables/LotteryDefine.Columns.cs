@@ -1,0 +1,24 @@
+using Content.Schema;
+
+namespace table;
+
+// The columns of LotteryDefine written out, so the config reader fills a row without reflection.
+// A column missing here is still read, the slow way.
+public sealed partial class LotteryDefine
+{
+    public bool PutInt(int column, int value)
+    {
+        switch (column)
+        {
+            case 0: this.id = value; return true;
+            case 1: this.reward = value; return true;
+            case 2: this.weight = value; return true;
+            case 3: this.pos = value; return true;
+            default: return false;
+        }
+    }
+
+    public bool PutFloat(int column, float value) => false;
+
+    public bool PutString(int column, string value) => false;
+}

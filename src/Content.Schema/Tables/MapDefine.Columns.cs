@@ -1,0 +1,29 @@
+using Content.Schema;
+
+namespace table;
+
+// The columns of MapDefine written out, so the config reader fills a row without reflection.
+// A column missing here is still read, the slow way.
+public sealed partial class MapDefine
+{
+    public bool PutInt(int column, int value)
+    {
+        switch (column)
+        {
+            case 0: this.id = value; return true;
+            default: return false;
+        }
+    }
+
+    public bool PutFloat(int column, float value) => false;
+
+    public bool PutString(int column, string value)
+    {
+        switch (column)
+        {
+            case 1: this.name = value; return true;
+            case 2: this.icon = value; return true;
+            default: return false;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Content.Schema;
+
+namespace table;
+
+// The columns of SpineDefine written out, so the config reader fills a row without reflection.
+// A column missing here is still read, the slow way.
+public sealed partial class SpineDefine
+{
+    public bool PutInt(int column, int value)
+    {
+        switch (column)
+        {
+            case 0: this.id = value; return true;
+            default: return false;
+        }
+    }
+
+    public bool PutFloat(int column, float value) => false;
+
+    public bool PutString(int column, string value)
+    {
+        switch (column)
+        {
+            case 1: this.name = value; return true;
+            case 2: this.animation.Add(value); return true;
+            case 3: this.offset = value; return true;
+            case 4: this.prefab = value; return true;
+            default: return false;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+"""What the panel generators share: the output folder, the atlases, the palette, a UI node and the writer."""
+import json
+import os
+
+PANEL_DIR = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "templates", "UI", "Panel")
+COMMON = "Atlas/UI/common#"
+ICON = "Atlas/UI/icon#"
+BROWN = [0.36, 0.22, 0.12, 1]
+WHITE = [1, 1, 1, 1]
+
+
+def node(name, size=None, pos=None, components=None, children=None, active=True, anchors=None):
+    """A UI object on the UI layer; anchors is a pair (anchorMin, anchorMax)."""
+    n = {"name": name}
+    if not active:
+        n["active"] = False
+    n["layer"] = 5
+    n["rect"] = True
+    if anchors:
+        n["anchorMin"], n["anchorMax"] = anchors
+    if size is not None:
+        n["sizeDelta"] = size
+    if pos is not None:
+        n["anchoredPosition"] = pos
+    if components:
+        n["components"] = components
+    if children:
+        n["children"] = children
+    return n
+
+
+def write_panel(name, tree):
+    """Writes UI/Panel/<name>.json the way every generator does: UTF-8, two-space indent, a final newline."""
+    with open(os.path.join(PANEL_DIR, name + ".json"), "w", encoding="utf-8") as f:
+        json.dump(tree, f, ensure_ascii=False, indent=2)
+        f.write("\n")
