@@ -13,9 +13,11 @@ namespace Engine.Testing;
 public sealed class TestHost : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>The random seed of every run that names none, so runs repeat.</summary>
+    public const int DefaultSeed = 12345;
     private readonly bool ownsDataDir;
 
-    public TestHost(int width = 540, int height = 960, DateTime? start = null, string? dataDir = null, string? streamingAssets = null)
+    public TestHost(int width = 540, int height = 960, DateTime? start = null, string? dataDir = null, string? streamingAssets = null, int seed = DefaultSeed)
     {
         Core.Log.Reset();
         Core.Log.AddSink(Logged.Add);
@@ -29,7 +31,7 @@ public sealed class TestHost : IDisposable
             PersistentDataPath = DataDir,
             StreamingAssetsPath = streamingAssets,
             RenderBackend = Renderer,
-            Random = new Numerics.SeededRandom(12345),
+            Random = new Numerics.SeededRandom(seed),
             ScreenWidth = width,
             ScreenHeight = height,
         });

@@ -28,8 +28,9 @@ public sealed class GameHost : IDisposable
 
     /// <param name="beforeStart">Runs on the fresh engine just before the start-up scene is made, e.g. to listen to the first events.</param>
     /// <param name="start">The clock's local time at boot; a restart on a kept data folder should start later than the last run ended.</param>
+    /// <param name="seed">The seed of the game's random draws (drops, rolls, gifts).</param>
     /// <param name="bridge">The host the game talks to; by default one that records the calls and lets every advert be watched.</param>
-    public GameHost(string? dataDir = null, BuiltContent? content = null, string[]? args = null, Action? beforeStart = null, DateTime? start = null, RecordingHost? bridge = null)
+    public GameHost(string? dataDir = null, BuiltContent? content = null, string[]? args = null, Action? beforeStart = null, DateTime? start = null, RecordingHost? bridge = null, int seed = TestHost.DefaultSeed)
     {
         // The build runs an engine of its own: it must be done before this one becomes current.
         Content = content ?? BuiltContent.Shared;
@@ -37,7 +38,7 @@ public sealed class GameHost : IDisposable
         ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mv-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
-        Host = new TestHost(start: start, dataDir: DataDir, streamingAssets: Content.StreamingAssetsFolder);
+        Host = new TestHost(start: start, dataDir: DataDir, streamingAssets: Content.StreamingAssetsFolder, seed: seed);
         Resources.Folder = Content.ResourcesFolder;
         // The machine's language decides a new player's; pinned, so a run does not depend on the machine. beforeStart may change it.
         Host.Engine.App.SystemLanguage = Engine.Platform.SystemLanguage.English;

@@ -25,4 +25,25 @@ public class BubbleFlowTests
         Assert.Empty(save["MapData"]!["floatItemList"]!.AsArray());
         Assert.Equal(twigsBefore + 2, save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs));
     }
+
+    [Fact]
+    public void A_bubble_holding_an_adverts_coins_pays_them_and_lays_only_its_tiles()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        // 200 coins once counted as 200 tiles of room: the bubble never opened and covered every bubble after it.
+        var bubble = FloatItemManager.Instance.AddBubbleItem(new Vector3(0, 0, 0),
+            new List<ItemInfo> { new() { id = (int)PlayerSaveMember.Coin, nums = 200 }, new() { id = Twigs, nums = 1 } });
+        var coins = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);
+        var twigsBefore = game.Save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs);
+
+        bubble.OnClick();
+        game.RunSeconds(2f);
+
+        Assert.Equal(coins + 200, PlayerResSystem.Instance.Get(PlayerSaveMember.Coin));
+        var save = game.Save;
+        Assert.Empty(save["MapData"]!["floatItemList"]!.AsArray());
+        Assert.Equal(twigsBefore + 1, save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
 }

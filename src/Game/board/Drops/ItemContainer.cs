@@ -47,6 +47,8 @@ public class ItemContainer
                 LogUtils.LogError("No item content specified");
                 return false;
             }
+            // An advert's reward put into a bubble may hold resources (coins, gems, stamina): paid, not laid.
+            property = itemList.Where(IsResource).ToList();
         }
         else
         {
@@ -64,6 +66,7 @@ public class ItemContainer
         {
             onEnough?.Invoke();
             Pay(property);
+            if (property.Count > 0) itemList = itemList.Where(i => !IsResource(i)).ToList();
             BoardNeighbours.Instance.PlaySound(DropSound);
             FlyTiles(cb);
             Release();
@@ -74,7 +77,7 @@ public class ItemContainer
 
     public bool IsEmptyEnough()
     {
-        var need = itemList.Sum(i => Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
+        var need = itemList.Where(i => !IsResource(i)).Sum(i => Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
         return need <= MapManager.Instance.GetEmptyTileCount();
     }
 
@@ -112,6 +115,9 @@ public class ItemContainer
         tile.PlayEffect(LandEffect, LandEffectSeconds);
         if (tile.baseData is MaterialDataInfo material) material.state = ItemStateType.Available;
     }
+
+    /// <summary>An entry that is a player resource (a <see cref="PlayerSaveMember"/> id) rather than a tile.</summary>
+    private static bool IsResource(ItemInfo item) => Enum.IsDefined((PlayerSaveMember)item.id);
 
     public virtual void Release() => DropManager.Instance.ReleaseContainer(this);
 }

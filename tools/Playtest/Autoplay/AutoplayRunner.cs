@@ -1,0 +1,94 @@
+using Game.Board;
+using Game.Data;
+using Game.Features;
+using Game.Testing;
+
+namespace Playtest.Autoplay;
+
+/// <summary>
+/// A new save played by <see cref="AutoPlayer"/> until the goal's areas are open, then the game booted again
+/// on the save it left, to see that the board, the areas and the boss came back as they were.
+/// </summary>
+public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
+{
+    /// <summary>What the run reached; the errors logged by both boots.</summary>
+    public sealed record Result(bool Reached, bool RestoredAlike, double GameSeconds, int Actions, List<string> Errors, List<string> ForcedPanels);
+
+    public Result? Last { get; private set; }
+
+    public int Run()
+    {
+        BuiltContent content;
+        try { content = BuiltContent.Build(options.Content); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        var dataDir = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-autoplay-" + Guid.NewGuid().ToString("N")));
+        Directory.CreateDirectory(dataDir);
+        var errors = new List<string>();
+        bool reached;
+        double seconds;
+        int actions;
+        List<string> forced;
+        string before;
+        DateTime ended;
+        using (var game = new GameHost(dataDir, content, seed: options.Seed))
+        {
+            if (!game.WaitForGameView(PlaytestRunner.GameViewSeconds))
+            {
+                Console.Error.WriteLine("the game view did not open");
+                return 1;
+            }
+            var player = new AutoPlayer(game, output);
+            // The last area is open only once the boss's last level has fallen.
+            reached = player.PlayUntil(options.AutoplayAreas, options.MaxHours * 3600, options.AutoplayAreas >= LastArea, options.MaxRealMinutes * 60);
+            seconds = player.Timeline.WaitedTotal;
+            var tl = player.Timeline;
+            tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(Start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
+            tl.Line($"steps by kind: {tl.ActionKinds}");
+            foreach (var (s, at, until) in tl.LongestWaits(5))
+                tl.Line($"longest wait {PlayTimeline.Clock(s)} from {PlayTimeline.Clock(at)}, ended by: {until}");
+            foreach (var f in player.ForcedPanels.Distinct()) tl.Line($"pop-up closed by force: {f}");
+            seconds = game.Host.Clock.Now.Subtract(Start).TotalSeconds;
+            actions = player.Actions;
+            forced = player.ForcedPanels.ToList();
+            game.Host.Step();
+            DataMgr.Instance.SaveAll();
+            before = Snapshot();
+            ended = game.Host.Clock.Now;
+            errors.AddRange(game.Errors);
+        }
+        // A restart a minute later on the same save.
+        bool alike;
+        using (var again = new GameHost(dataDir, content, start: ended.AddMinutes(1), seed: options.Seed))
+        {
+            alike = again.WaitForGameView(PlaytestRunner.GameViewSeconds);
+            var after = alike ? Snapshot() : "(no game view)";
+            alike &= after == before;
+            output.WriteLine(alike ? $"restart: the board came back alike ({before})" : $"restart differs:\n  before {before}\n  after  {after}");
+            errors.AddRange(again.Errors);
+        }
+        output.WriteLine($"save file: {Path.Combine(dataDir, DataMgr.FileName)}");
+        foreach (var e in errors) Console.Error.WriteLine($"log error: {e}");
+        Last = new Result(reached, alike, seconds, actions, errors, forced);
+        return reached && alike ? 0 : 1;
+    }
+
+    /// <summary>The areas, the boss and the tiles by kind, the way a restart must find them.</summary>
+    private static string Snapshot()
+    {
+        var map = MapManager.Instance;
+        var tiles = map.tileDic.Keys.Select(map.GetTile).OfType<TileBase>().Distinct()
+            .GroupBy(t => t.cfg.id).OrderBy(g => g.Key).Select(g => $"{g.Key}x{g.Count()}");
+        var boss = BossMgr.Instance.bossIsDie ? "gone" : $"{BossMgr.Instance.Info.Level}/{BossMgr.Instance.Info.Hp}";
+        var builds = string.Join(",", BuildManager.Instance.buildList.Where(b => BuildManager.Instance.IsActive(b.id)).Select(b => $"{b.id}:{b.level}"));
+        return $"areas {AreaManager.Instance.GetUnlockCount()} boss {boss} buildings [{builds}] tiles {string.Join(' ', tiles)}";
+    }
+
+    /// <summary>The number of areas open when the whole of map 4 is (its five areas, purchase areas aside).</summary>
+    public const int LastArea = 5;
+
+    private static readonly DateTime Start = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+}
