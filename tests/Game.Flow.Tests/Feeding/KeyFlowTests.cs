@@ -19,6 +19,9 @@ public class KeyFlowTests
         Assert.False(DataMgr.Instance.FeedsData.Data.data[Farm.Bunny]);
         var otherKey = game.Place(Farm.StyKey, new Engine.Numerics.Vector3Int(0, 0));
         Assert.NotNull(otherKey);
+        // A key piece of a later area, laid under its clouds, is that area's and stays.
+        var later = game.Place(Farm.HutchKeyPiece, new Engine.Numerics.Vector3Int(0, -1))!;
+        later.baseData!.isLock = true;
         var heard = new List<int>();
         Game.Framework.EventCenter.AddListener<int>(Game.Framework.AppEventType.UnLockFeed, heard.Add);
 
@@ -27,7 +30,7 @@ public class KeyFlowTests
         // Kept at the tap, before any flight has flown: a quit now keeps the animal.
         Assert.True(bunny.IsUnLock);
         Assert.Equal(new[] { Farm.Bunny }, heard);
-        Assert.Empty(TileManager.Instance.GetTileListByType((int)TileType.KeyItem));
+        Assert.Equal(new TileBase[] { later }, TileManager.Instance.GetTileListByType((int)TileType.KeyItem));
         Assert.True((bool)game.Save["FeedsData"]!["data"]![Farm.Bunny.ToString()]!);
         Assert.False(Farm.Animal(Farm.Piglet)?.IsUnLock ?? false);
         game.RunSeconds(1f);

@@ -66,7 +66,10 @@ public class KeyItemTile : TileBase
         feed.Unlock();
         BoardNeighbours.Instance.PlaySound(UnlockSound);
         PlayOnClickEffect(Target, null);
-        foreach (var key in TileManager.Instance.GetTileListByType((int)TileType.KeyItem)) key.Release();
+        // Every key the player holds goes; keys still locked under the clouds of a later area are that area's
+        // content (the way to its animal) and stay.
+        foreach (var key in TileManager.Instance.GetTileListByType((int)TileType.KeyItem))
+            if (key.baseData is not { isLock: true }) key.Release();
         if (DataMgr.HasInstance) DataMgr.Instance.SaveAll();
     }
 
