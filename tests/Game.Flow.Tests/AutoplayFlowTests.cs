@@ -30,5 +30,40 @@ public sealed class AutoplayFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(result.Errors));
     }
 
+    [Fact]
+    public void A_new_player_follows_the_tutorial_and_then_plays_on_to_the_last_area()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "mv-autoplay-tutorial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The tutorial a day before the autoplayer's fixed clock, so the second boot comes after it.
+            using (var game = new GameHost(dataDir, args: GameHost.Tutorial, start: new DateTime(2026, 1, 4, 9, 0, 0)))
+            {
+                Assert.True(game.WaitFor(() => GameHost.Panel<Game.Tutorial.GuideDiaLogPanel>(Game.Tutorial.GuideDiaLogPanel.PanelName) != null, 30f),
+                    "the story never came up");
+                var tutorial = new TutorialPlayer(game);
+                tutorial.PlayStory();
+                Assert.True(game.WaitFor(() => GameHost.Panel<Game.Tutorial.GuideDiaLogPanel>(Game.Tutorial.GuideDiaLogPanel.PanelName) == null, 5f));
+                tutorial.PlayAllSteps();
+                Game.Data.DataMgr.Instance.SaveAll();
+            }
+            GameHost.ResetStatics();
+
+            var options = PlaytestOptions.Parse(new[] { "--autoplay", "5", "--hours", "24", "--real-minutes", "4", "--data-dir", dataDir });
+            var output = new StringWriter();
+            var runner = new AutoplayRunner(options!, output);
+            var code = runner.Run();
+
+            Assert.True(runner.Last is { Reached: true }, "the last area was not reached after the tutorial:\n" + output);
+            Assert.True(runner.Last!.RestoredAlike, "the restart differs:\n" + output);
+            Assert.Equal(0, code);
+            Assert.Empty(KnownErrors.Unexpected(runner.Last.Errors));
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+
     public void Dispose() => GameHost.ResetStatics();
 }
