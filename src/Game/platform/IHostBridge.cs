@@ -1,7 +1,7 @@
 namespace Game.Platform;
 
 /// <summary>
-/// The host the game runs in (a phone's activity, or the desktop's stand-in). The game calls its methods by
+/// The host the game runs in (a phone's activity, or the desktop host). The game calls its methods by
 /// name with no argument, one int or one text; the host answers by naming one of the game's callbacks with
 /// one text, from any thread, through the receiver it was connected with.
 /// </summary>

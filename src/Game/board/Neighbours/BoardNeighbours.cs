@@ -7,9 +7,9 @@ using Game.UI;
 namespace Game.Board;
 
 /// <summary>
-/// What the board asks of the panels, presentation, map features, progression and tutorial. Calls to
-/// parts that exist go to them; the rest do the neutral thing until their owners land. Tests and
-/// later features replace the instance.
+/// What the board asks of the panels, the presentation (sounds, effects, skeletons) and the floating
+/// items: each call goes to the system that does it, or does the neutral thing when that system is not
+/// up (a board test without panels). Board tests replace the instance to record the calls.
 /// </summary>
 public class BoardNeighbours
 {
