@@ -4,22 +4,9 @@
 The child names are the ones the panel code looks up (src/Game/features/Feeding). Deterministic output;
 run it after changing a layout value here and commit what it writes.
 """
-from panelkit import BROWN, COMMON, ICON, WHITE, node, write_panel
+from panelkit import BROWN, COMMON, ICON, WHITE, image, node, write_panel
 
 
-def image(sprite=None, sliced=False, raycast=True, colour=None, aspect=False):
-    fields = {}
-    if not raycast:
-        fields["RaycastTarget"] = False
-    if colour is not None:
-        fields["Color"] = colour
-    if sprite:
-        fields["Sprite"] = {"$asset": sprite}
-    if sliced:
-        fields["Type"] = "Sliced"
-    if aspect:
-        fields["PreserveAspect"] = True
-    return {"type": "Image", "fields": fields}
 
 
 def text(size, colour=BROWN, align="MiddleCenter", key=None):

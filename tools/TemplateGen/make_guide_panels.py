@@ -8,12 +8,11 @@ after changing a layout value here and commit what it writes.
 import json
 import os
 
+from panelkit import BROWN, COMMON, WHITE, image
+
 HERE = os.path.dirname(__file__)
 PANELS = os.path.join(HERE, "..", "..", "content", "templates", "UI", "Panel")
 CLIPS = os.path.join(HERE, "..", "..", "content", "templates", "UI", "Animation")
-COMMON = "Atlas/UI/common#"
-BROWN = [0.36, 0.22, 0.12, 1]
-WHITE = [1, 1, 1, 1]
 FULL = ([0, 0], [1, 1])
 CLOUD_SECONDS = 1.39
 
@@ -40,19 +39,6 @@ def node(name, size=None, pos=None, components=None, children=None, active=True,
     return n
 
 
-def image(sprite=None, sliced=False, raycast=True, colour=None, aspect=False):
-    fields = {}
-    if not raycast:
-        fields["RaycastTarget"] = False
-    if colour is not None:
-        fields["Color"] = colour
-    if sprite:
-        fields["Sprite"] = {"$asset": sprite}
-    if sliced:
-        fields["Type"] = "Sliced"
-    if aspect:
-        fields["PreserveAspect"] = True
-    return {"type": "Image", "fields": fields}
 
 
 def text(size, colour=BROWN, align="MiddleCenter", key=None, wrap=True):

@@ -29,6 +29,22 @@ def node(name, size=None, pos=None, components=None, children=None, active=True,
     return n
 
 
+def image(sprite=None, sliced=False, raycast=True, colour=None, aspect=False):
+    """An Image component: a sprite of an atlas, sliced or simple, hit by rays unless told not."""
+    fields = {}
+    if not raycast:
+        fields["RaycastTarget"] = False
+    if colour is not None:
+        fields["Color"] = colour
+    if sprite:
+        fields["Sprite"] = {"$asset": sprite}
+    if sliced:
+        fields["Type"] = "Sliced"
+    if aspect:
+        fields["PreserveAspect"] = True
+    return {"type": "Image", "fields": fields}
+
+
 def write_panel(name, tree):
     """Writes UI/Panel/<name>.json the way every generator does: UTF-8, two-space indent, a final newline."""
     with open(os.path.join(PANEL_DIR, name + ".json"), "w", encoding="utf-8") as f:

@@ -1,7 +1,6 @@
-// Seam: stands for the board's overlay base until it lands.
 namespace Game.UI;
 
-/// <summary>An overlay in use on a tile.</summary>
+/// <summary>An overlay in use on a tile, as the panel manager sees it (the board's TiledUIBase is one).</summary>
 public interface ITiledUI
 {
     /// <summary>Its tile's CloseUI with no callback and the close callback triggered.</summary>

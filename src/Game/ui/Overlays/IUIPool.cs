@@ -1,10 +1,9 @@
-// Seam: stands for the board's overlay pool interface until it lands.
 using Engine.Rendering;
 using Engine.Scene;
 
 namespace Game.UI;
 
-/// <summary>The overlay pool of one kind.</summary>
+/// <summary>The overlay pool of one kind, as the UI pool sees it (the board's TiledUIPool is one).</summary>
 public interface IUIPool
 {
     IReadOnlyList<ITiledUI> usedList { get; }

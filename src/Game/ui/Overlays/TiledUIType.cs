@@ -1,6 +1,6 @@
-// Seam: the tile overlays' own kind list lands with the board's overlays; this one goes then.
 namespace Game.UI;
 
+/// <summary>The kinds of overlay drawn over tiles: the countdown label, the bubble and the action panel.</summary>
 public enum TiledUIType
 {
     Label = 0,
