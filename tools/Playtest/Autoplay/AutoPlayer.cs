@@ -267,7 +267,9 @@ public sealed class AutoPlayer
                     .Where(c => map.GetTile(c) == null).OrderBy(c => Distance(c, o.pos)).ToList();
                 foreach (var c in free)
                 {
-                    var guid = o.baseData!.id;
+                    // A drag that did not go as asked may still have merged the tile away.
+                    if (o.isRelease || o.baseData == null) return $"gather {group.Key}";
+                    var guid = o.baseData.id;
                     if (refusedMoves.Contains((guid, c)) || !hands.Drag(o.pos, c)) continue;
                     if (MapManager.Instance.GetTile(c) != o) refusedMoves.Add((guid, c));
                     return $"gather {group.Key}";
@@ -279,7 +281,9 @@ public sealed class AutoPlayer
                     .OrderBy(h => h.left).ThenBy(h => Distance(h.cell, o.pos)).Select(h => h.cell).ToList();
                 foreach (var c in hops)
                 {
-                    var guid = o.baseData!.id;
+                    // A drag that did not go as asked may still have merged the tile away.
+                    if (o.isRelease || o.baseData == null) return $"gather {group.Key}";
+                    var guid = o.baseData.id;
                     if (refusedMoves.Contains((guid, c)) || !hands.Drag(o.pos, c)) continue;
                     if (MapManager.Instance.GetTile(c) != o) refusedMoves.Add((guid, c));
                     return $"move {group.Key}";
@@ -349,7 +353,8 @@ public sealed class AutoPlayer
         if (!QueueFree) return null;
         foreach (var t in tiles)
         {
-            if (refused.Contains(t.baseData!.id)) continue;
+            // An earlier tap of this pass may have taken the tile off the board.
+            if (t.isRelease || t.baseData == null || refused.Contains(t.baseData.id)) continue;
             var ok = t switch
             {
                 MaterialTile { data: { state: ItemStateType.None, isInGlass: false } } => true,
@@ -362,7 +367,7 @@ public sealed class AutoPlayer
             game.RunSeconds(0.3f);
             if (hands.Press("decompose")) return $"start job {t.cfg.id}";
             // No offer came up: leave this tile alone until the board changes.
-            refused.Add(t.baseData!.id);
+            if (t.baseData != null) refused.Add(t.baseData.id);
         }
         return null;
     }
