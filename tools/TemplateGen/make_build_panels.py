@@ -2,51 +2,23 @@
 """Writes the building panels under content/templates/UI/Panel: "ImmediatelyHarvestPanel", "AddBuildQueuePanel",
 "BuildingPanel", "BuildLevelUpPanel" and "AddPurchaseTilePanel". Run from anywhere:
 python3 tools/TemplateGen/make_build_panels.py. The output is deterministic; commit it."""
-import os
-import sys
+from functools import partial
 
-sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_templates import write  # noqa: E402
-from panelkit import BROWN, COMMON, ICON, WHITE, node  # noqa: E402
+import panelkit
+from make_templates import write
+from panelkit import BROWN, COMMON, DIM, ICON, WHITE, button, close_on_click, localized, node, panel_root, sprite_button, \
+    text
 
-
-def image(sprite=None, raycast=False, kind=None, color=None, fill=None, aspect=False):
-    fields = {}
-    if aspect:
-        fields["PreserveAspect"] = True
-    if color:
-        fields["Color"] = color
-        fields["Alpha"] = color[3]
-    if not raycast:
-        fields["RaycastTarget"] = False
-    if sprite:
-        fields["Sprite"] = {"$asset": sprite}
-    if kind:
-        fields["Type"] = kind
-    if fill:
-        fields["FillMethod"] = fill
-        fields["FillAmount"] = 1
-    return {"type": "Image", "fields": fields}
+# The pictures here take no clicks unless told.
+image = partial(panelkit.image, raycast=False)
 
 
-def text(size, color=BROWN, align="MiddleCenter", value=None):
-    fields = {"Color": color, "RaycastTarget": False, "FontSize": size, "Alignment": align, "HorizontalOverflow": "Overflow"}
-    if value is not None:
-        fields["Text"] = value
-    return {"type": "UIText", "fields": fields}
+def label(name, key, size, pos, box=(600, 70), colour=BROWN, align="MiddleCenter"):
+    return node(name, list(box), pos, [text(size, colour, align), localized(key)])
 
 
-def label(name, key, size, pos, box=(600, 70), color=BROWN, align="MiddleCenter"):
-    return node(name, list(box), pos, [text(size, color, align), {"type": "LocalizationBehaviour", "fields": {"key": key}}])
-
-
-def value(name, size, pos, box=(600, 70), color=BROWN, align="MiddleCenter", initial="0"):
-    return node(name, list(box), pos, [text(size, color, align, initial)])
-
-
-def button(path, name, sprite, size, pos, children):
-    return node(name, size, pos, [image(COMMON + sprite, raycast=True, kind="Sliced"),
-                                  {"type": "Button", "fields": {"TargetGraphic": {"$ref": path + name}}}], children)
+def value(name, size, pos, box=(600, 70), colour=BROWN, align="MiddleCenter", initial="0"):
+    return node(name, list(box), pos, [text(size, colour, align, initial)])
 
 
 def icon(name, sprite, size, pos):
@@ -54,31 +26,28 @@ def icon(name, sprite, size, pos):
 
 
 def closer(panel, name, size, pos, sprite=None):
-    comps = [image(COMMON + sprite, raycast=True) if sprite else image(color=[1, 1, 1, 0], raycast=True),
-             {"type": "ClickClosePanel", "fields": {"closePanelName": panel}}]
+    comps = [image(COMMON + sprite, raycast=True) if sprite else image(colour=[1, 1, 1, 0], raycast=True),
+             close_on_click(panel)]
     return node(name, size, pos, comps)
 
 
 def close_button(path, size, pos):
-    return node("close", size, pos, [image(COMMON + "ui_btn_close", raycast=True),
-                                     {"type": "Button", "fields": {"TargetGraphic": {"$ref": path + "close"}}}])
+    return node("close", size, pos, [image(COMMON + "ui_btn_close", raycast=True), button(path + "close")])
 
 
 def shell(panel, height, title_key, body, title_name="title", coded_close=False, frame_blocks=True):
     title = label(title_name, title_key, 48, [0, 6], (440, 80), WHITE) if title_key else value(title_name, 48, [0, 6], (440, 80), WHITE, initial="")
     top = height // 2 - 40
-    frame = node("frame", [900, height], [0, 0], [image(COMMON + "ui_panel", raycast=frame_blocks, kind="Sliced")], [
-        node("header", [560, 110], [0, top], [image(COMMON + "ui_header", kind="Sliced")], [title]),
+    frame = node("frame", [900, height], [0, 0], [image(COMMON + "ui_panel", raycast=frame_blocks, sliced=True)], [
+        node("header", [560, 110], [0, top], [image(COMMON + "ui_header", sliced=True)], [title]),
         close_button("frame/", [90, 90], [400, top - 30]) if coded_close else closer(panel, "close", [90, 90], [400, top - 30], "ui_btn_close"),
     ] + body)
-    bg = node("bg", [0, 0], None, [image(COMMON + "ui_mask", raycast=True, color=[0, 0, 0, 0.55]),
-                                   {"type": "ClickClosePanel", "fields": {"closePanelName": panel}}], anchors=([0, 0], [1, 1]))
-    return {"name": panel, "active": False, "layer": 5, "rect": True, "anchorMin": [0, 0], "anchorMax": [1, 1],
-            "sizeDelta": [0, 0], "components": [{"type": panel}], "children": [bg, frame]}
+    bg = node("bg", components=[image(COMMON + "ui_mask", raycast=True, colour=DIM), close_on_click(panel)], stretch=True)
+    return panel_root(panel, [bg, frame])
 
 
 def diamond_button(path, name, sprite, pos, text_name, width=320):
-    return button(path, name, sprite, [width, 110], pos, [
+    return sprite_button(name, path + name, sprite, [width, 110], pos, [
         icon("diamondIcon", ICON + "icon_diamond", 64, [-width // 2 + 60, 4]),
         value(text_name, 44, [30, 4], (width - 120, 70), WHITE),
     ])
@@ -88,15 +57,14 @@ def caption_button(path, name, sprite, pos, key, play=False, width=320):
     kids = [label("Text", key, 40, [30 if play else 0, 4], (width - 80, 70), WHITE)]
     if play:
         kids.insert(0, icon("playIcon", COMMON + "UI_Cmn_play", 60, [-width // 2 + 55, 4]))
-    return button(path, name, sprite, [width, 110], pos, kids)
+    return sprite_button(name, path + name, sprite, [width, 110], pos, kids)
 
 
 def stars(name, count, pos, filled):
     spacing = 70
     start = -(count - 1) * spacing // 2
-    kind = "Filled" if filled else None
     return node(name, [count * spacing, 64], pos, None, [
-        node("star%d" % i, [60, 60], [start + i * spacing, 0], [image(COMMON + "ui_star_on", kind=kind, fill="Horizontal" if filled else None)])
+        node("star%d" % i, [60, 60], [start + i * spacing, 0], [image(COMMON + "ui_star_on", fill="Horizontal" if filled else None)])
         for i in range(count)])
 
 
@@ -111,7 +79,7 @@ def reward_list(slots, pos, size=110):
     spacing = size + 20
     start = -(slots - 1) * spacing // 2
     return node("reward", [slots * spacing, size], pos, None, [
-        node("slot%d" % i, [size, size], [start + i * spacing, 0], [image(COMMON + "ui_slot", kind="Sliced")], [
+        node("slot%d" % i, [size, size], [start + i * spacing, 0], [image(COMMON + "ui_slot", sliced=True)], [
             icon("icon", ICON + "icon_coin", size - 30, [0, 6]),
             value("nums", 30, [size // 2 - 24, -size // 2 + 18], (80, 40), BROWN, "MiddleRight"),
         ]) for i in range(slots)])
@@ -142,26 +110,26 @@ def building_panel():
     p = "BuildingPanel"
     s2 = "frame/state2/"
     locked = node("state1", [860, 1000], [0, -40], None, [
-        node("buildBg", [420, 420], [0, 230], [image(COMMON + "ui_panel_inner", kind="Sliced")]),
+        node("buildBg", [420, 420], [0, 230], [image(COMMON + "ui_panel_inner", sliced=True)]),
         node("buildIcon", [400, 400], [0, 230], [image(ICON + "i9101", aspect=True)]),
         label("need", "UI_Build_Need", 40, [0, -20]),
         node("materialSlots", [420, 130], [0, -150], None, [
-            node("slot%d" % i, [120, 120], [-140 + 140 * i, 0], [image(COMMON + "ui_slot", kind="Sliced")]) for i in range(3)]),
+            node("slot%d" % i, [120, 120], [-140 + 140 * i, 0], [image(COMMON + "ui_slot", sliced=True)]) for i in range(3)]),
         node("materialList", [420, 130], [0, -150], None, [
             node("material%d" % i, [96, 96], [-140 + 140 * i, 0], [image(ICON + "i1104")]) for i in range(3)]),
         label("hint", "UI_Build_Hint", 32, [0, -280], (780, 80)),
     ], active=False)
     active = node("state2", [860, 1000], [0, -40], None, [
-        node("buildBg", [300, 300], [0, 300], [image(COMMON + "ui_panel_inner", kind="Sliced")]),
+        node("buildBg", [300, 300], [0, 300], [image(COMMON + "ui_panel_inner", sliced=True)]),
         node("buildIcon", [290, 290], [0, 300], [image(ICON + "i9101", aspect=True)]),
         star_backs(4, [0, 125]),
         stars("startList", 4, [0, 125], True),
         icon("expIcon", ICON + "i1101", 70, [-330, 40]),
-        node("exp", [520, 44], [-10, 40], [image(COMMON + "ui_slider_bg", kind="Sliced"),
+        node("exp", [520, 44], [-10, 40], [image(COMMON + "ui_slider_bg", sliced=True),
                                            {"type": "Slider", "fields": {"Interactable": False, "TargetGraphic": {"$ref": s2 + "exp"},
                                                                          "FillRect": {"$ref": s2 + "exp/Fill Area/Fill"}}}], [
             node("Fill Area", [0, 0], None, None, [
-                node("Fill", [0, 0], None, [image(COMMON + "ui_slider_exp", kind="Sliced")], anchors=([0, 0], [0, 1]))],
+                node("Fill", [0, 0], None, [image(COMMON + "ui_slider_exp", sliced=True)], anchors=([0, 0], [0, 1]))],
                  anchors=([0, 0], [1, 1]))]),
         value("expValue", 34, [330, 40], (160, 60), initial="0/0"),
         label("buffLabel", "UI_Build_Buff", 36, [-150, -50], (400, 60), align="MiddleLeft"),

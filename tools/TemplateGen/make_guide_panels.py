@@ -5,59 +5,21 @@
 The child names are the ones the panel code looks up (src/Game/tutorial). Deterministic output; run it
 after changing a layout value here and commit what it writes.
 """
-import json
 import os
+from functools import partial
 
-from panelkit import BROWN, COMMON, WHITE, image
+import panelkit
+from panelkit import CLIP_DIR, COMMON, PANEL_DIR, WHITE, button, image, node, panel_root, write_json
 
-HERE = os.path.dirname(__file__)
-PANELS = os.path.join(HERE, "..", "..", "content", "templates", "UI", "Panel")
-CLIPS = os.path.join(HERE, "..", "..", "content", "templates", "UI", "Animation")
-FULL = ([0, 0], [1, 1])
 CLOUD_SECONDS = 1.39
 
-
-def node(name, size=None, pos=None, components=None, children=None, active=True, anchors=None, pivot=None):
-    n = {"name": name}
-    if not active:
-        n["active"] = False
-    n["layer"] = 5
-    n["rect"] = True
-    if anchors:
-        n["anchorMin"], n["anchorMax"] = anchors
-        n["sizeDelta"] = [0, 0]
-    if size is not None:
-        n["sizeDelta"] = size
-    if pivot is not None:
-        n["pivot"] = pivot
-    if pos is not None:
-        n["anchoredPosition"] = pos
-    if components:
-        n["components"] = components
-    if children:
-        n["children"] = children
-    return n
-
-
-
-
-def text(size, colour=BROWN, align="MiddleCenter", key=None, wrap=True):
-    fields = {"Color": colour, "RaycastTarget": False, "FontSize": size, "Alignment": align}
-    if not wrap:
-        fields["HorizontalOverflow"] = "Overflow"
-    comps = [{"type": "UIText", "fields": fields}]
-    if key:
-        comps.append({"type": "LocalizationBehaviour", "fields": {"key": key}})
-    return comps
-
-
-def button(path):
-    return {"type": "Button", "fields": {"TargetGraphic": {"$ref": path}}}
+# The texts here wrap inside their boxes unless told.
+text = partial(panelkit.caption, overflow=False)
 
 
 def green_button(name, key, pos, path):
     return node(name, [300, 110], pos, [image(COMMON + "ui_btn_green", sliced=True), button(path)], [
-        node("label", [280, 90], [0, 4], text(44, WHITE, key=key, wrap=False)),
+        node("label", [280, 90], [0, 4], text(44, WHITE, key=key, overflow=True)),
     ])
 
 
@@ -66,14 +28,14 @@ def bubble(name, portrait_x):
     text_x = -portrait_x * 0.42
     return node(name, [1000, 380], [0, -600], [image(COMMON + "ui_speech", sliced=True, raycast=False)], [
         node("icon", [220, 220], [portrait_x, 40], [image(raycast=False, aspect=True)]),
-        node("name", [260, 60], [portrait_x, -120], text(38, wrap=False)),
+        node("name", [260, 60], [portrait_x, -120], text(38, overflow=True)),
         node("dialogContent", [620, 300], [text_x, 10], text(40, align="MiddleLeft")),
     ], active=False)
 
 
 def guide_panel():
     children = [
-        node("mainbg", None, None, [image(colour=[0, 0, 0, 0.28])], anchors=FULL),
+        node("mainbg", components=[image(colour=[0, 0, 0, 0.28])], stretch=True),
         node("noEventMask", [200, 200], None, [image(colour=[0, 0, 0, 0])], active=False),
         node("mask", [200, 200], None, [
             image(COMMON + "ui_spot", colour=[1, 1, 0.8, 0.3]),
@@ -94,25 +56,15 @@ def guide_panel():
         node("finger", [150, 150], None, [image(COMMON + "ui_hand_drag", raycast=False)], active=False, pivot=[0.5, 0.75]),
         node("guide", [150, 150], None, [image(COMMON + "ui_hand", raycast=False)], active=False, pivot=[0.42, 0.92]),
     ]
-    return {
-        "name": "GuidePanel",
-        "active": False,
-        "layer": 5,
-        "rect": True,
-        "anchorMin": [0, 0],
-        "anchorMax": [1, 1],
-        "sizeDelta": [0, 0],
-        "components": [{
-            "type": "GuidePanel",
-            "fields": {"itemPre": [
-                {"name": "Introduce", "uiPre": {"$ref": "Introduce"}},
-                {"name": "left", "uiPre": {"$ref": "left"}},
-                {"name": "right", "uiPre": {"$ref": "right"}},
-                {"name": "describe ", "uiPre": {"$ref": "describe "}},
-            ]},
-        }],
-        "children": children,
-    }
+    return panel_root("GuidePanel", children, {
+        "type": "GuidePanel",
+        "fields": {"itemPre": [
+            {"name": "Introduce", "uiPre": {"$ref": "Introduce"}},
+            {"name": "left", "uiPre": {"$ref": "left"}},
+            {"name": "right", "uiPre": {"$ref": "right"}},
+            {"name": "describe ", "uiPre": {"$ref": "describe "}},
+        ]},
+    })
 
 
 # The cloud pieces: (name, start x, end x, y). They slide in from the sides until they meet.
@@ -134,49 +86,32 @@ def story_panel():
     clouds = [node(name, [1500, 1150], [x, y], [image("MapAseet/cloud", raycast=False)])
               for name, x, _, y in CLOUDS]
     children = [
-        node("bg", None, None, [image(colour=[0.99, 0.94, 0.83, 1])], anchors=FULL),
+        node("bg", components=[image(colour=[0.99, 0.94, 0.83, 1])], stretch=True),
         node("spineRoot", [10, 10], [0, 180]),
-        node("cloud", None, None, [{
+        node("cloud", components=[{
             "type": "Animation",
             "fields": {"Clip": {"$asset": "UI/Animation/ef_cloud_open"}, "PlayAutomatically": False},
-        }], clouds, active=False, anchors=FULL),
-        node("bgBtn", None, None, [image(colour=[0, 0, 0, 0]), button("bgBtn")], anchors=FULL, active=False),
+        }], children=clouds, active=False, stretch=True),
+        node("bgBtn", components=[image(colour=[0, 0, 0, 0]), button("bgBtn")], stretch=True, active=False),
         node("talkUI", [980, 330], [0, -620], [image(COMMON + "ui_speech", sliced=True, raycast=False)], [
             node("TalkText", [880, 260], [0, 8], text(46)),
         ]),
         green_button("next", "UI_Guide_Next", [330, -850], "next"),
     ]
-    return {
-        "name": "GuideDiaLogPanel",
-        "active": False,
-        "layer": 5,
-        "rect": True,
-        "anchorMin": [0, 0],
-        "anchorMax": [1, 1],
-        "sizeDelta": [0, 0],
-        "components": [{
-            "type": "GuideDiaLogPanel",
-            "fields": {
-                "itemPre": [
-                    {"name": "talkUI", "uiPre": {"$ref": "talkUI"}},
-                    {"name": "bg", "uiPre": {"$ref": "bg"}},
-                ],
-                "cloud": {"$ref": "cloud"},
-                "cloudAnim": [{"$ref": "cloud"}],
-            },
-        }],
-        "children": children,
-    }
-
-
-def write(folder, name, data, suffix=".json"):
-    path = os.path.join(folder, name + suffix)
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, ensure_ascii=False, indent=2)
-        f.write("\n")
+    return panel_root("GuideDiaLogPanel", children, {
+        "type": "GuideDiaLogPanel",
+        "fields": {
+            "itemPre": [
+                {"name": "talkUI", "uiPre": {"$ref": "talkUI"}},
+                {"name": "bg", "uiPre": {"$ref": "bg"}},
+            ],
+            "cloud": {"$ref": "cloud"},
+            "cloudAnim": [{"$ref": "cloud"}],
+        },
+    })
 
 
 if __name__ == "__main__":
-    write(PANELS, "GuidePanel", guide_panel())
-    write(PANELS, "GuideDiaLogPanel", story_panel())
-    write(CLIPS, "ef_cloud_open", cloud_clip(), ".anim")
+    write_json(os.path.join(PANEL_DIR, "GuidePanel.json"), guide_panel())
+    write_json(os.path.join(PANEL_DIR, "GuideDiaLogPanel.json"), story_panel())
+    write_json(os.path.join(CLIP_DIR, "ef_cloud_open.anim"), cloud_clip())

@@ -4,42 +4,18 @@
 Both are grids more than drawings: fifteen-day rows with reward slots, a three-by-three wheel with two
 light rings. Run after changing a size here and commit what it writes; the output is deterministic.
 """
-from panelkit import BROWN, COMMON, ICON, WHITE, node, write_panel
+from functools import partial
+
+import panelkit
+from panelkit import BROWN, COMMON, DIM, ICON, WHITE, caption, close_on_click, node, panel_root, sprite_button, text, \
+    write_panel
+
+# The pictures here take no clicks unless told.
+image = partial(panelkit.image, raycast=False)
 
 
-def image(sprite, sliced=False, raycast=False, color=None):
-    fields = {}
-    if not raycast:
-        fields["RaycastTarget"] = False
-    if sprite:
-        fields["Sprite"] = {"$asset": sprite}
-    if sliced:
-        fields["Type"] = "Sliced"
-    if color:
-        fields["Color"] = color
-        fields["Alpha"] = color[3]
-    return {"type": "Image", "fields": fields}
-
-
-def text(size, color=BROWN, align="MiddleCenter"):
-    return {"type": "UIText", "fields": {"Color": color, "RaycastTarget": False, "FontSize": size,
-                                         "Alignment": align, "HorizontalOverflow": "Overflow"}}
-
-
-def label(name, key, size, box, pos, color=BROWN):
-    comps = [text(size, color)]
-    if key:
-        comps.append({"type": "LocalizationBehaviour", "fields": {"key": key}})
-    return node(name, box, pos, comps)
-
-
-def button(name, path, sprite, size, pos, children, active=True):
-    return node(name, size, pos, [image(COMMON + sprite, sliced=True, raycast=True),
-                                  {"type": "Button", "fields": {"TargetGraphic": {"$ref": path}}}], children, active)
-
-
-def full(name, components, children=None):
-    return node(name, [0, 0], None, components, children, anchors=([0, 0], [1, 1]))
+def label(name, key, size, box, pos, colour=BROWN):
+    return node(name, box, pos, caption(size, colour, key=key))
 
 
 def header(key, y):
@@ -47,14 +23,8 @@ def header(key, y):
                 [label("title", key, 48, [540, 80], [0, 6], WHITE)])
 
 
-def panel(name, component, children):
-    return {"name": name, "active": False, "layer": 5, "rect": True, "anchorMin": [0, 0], "anchorMax": [1, 1],
-            "sizeDelta": [0, 0], "components": [{"type": component}], "children": children}
-
-
 def mask(close_name):
-    return full("bg", [image(COMMON + "ui_mask", raycast=True, color=[0, 0, 0, 0.55]),
-                       {"type": "ClickClosePanel", "fields": {"closePanelName": close_name}}])
+    return node("bg", components=[image(COMMON + "ui_mask", raycast=True, colour=DIM), close_on_click(close_name)], stretch=True)
 
 
 def bubble_root():
@@ -75,13 +45,13 @@ def sign_row():
             node("nums", [80, 30], [0, -30], [text(26)]),
         ]))
     return node("signItem", [CARD_W, CARD_H], None, [image(COMMON + "ui_panel_inner", sliced=True)], [
-        node("img_unSignin", [CARD_W - 16, CARD_H - 16], [0, 0], [image(COMMON + "ui_slot", sliced=True, color=[1, 1, 1, 0.35])]),
+        node("img_unSignin", [CARD_W - 16, CARD_H - 16], [0, 0], [image(COMMON + "ui_slot", sliced=True, colour=[1, 1, 1, 0.35])]),
         label("index", "", 32, [260, 44], [0, 92]),
         node("rewardList", [CARD_W - 20, 100], [0, 18],
              [{"type": "HorizontalLayoutGroup", "fields": {"Spacing": 4, "ChildAlignment": "MiddleCenter"}}], slots),
-        button("btn_signin", "frame/signTrans/signItem/btn_signin", "ui_btn_green", [200, 66], [0, -82],
+        sprite_button("btn_signin", "frame/signTrans/signItem/btn_signin", "ui_btn_green", [200, 66], [0, -82],
                [label("Text", "UI_SignIn_Sign", 30, [190, 56], [0, 3], WHITE)]),
-        node("img_signined", [CARD_W - 16, CARD_H - 16], [0, 0], [image(COMMON + "ui_mask", color=[1, 1, 1, 0.45])], [
+        node("img_signined", [CARD_W - 16, CARD_H - 16], [0, 0], [image(COMMON + "ui_mask", colour=[1, 1, 1, 0.45])], [
             node("tick", [96, 96], [0, -70], [image(COMMON + "ui_got")]),
         ], active=False),
     ])
@@ -100,9 +70,9 @@ def sign_in_panel():
         label("tip", "UI_SignIn_Tip", 30, [grid_w, 44], [0, frame_h / 2 - 100]),
         grid,
         node("closeBtn", [90, 90], [grid_w / 2 + 10, frame_h / 2 - 40],
-             [image(COMMON + "ui_btn_close", raycast=True), {"type": "Button", "fields": {"TargetGraphic": {"$ref": "frame/closeBtn"}}}]),
+             [image(COMMON + "ui_btn_close", raycast=True), panelkit.button("frame/closeBtn")]),
     ])
-    return panel("SignInPanel", "SignInPanel", [mask("SignInPanel"), frame, bubble_root()])
+    return panel_root("SignInPanel", [mask("SignInPanel"), frame, bubble_root()])
 
 
 # Lottery: a three-by-three wheel, lights around it, three draw buttons and the day's clock.
@@ -145,13 +115,13 @@ def lottery_panel():
     ])
     y_buttons = -420
     buttons = [
-        button("free", "frame/free", "ui_btn_green", [280, 100], [-310, y_buttons],
+        sprite_button("free", "frame/free", "ui_btn_green", [280, 100], [-310, y_buttons],
                [label("Text", "UI_Lottery_Free", 34, [260, 80], [0, 4], WHITE)]),
-        button("diamond", "frame/diamond", "ui_btn_yellow", [280, 100], [0, y_buttons], [
+        sprite_button("diamond", "frame/diamond", "ui_btn_yellow", [280, 100], [0, y_buttons], [
             node("icon", [64, 64], [-60, 4], [image(ICON + "icon_diamond")]),
             node("cost", [120, 80], [30, 4], [text(40, WHITE)]),
         ]),
-        button("start", "frame/start", "ui_btn_blue", [280, 100], [310, y_buttons], [
+        sprite_button("start", "frame/start", "ui_btn_blue", [280, 100], [310, y_buttons], [
             node("icon", [56, 56], [-84, 4], [image(COMMON + "UI_Cmn_play")]),
             label("Text", "UI_Lottery_Start", 34, [170, 80], [30, 4], WHITE),
         ]),
@@ -161,12 +131,10 @@ def lottery_panel():
         header("UI_Lottery_Title", frame_h / 2 - 10),
         wheel,
         *buttons,
-        node("timeLabel", [420, 50], [-220, -515], [text(32, BROWN, "MiddleRight"),
-                                                    {"type": "LocalizationBehaviour", "fields": {"key": "UI_Lottery_Next"}}]),
+        node("timeLabel", [420, 50], [-220, -515], caption(32, BROWN, "MiddleRight", "UI_Lottery_Next")),
         node("time", [220, 50], [110, -515], [text(36, BROWN, "MiddleLeft")]),
     ])
-    return panel("LotteryPanel", "LotteryPanel", [mask("LotteryPanel"), frame, bubble_root()])
-
+    return panel_root("LotteryPanel", [mask("LotteryPanel"), frame, bubble_root()])
 
 
 if __name__ == "__main__":

@@ -1,68 +1,19 @@
 #!/usr/bin/env python3
 """Writes the task panels' templates: DailyTaskPanel, MainTaskPanel, TaskCompletePanel, NewTaskPanel,
-and the clips they play (Newtask, taskClose, shake). Run from the repository root; the output is
-deterministic."""
+and the clips they play (Newtask, taskClose, shake). The output is deterministic."""
 import json
 import os
 
-PANELS = "content/templates/UI/Panel"
-CLIPS = "content/templates/UI/Animation"
-BROWN = [0.36, 0.22, 0.12, 1]
-WHITE = [1, 1, 1, 1]
-COMMON = "Atlas/UI/common#"
-ICON = "Atlas/UI/icon#"
-
-
-def node(name, size=None, pos=None, comps=None, children=None, active=True, stretch=False):
-    n = {"name": name}
-    if not active:
-        n["active"] = False
-    n["layer"] = 5
-    n["rect"] = True
-    if stretch:
-        n["anchorMin"] = [0, 0]
-        n["anchorMax"] = [1, 1]
-        n["sizeDelta"] = [0, 0]
-    elif size:
-        n["sizeDelta"] = size
-    if pos:
-        n["anchoredPosition"] = pos
-    if comps:
-        n["components"] = comps
-    if children:
-        n["children"] = children
-    return n
-
-
-def image(sprite, sliced=False, raycast=True, color=None):
-    fields = {}
-    if not raycast:
-        fields["RaycastTarget"] = False
-    if color:
-        fields["Color"] = color
-    fields["Sprite"] = {"$asset": sprite}
-    if sliced:
-        fields["Type"] = "Sliced"
-    return {"type": "Image", "fields": fields}
-
-
-def text(value="", size=36, align="MiddleCenter", color=BROWN, overflow=True):
-    fields = {"Color": color, "RaycastTarget": False, "Text": value, "FontSize": size, "Alignment": align}
-    if overflow:
-        fields["HorizontalOverflow"] = "Overflow"
-    return {"type": "UIText", "fields": fields}
-
-
-def loc(key):
-    return {"type": "LocalizationBehaviour", "fields": {"key": key}}
+from panelkit import BROWN, CLIP_DIR, COMMON, DIM, ICON, PANEL_DIR, WHITE, close_on_click, image, localized as loc, \
+    node, panel_root, text, write_json
 
 
 def button():
     return {"type": "Button", "fields": {"TargetGraphic": "$self"}}
 
 
-def label(name, key, size, pos, box, color=BROWN, align="MiddleCenter"):
-    return node(name, box, pos, [text("", size, align, color), loc(key)])
+def label(name, key, size, pos, box, colour=BROWN, align="MiddleCenter"):
+    return node(name, box, pos, [text(size, colour, align, ""), loc(key)])
 
 
 def resolve(n, path=""):
@@ -84,12 +35,10 @@ def panel(name, children, item_pre=None, close_on_bg=False):
     comp = {"type": name}
     if fields:
         comp["fields"] = fields
-    bg_comps = [{"type": "Image", "fields": {"Color": [0, 0, 0, 0.55], "Alpha": 0.55, "Sprite": {"$asset": COMMON + "ui_mask"}}}]
+    bg_comps = [image(COMMON + "ui_mask", colour=DIM)]
     if close_on_bg:
-        bg_comps.append({"type": "ClickClosePanel", "fields": {"closePanelName": name}})
-    root = {"name": name, "active": False, "layer": 5, "rect": True, "anchorMin": [0, 0], "anchorMax": [1, 1],
-            "sizeDelta": [0, 0], "components": [comp],
-            "children": [node("bg", stretch=True, comps=bg_comps)] + children}
+        bg_comps.append(close_on_click(name))
+    root = panel_root(name, [node("bg", stretch=True, components=bg_comps)] + children, comp)
     for ch in root["children"]:
         resolve(ch, ch["name"])
     return root
@@ -99,13 +48,13 @@ def header(title_key, y):
     if title_key.startswith("LS_"):
         return node("header", [420, 110], [0, y], [image(COMMON + "ui_header", raycast=False), loc(title_key)])
     return node("header", [560, 110], [0, y], [image(COMMON + "ui_header", True, False)], [
-        node("title", [440, 80], [0, 6], [text("", 48), loc(title_key)])])
+        node("title", [440, 80], [0, 6], [text(48, value=""), loc(title_key)])])
 
 
 def reward_item(count_name, size=70):
     """A reward slot: the item's icon with its count under it."""
     return node("rewardItem", [size, size], None, [image(ICON + "icon_coin", raycast=False)], [
-        node(count_name, [80, 34], [size / 2 + 42, -size / 2 + 10], [text("0", 28, "MiddleLeft")])])
+        node(count_name, [80, 34], [size / 2 + 42, -size / 2 + 10], [text(28, BROWN, "MiddleLeft", "0")])])
 
 
 def task_item(width):
@@ -114,16 +63,16 @@ def task_item(width):
     return node("TaskItem", [width, h], None, [image(COMMON + "ui_panel_inner", True, False)], [
         node("iconBg", [100, 100], [-width / 2 + 64, 0], [image(COMMON + "ui_slot", True, False)], [
             node("icon", [80, 80], None, [image(ICON + "icon_task", raycast=False)])]),
-        node("desc", [width - 400, 50], [-width / 2 + 130 + (width - 400) / 2, 26], [text("", 34, "MiddleLeft", BROWN, False)]),
-        node("progress", [160, 40], [-width / 2 + 210, -26], [text("0/0", 30, "MiddleLeft")]),
+        node("desc", [width - 400, 50], [-width / 2 + 130 + (width - 400) / 2, 26], [text(34, BROWN, "MiddleLeft", "", False)]),
+        node("progress", [160, 40], [-width / 2 + 210, -26], [text(30, BROWN, "MiddleLeft", "0/0")]),
         node("rewardList", [300, 60], [-width / 2 + 460, -12], [
             {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleLeft", "Spacing": 70}}], [
             dict(reward_item("rewardCount", 44), active=False)]),
         node("getAward", [180, 84], [width / 2 - 110, 0], [image(COMMON + "ui_btn_green", True), button()], [
-            node("Text", [170, 60], None, [text("", 34, color=WHITE), loc("UI_Common_Claim")])]),
+            node("Text", [170, 60], None, [text(34, WHITE, value=""), loc("UI_Common_Claim")])]),
         node("navigate", [180, 84], [width / 2 - 110, 0], [image(COMMON + "ui_btn_yellow", True), button()], [
-            node("Text", [170, 60], None, [text("", 34, color=WHITE), loc("UI_Common_Go")])]),
-        node("finished", [180, 60], [width / 2 - 110, 0], [text("", 34), loc("UI_Common_Done")]),
+            node("Text", [170, 60], None, [text(34, WHITE, value=""), loc("UI_Common_Go")])]),
+        node("finished", [180, 60], [width / 2 - 110, 0], [text(34, value=""), loc("UI_Common_Done")]),
     ], active=False)
 
 
@@ -134,11 +83,11 @@ def daily_panel():
     daily_item = node("dailyItem", [120, 150], [0, 0], None, [
         node("btn_getAward", [110, 110], [0, 20], [image(COMMON + "ui_slot", True), button()], [
             node("img_award", [80, 80], None, [image(ICON + "icon_coin_pile", raycast=False), {"type": "Animation", "fields": {"PlayAutomatically": False, "Clip": {"$asset": "UI/Animation/shake"}}}])]),
-        node("text_liveness", [120, 40], [0, -58], [text("0", 30)]),
+        node("text_liveness", [120, 40], [0, -58], [text(30, value="0")]),
     ])
     week_item = node("weekItem", [150, 150], None, None, [
         node("getAward", [110, 110], [0, 16], [image(ICON + "icon_gem_pile"), button()]),
-        node("nums", [140, 40], [0, -60], [text("0", 30)]),
+        node("nums", [140, 40], [0, -60], [text(30, value="0")]),
     ])
     frame = node("frame", [1000, 1860], [0, -10], [image(COMMON + "ui_panel", True)], [
         header("UI_Main_Daily", 880),
@@ -146,7 +95,7 @@ def daily_panel():
         # Today's liveness: the total, the bar and the rewards on it.
         node("today", [width, 250], [0, 700], [image(COMMON + "ui_panel_inner", True, False)], [
             node("livenessIcon", [80, 80], [-width / 2 + 60, 30], [image(ICON + "icon_liveness", raycast=False)]),
-            node("dailyTotal", [100, 50], [-width / 2 + 60, -30], [text("0", 36)]),
+            node("dailyTotal", [100, 50], [-width / 2 + 60, -30], [text(36, value="0")]),
             label("todayLabel", "UI_Daily_Today", 28, [-width / 2 + 60, -80], [200, 40]),
             node("progress_liveness", [720, 32], [50, 0], [image(COMMON + "ui_slider_bg", True, False),
                 {"type": "Slider", "fields": {"Interactable": False, "TargetGraphic": "$self", "FillRect": "$path:Fill Area/Fill"}}], [
@@ -159,7 +108,7 @@ def daily_panel():
         # This week's liveness and its rewards.
         node("week", [width, 200], [0, 470], [image(COMMON + "ui_panel_inner", True, False)], [
             label("weekLabel", "UI_Daily_Week", 28, [-width / 2 + 90, 40], [180, 40]),
-            node("weekTotal", [140, 50], [-width / 2 + 90, -20], [text("0", 36)]),
+            node("weekTotal", [140, 50], [-width / 2 + 90, -20], [text(36, value="0")]),
             node("weekAward", [600, 160], [80, 0], [
                 {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleCenter", "Spacing": 60}}], [week_item]),
         ]),
@@ -184,12 +133,12 @@ def main_task_panel():
 def task_complete_panel():
     # "Tap anywhere to close": the frame closes it too.
     frame = node("frame", [820, 860], [0, 40], [image(COMMON + "ui_panel", True),
-        {"type": "ClickClosePanel", "fields": {"closePanelName": "TaskCompletePanel"}}], [
+        close_on_click("TaskCompletePanel")], [
         header("UI_Task_Complete", 380),
         node("iconBg", [220, 220], [0, 190], [image(COMMON + "ui_slot", True, False)], [
             node("icon", [180, 180], None, [image(ICON + "icon_task", raycast=False)])]),
-        node("desc", [720, 60], [0, 30], [text("", 40)]),
-        node("progress", [300, 50], [0, -30], [text("0/0", 36)]),
+        node("desc", [720, 60], [0, 30], [text(40, value="")]),
+        node("progress", [300, 50], [0, -30], [text(36, value="0/0")]),
         label("rewardLabel", "UI_Common_Reward", 32, [0, -110], [400, 50]),
         node("rewardList", [700, 130], [0, -200], [
             {"type": "HorizontalLayoutGroup", "fields": {"ChildAlignment": "MiddleCenter", "Spacing": 140}}], [reward_item("nums", 100)]),
@@ -203,8 +152,8 @@ def new_task_panel():
         header("UI_Task_New", 170),
         node("iconBg", [170, 170], [-220, -20], [image(COMMON + "ui_slot", True, False)], [
             node("icon", [140, 140], None, [image(ICON + "icon_task", raycast=False)])]),
-        node("taskDesc", [420, 60], [90, 20], [text("", 38, "MiddleLeft", BROWN, False)]),
-        node("taskGoal", [420, 50], [90, -50], [text("x1", 36, "MiddleLeft")]),
+        node("taskDesc", [420, 60], [90, 20], [text(38, BROWN, "MiddleLeft", "", False)]),
+        node("taskGoal", [420, 50], [90, -50], [text(36, BROWN, "MiddleLeft", "x1")]),
     ])
     root = panel("NewTaskPanel", [frame])
     # A gentle announcement: no dark mask over the map.
@@ -226,18 +175,12 @@ CLIP_FILES = {
 }
 
 
-def write(path, data):
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump(data, f, ensure_ascii=False, indent=2)
-        f.write("\n")
-
-
 def main():
     for name, make in [("DailyTaskPanel", daily_panel), ("MainTaskPanel", main_task_panel),
                        ("TaskCompletePanel", task_complete_panel), ("NewTaskPanel", new_task_panel)]:
-        write(os.path.join(PANELS, name + ".json"), make())
+        write_json(os.path.join(PANEL_DIR, name + ".json"), make())
     for name, clip in CLIP_FILES.items():
-        with open(os.path.join(CLIPS, name + ".anim"), "w", encoding="utf-8") as f:
+        with open(os.path.join(CLIP_DIR, name + ".anim"), "w", encoding="utf-8") as f:
             f.write(json.dumps(clip) + "\n")
 
 
