@@ -34,7 +34,7 @@ public sealed class LotteryFlowTests : IDisposable
     {
         var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
         var button = GameHost.Child<Button>(hud, "lottery")!;
-        DataMgr.Instance.mapData.mapDataInfo.areaId = HudServices.ConstInt(LotteryManager.OpenConditionKey);
+        DataMgr.Instance.mapData.mapDataInfo.areaId = ConfigManager.Instance.Config.GetConstInt(LotteryManager.OpenConditionKey);
         EventCenter.Broadcast(AppEventType.UnlockArea, 0);
         Assert.True(button.SceneObject.ActiveInHierarchy);
         game.Tap(button);

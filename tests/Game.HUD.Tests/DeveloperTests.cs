@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Board;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
@@ -58,13 +59,19 @@ public class DeveloperTests : HudTest
     public void A_bubble_holds_five_tiles_of_a_known_id(string field, int bubbles)
     {
         new Engine.Scene.SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
-        var made = new List<List<ItemInfo>>();
-        HudServices.AddBubbleItem = (_, items) => made.Add(items);
+        var saved = DataMgr.Instance.mapData.mapDataInfo.floatItemList;
+        var before = saved.Count;
         var panel = OpenGM();
         Child<InputField>(panel, "bubble").Text = field;
         Tap(Child<Button>(panel, "AddBubble"));
+        var made = saved.Skip(before).ToList();
         Assert.Equal(bubbles, made.Count);
-        if (bubbles > 0) Assert.Equal((1101, 5), (made[0][0].id, made[0][0].nums));
+        Assert.Equal(bubbles, FloatItemManager.Instance.itemDic.Values.OfType<BubbleItem>().Count());
+        if (bubbles > 0)
+        {
+            Assert.Equal((1101, 5), (made[0].list.Single().id, made[0].list.Single().nums));
+            Assert.Same(made[0], FloatItemManager.Instance.itemDic.Values.OfType<BubbleItem>().Single().data);
+        }
     }
 
     [Fact]

@@ -226,6 +226,9 @@ public sealed class Config
 
     public ConstDefine? GetConstBykey(string key, ConstDefine? def = null) => Find(_ConstBykey, key, def, "GetConstBykey", "key");
 
+    /// <summary>The int of a Const row, or 0 when the row is missing.</summary>
+    public int GetConstInt(string key) => GetConstBykey(key)?.intVal ?? 0;
+
     public FeedingDefine? GetFeedingByid(string id, FeedingDefine? def = null) => Find(_FeedingByid, id, def, "GetFeedingByid", "id");
 
     public BossDefine? GetBossByid(string id, BossDefine? def = null) => Find(_BossByid, id, def, "GetBossByid", "id");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Core;
+using Game.Board;
 using Game.Data;
 using Game.Platform;
 using Game.Framework;
@@ -25,13 +26,21 @@ public class MainView : IScreenView
         IsLoad = true;
         // Each step on its own: a failing one must not keep the player on the loading screen.
         Safe.Run(() => AudioMgr.Instance.PlayBgm(Global.Audio_BGM_Main, false, true), "main music");
-        Safe.Run(() => UIServices.DefaultArea(), "default area");
+        Safe.Run(DefaultArea, "default area");
         Safe.Run(() => UIManager.Instance.Open("MainPanel", null, false, null), "open MainPanel");
         Safe.Run(() => EventCenter.Broadcast(AppEventType.EnterGame), "EnterGame");
         Safe.Run(SendLogin, "login analytics");
     }
 
     public void BeginExit() => IsLoad = false;
+
+    /// <summary>Sets up the first area when none is open yet; the camera looks at it and keeps to the map.</summary>
+    private static void DefaultArea()
+    {
+        AreaManager.Instance.DefaultArea();
+        if (AreaManager.Instance.GetAreaInfo(0) is { } first) CameraCtrl.Instance.LookAtCells(first.posList);
+        CameraCtrl.Instance.BoundToCells(MapManager.Instance.availableCells);
+    }
 
     private static void SendLogin()
     {

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Game.Board;
 using Game.Data;
 using Game.Framework;
 
@@ -45,7 +46,7 @@ public class SkipPanel : UIBase
     {
         DataMgr.Instance.Init(null);
         EventCenter.Broadcast(AppEventType.MapChangeProgress, 1, Steps);
-        UIServices.ChangeMap(mapId, () =>
+        MapManager.Instance.ChangeMap(mapId, () =>
         {
             EventCenter.Broadcast(AppEventType.MapChangeProgress, Steps, Steps);
             EventCenter.Broadcast(AppEventType.MapChangeComplete);

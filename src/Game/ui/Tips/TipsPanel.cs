@@ -2,6 +2,7 @@ using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Board;
+using Game.Data;
 using Game.Framework;
 
 namespace Game.UI;
@@ -54,7 +55,8 @@ public class TipsPanel
         }
         var tiles = TileManager.Instance;
         image_base!.Sprite = tiles.GetTileSprite(id);
-        image_hight!.Sprite = tiles.GetTileSprite(UIServices.GetNextTileId(id));
+        var next = ConfigManager.CurrentTables()._TileByid.GetValueOrDefault(id)?.nextId ?? 0;
+        image_hight!.Sprite = tiles.GetTileSprite(next);
     }
 
     public void Show()

@@ -49,7 +49,12 @@ public class GMPanel : UIBase
         var text = _groupId?.Text ?? "";
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var tileId)) return;
         if (!ConfigManager.HasInstance || !ConfigManager.Instance.Config._TileByid.ContainsKey(tileId)) return;
-        HudServices.AddBubbleItem(world, new List<ItemInfo> { new() { id = tileId, nums = BubbleTileCount } });
+        if (!GameManager.HasInstance || GameManager.Instance.floatMgr == null)
+        {
+            LogUtils.LogWarningFormat("no map to put a bubble on");
+            return;
+        }
+        GameManager.Instance.floatMgr.AddBubbleItem(world, new List<ItemInfo> { new() { id = tileId, nums = BubbleTileCount } });
     }
 
     /// <summary>Deletes every preference and quits; the save file stays.</summary>

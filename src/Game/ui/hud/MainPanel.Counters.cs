@@ -2,17 +2,22 @@ using Game.Board;
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.Progression;
 
 namespace Game.UI;
 
 public partial class MainPanel
 {
+    public const string VipOpenConditionKey = "VIPUnlockCondition";
+
     private long _timerId;
+
+    private static PlayerResSystem? Resources => GameManager.HasInstance ? GameManager.Instance.playerResSystem : null;
 
     /// <summary>Level and experience bar; the last level, which has no row to climb to, shows a full bar.</summary>
     public void RefreshLevelUI()
     {
-        var player = HudServices.Player();
+        var player = PlayerRecord.Data;
         var level = player?.Level ?? 0;
         HudText.Set(levelText, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (levelSlider == null) return;
@@ -31,11 +36,12 @@ public partial class MainPanel
     /// <summary>Coin, stamina of its limit, diamond, then the level; <paramref name="nub"/> is not used.</summary>
     public void RefreshTop(int nub = 0)
     {
-        var stamina = HudServices.GetRes(PlayerSaveMember.PhysicalPower);
-        var limit = HudServices.GetPhysicalPowerLimit();
-        HudText.Set(coinText, Number(HudServices.GetRes(PlayerSaveMember.Coin)));
+        var res = Resources;
+        var stamina = res?.Get(PlayerSaveMember.PhysicalPower) ?? 0;
+        var limit = res?.GetPhysicalPowerLimit() ?? 0;
+        HudText.Set(coinText, Number(res?.Get(PlayerSaveMember.Coin) ?? 0));
         HudText.Set(energeText, HudText.Format("{0}/{1}", stamina, limit));
-        HudText.Set(diamondText, Number(HudServices.GetRes(PlayerSaveMember.Diamond)));
+        HudText.Set(diamondText, Number(res?.Get(PlayerSaveMember.Diamond) ?? 0));
         if (energeSlider != null) energeSlider.Value = limit > 0 ? stamina / (float)limit : 1f;
         RefreshLevelUI();
     }
@@ -56,14 +62,15 @@ public partial class MainPanel
     {
         if (!IsAlive || energeTime == null) return;
         var task = GameManager.HasInstance ? GameManager.Instance.timeSystem?.GetTask(TimeTaskType.physcialPower, 1) : null;
-        var below = HudServices.GetRes(PlayerSaveMember.PhysicalPower) < HudServices.GetPhysicalPowerLimit();
+        var res = Resources;
+        var below = res != null && res.Get(PlayerSaveMember.PhysicalPower) < res.GetPhysicalPowerLimit();
         if (task == null || !below)
         {
             HudFind.Show(energeTime.SceneObject, false);
             return;
         }
         HudFind.Show(energeTime.SceneObject, true);
-        var left = Math.Max(0, HudServices.ConstInt("SecondsToConvertDiamonds") - task.nowTime);
+        var left = Math.Max(0, PlayerResSystem.SecondsPerPoint() - task.nowTime);
         energeTime.Text = TimeTool.Instance.Sec_To_MS(left);
     }
 
@@ -78,8 +85,9 @@ public partial class MainPanel
     public void RefreshRightMenue()
     {
         var areas = DataMgr.HasInstance ? DataMgr.Instance.mapData?.mapDataInfo?.areaId ?? 0 : 0;
-        if (areas >= HudServices.ConstInt("LotteryOpenCondition")) HudFind.Show(_lottery?.SceneObject, true);
-        if (areas >= HudServices.ConstInt("VIPUnlockCondition")) HudFind.Show(_vip?.SceneObject, true);
+        var tables = ConfigManager.CurrentTables();
+        if (areas >= tables.GetConstInt(LotteryManager.OpenConditionKey)) HudFind.Show(_lottery?.SceneObject, true);
+        if (areas >= tables.GetConstInt(VipOpenConditionKey)) HudFind.Show(_vip?.SceneObject, true);
     }
 
     public void RefeshFunctionIconAll()
@@ -90,7 +98,7 @@ public partial class MainPanel
     /// <summary>From level 100 on the button becomes interactable; below it keeps the template's state.</summary>
     public void RefeshFunctionIconByType(FunctionType type)
     {
-        if ((HudServices.Player()?.Level ?? 0) < FunctionOpenLevel) return;
+        if ((PlayerRecord.Data?.Level ?? 0) < FunctionOpenLevel) return;
         var button = type switch
         {
             FunctionType.daily => _dailyTask,

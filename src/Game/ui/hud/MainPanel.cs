@@ -154,9 +154,11 @@ public partial class MainPanel : UIBase
 
     private void RegisterFlightTargets()
     {
+        var res = Resources;
+        if (res == null) return;
         void Target(PlayerSaveMember member, Transform? node)
         {
-            if (node != null) HudServices.RegisterEffectTarget(member, node);
+            if (node != null) res.RegisterEffecTargettPos(member, node);
         }
         Target(PlayerSaveMember.Coin, HudFind.Node(Transform, "coinIcon")?.Transform);
         Target(PlayerSaveMember.Diamond, HudFind.Node(Transform, "diamondIcon")?.Transform);

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Scene;
 using Engine.UI;
+using Game.Board;
 using Game.Data;
 using Game.Framework;
 using Game.Platform;
@@ -79,7 +80,7 @@ public class SettingPanel : UIBase
         SyncToggle(_musicToggle, audio?.bgSwitch ?? true);
         SyncToggle(_voiceToggle, audio?.effectSwitch ?? true);
         HudText.Set(_version, HudText.Format("{0}{1}", HudText.Get("SettingTitle_07"), EngineRuntime.Current?.App.Version ?? ""));
-        var player = HudServices.Player();
+        var player = PlayerRecord.Data;
         var playerId = player?.playerId;
         var resultShown = IsShown(_loginFiled) || IsShown(_loginSuccess);
         if (!string.IsNullOrEmpty(playerId) && !resultShown)
