@@ -127,7 +127,7 @@ public class BuildQueueMgr : LogicSingleton
             LogUtils.LogWarningFormat("queueLimit is exceeds the maximum");
             return;
         }
-        var seconds = ConfigManager.Instance.Config.GetConstBykey("ExtraBuildQueueTime")?.intVal ?? 0;
+        var seconds = ConfigManager.Instance.Config.GetConstInt("ExtraBuildQueueTime");
         var time = TimeSystem.Instance;
         // A leftover countdown of an earlier slot would refuse the new one.
         if (time.GetTask(TimeTaskType.ExtraQueue, ExtraQueueTaskId) != null)

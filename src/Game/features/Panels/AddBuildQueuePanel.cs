@@ -16,7 +16,7 @@ public class AddBuildQueuePanel : UIBase
 
     private Button? _btn_costDiamond, _btn_watchAd;
 
-    public static int Cost => ConfigManager.Instance.Config.GetConstBykey("AddBuildQueueCost")?.intVal ?? 0;
+    public static int Cost => ConfigManager.Instance.Config.GetConstInt("AddBuildQueueCost");
 
     public override void OnOpen(object? param)
     {

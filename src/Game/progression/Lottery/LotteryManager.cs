@@ -33,7 +33,7 @@ public class LotteryManager : LogicSingleton
 
     private static IRandom Random => Engine.EngineRuntime.Current?.Random ?? Fallback;
 
-    public static int DiamondCost => Tables?.GetConstBykey(DiamondCostKey)?.intVal ?? 0;
+    public static int DiamondCost => Tables?.GetConstInt(DiamondCostKey) ?? 0;
 
     public override void DefaultInit() => EventCenter.AddListener(AppEventType.DailyCircle, ResetLottery);
 
