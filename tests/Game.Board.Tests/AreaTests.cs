@@ -128,7 +128,8 @@ public class AreaTests
         Assert.False(areas.BuyPurchaseArea("P2"));          // waits for area 3
         Assert.False(areas.BuyPurchaseArea("nowhere"));
         Assert.Equal(80, w.Player.Diamond);
-        Assert.Empty(w.Neighbours.Opened);
+        w.Host.Step();
+        Assert.Empty(w.OpenPanels);
     }
 
     [Fact]

@@ -2,16 +2,21 @@ using System.Numerics;
 using ConfigBuild;
 using Engine.Numerics;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.Testing;
+using Engine.UI;
 using Game.Data;
 using Game.Framework;
 using Game.Tutorial;
+using Game.UI;
 
 namespace Game.Board.Tests;
 
 /// <summary>
-/// The board booted headless on the real content tables and layouts, with a recorder of the board's
-/// events and a neighbour stand-in that records sounds and effects.
+/// The board booted headless on the real content tables and layouts, with the real sound manager, effect
+/// manager and panels (no languages: texts show their keys), and a recorder of the board's events. What
+/// the board asks of its neighbours is read back from them: the sounds and effects asked for, the toasts
+/// showing, the panels open.
 /// </summary>
 public sealed class BoardWorld : IDisposable
 {
@@ -34,16 +39,13 @@ public sealed class BoardWorld : IDisposable
                 Main.IsGuide = guide;
                 GuideMgr.Instance.isComplete = !guide;
                 if (!layDefaultArea && DataMgr.Instance.mapData.mapDataInfo.areaId == 0) DataMgr.Instance.mapData.mapDataInfo.areaId = 1;
-            });
-        Neighbours = new RecordingNeighbours();
-        BoardNeighbours.Instance = Neighbours;
+            }, presentation: true);
         Events = new EventRecorder();
         Assert.True(Host.RunUntil(() => ready, 2f), "the map did not load");
     }
 
     public TestHost Host { get; }
     public GameManager Game { get; }
-    public RecordingNeighbours Neighbours { get; }
     public EventRecorder Events { get; }
     public MapManager Map => Game.mapMgr;
     public TileManager Tiles => Game.tileMgr;
@@ -78,6 +80,70 @@ public sealed class BoardWorld : IDisposable
     public TileBase? At(int x, int y) => Map.GetTile(new Vector3Int(x, y));
 
     public PlayerDatas Player => Data.PlayerData.playedata;
+
+    /// <summary>The sound ids asked of the sound manager so far, oldest first.</summary>
+    public IReadOnlyList<int> Sounds => AudioMgr.Instance.RequestedEffects;
+
+    /// <summary>The sounds asked for after <paramref name="mark"/> (a count of <see cref="Sounds"/> taken earlier).</summary>
+    public IReadOnlyList<int> SoundsSince(int mark)
+    {
+        Assert.True(Sounds.Count < AudioMgr.RequestHistory, "the sound history is full: a mark no longer points where it did");
+        return Sounds.Skip(mark).ToList();
+    }
+
+    /// <summary>The effect names asked of the effect manager so far, oldest first.</summary>
+    public IReadOnlyList<string> Effects => EffectManager.Instance.RequestedEffects;
+
+    /// <summary>The effect objects of a name in the scene, playing or idle in the pool.</summary>
+    public List<SceneObject> EffectObjects(string name) =>
+        Host.Engine.Scene.Roots.ToList()
+            .SelectMany(r => r.GetComponentsInChildren<AutoDespawn>(includeInactive: true))
+            .Where(d => d.effectName == name)
+            .Select(d => d.SceneObject)
+            .ToList();
+
+    /// <summary>The effect of a name playing now; null when none is.</summary>
+    public SceneObject? PlayingEffect(string name) => EffectObjects(name).LastOrDefault(o => o.ActiveInHierarchy);
+
+    /// <summary>The texts of the toasts showing now, oldest first.</summary>
+    public List<string> ShownTips()
+    {
+        var layer = UIManager.TipsUI;
+        if (layer == null) return new List<string>();
+        return layer.SceneObject.GetComponentsInChildren<UIText>(includeInactive: false)
+            .Where(t => t.SceneObject.Name == "content" && t.Transform.Parent?.SceneObject.Name == "tipsBanner")
+            .Select(t => t.Text)
+            .ToList();
+    }
+
+    /// <summary>The toasts showing now with the text of a key (keys show as themselves: no language is loaded).</summary>
+    public int TipsOf(string textKey) => ShownTips().Count(t => t == TileTexts.Get(textKey));
+
+    /// <summary>The names of the open panels, bottom first.</summary>
+    public List<string> OpenPanels => UIManager.Instance.Stack.Where(c => SceneObject.Alive(c.instance)).Select(c => c.name).ToList();
+
+    public bool IsOpen(string panel) => UIManager.Instance.IsOpen(panel);
+
+    /// <summary>An open panel's component, or null when the panel is not open.</summary>
+    public T? Panel<T>(string name) where T : class => UIManager.Instance.GetUI<T>(name);
+
+    /// <summary>Opens a panel as the game would and runs the frame its template arrives on.</summary>
+    public void Open(string panel, object? param = null)
+    {
+        UIManager.Instance.Open(panel, param);
+        Host.Step();
+        Assert.True(IsOpen(panel), panel + " did not open: " + string.Join(" | ", Host.Errors.TakeLast(3)));
+    }
+
+    /// <summary>Closes a panel and runs frames until it is gone.</summary>
+    public void Close(string panel)
+    {
+        UIManager.Instance.Close(panel);
+        Assert.True(Host.RunUntil(() => !IsOpen(panel), 2f), panel + " did not close");
+    }
+
+    /// <summary>Makes the content lack <paramref name="paths"/> from now on, as a build without them would.</summary>
+    public void WithoutAssets(params string[] paths) => BResources.Install(new ContentWithout(BResources.ResLoader!, paths));
 
     public bool Fogged(int x, int y) => Game.areaMgr.IsInCloud(new Vector3Int(x, y));
 

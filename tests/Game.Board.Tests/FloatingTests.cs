@@ -54,7 +54,7 @@ public class FloatingTests
             Assert.True(back.obj.ActiveSelf);
 
             back.OnClick();
-            Assert.Contains(1020, again.Neighbours.Sounds);
+            Assert.Contains(1020, again.Sounds);
             Assert.False(back.obj.ActiveSelf);
             Assert.False(again.Game.floatMgr.itemDic.ContainsKey(id));
             Assert.Null(again.Game.floatMgr.GetFloatDataInfo(id));
@@ -74,7 +74,8 @@ public class FloatingTests
         var bubble = w.Game.floatMgr.AddBubbleItem(Vector3.Zero, Tiles(BoardWorld.Twigs, BoardWorld.Twigs, BoardWorld.Twigs, BoardWorld.Twigs));
         var before = w.Tiles.tileDic.Count;
         Assert.True(w.Game.floatMgr.OnClick(bubble.obj));
-        Assert.Contains(ItemContainer.NoRoomTextKey, w.Neighbours.Tips);
+        w.Host.Step();
+        Assert.Contains(ItemContainer.NoRoomTextKey, w.ShownTips());
         Assert.True(bubble.obj!.ActiveSelf);
         Assert.NotNull(w.Game.floatMgr.GetFloatDataInfo(bubble.id));
         w.Host.RunSeconds(1f);

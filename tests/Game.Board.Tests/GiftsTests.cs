@@ -107,18 +107,19 @@ public class GiftsTests
         var coins = w.Player.Coin;
 
         Assert.True(w.Game.floatMgr.OnClick(gift.obj));
-        Assert.Contains(ItemContainer.NoRoomTextKey, w.Neighbours.Tips);
-        Assert.Contains(GiftItem.TapSound, w.Neighbours.Sounds);
+        Assert.Contains(GiftItem.TapSound, w.Sounds);
+        w.Host.Step();
+        Assert.Contains(ItemContainer.NoRoomTextKey, w.ShownTips());
         var at = gift.obj!.Transform.Position;
         w.Host.RunSeconds(1f);
         Assert.NotEqual(at, gift.obj.Transform.Position);
 
         foreach (var tile in filler.Take(5)) tile.Release();
-        w.Neighbours.Sounds.Clear();
+        var heard = w.Sounds.Count;
         gift.OnClick();
         Assert.True(gift.isReleased);
-        Assert.Contains(ItemContainer.DropSound, w.Neighbours.Sounds);
-        Assert.Contains(GiftItem.TapSound, w.Neighbours.Sounds);
+        Assert.Contains(ItemContainer.DropSound, w.SoundsSince(heard));
+        Assert.Contains(GiftItem.TapSound, w.SoundsSince(heard));
         Assert.Empty(Gifts(w));
         w.Host.Step();
         Assert.False(SceneObject.Alive(gift.obj));
@@ -135,8 +136,9 @@ public class GiftsTests
         ad.speed = 0.5f;
         ad.StartMove();
         ad.OnClick();
-        Assert.Contains((AdGiftItem.RewardPanel, (object?)null), w.Neighbours.Opened);
-        Assert.Contains(GiftItem.TapSound, w.Neighbours.Sounds);
+        Assert.Contains(GiftItem.TapSound, w.Sounds);
+        w.Host.Step();
+        Assert.True(w.IsOpen(AdGiftItem.RewardPanel));
         Assert.Empty(Gifts(w));
     }
 

@@ -51,7 +51,6 @@ public class GuardTests
     public void A_bullet_whose_flight_never_lands_gives_touch_back_and_shows_the_hit_after_a_second_and_a_half()
     {
         using var w = new BoardWorld();
-        w.Neighbours.KnownEffects.Add("ef_bullet_fly");
         var boss = w.Game.BossMgr;
         boss.Info.Level = 2;
         boss.Info.Hp = 40;
@@ -59,17 +58,17 @@ public class GuardTests
         w.Tap(1, 1);
         Assert.Equal(30, boss.Info.Hp);
         // The flight is cut short: its end never comes.
-        var flight = Assert.IsType<Engine.Scene.SceneObject>(w.Neighbours.LastEffect);
+        var flight = Assert.IsType<Engine.Scene.SceneObject>(w.PlayingEffect("ef_bullet_fly"));
         w.Host.Engine.Tweens.Kill(flight);
         w.Host.RunSeconds(1.2f);
         Assert.False(TouchController.GesturesEnabled);
-        Assert.DoesNotContain(w.Neighbours.Effects, e => e.name == "ef_hit01");
+        Assert.DoesNotContain("ef_hit01", w.Effects);
 
         w.Host.RunSeconds(UsedItemTile.BulletFailSafeSeconds - 1.2f + 0.1f);
         Assert.True(TouchController.GesturesEnabled);
-        Assert.Single(w.Neighbours.Effects, e => e.name == "ef_hit01");
+        Assert.Single(w.Effects, e => e == "ef_hit01");
         w.Host.RunSeconds(2f);
-        Assert.Single(w.Neighbours.Effects, e => e.name == "ef_hit01");
+        Assert.Single(w.Effects, e => e == "ef_hit01");
         Assert.Equal(30, boss.Info.Hp);
     }
 
@@ -117,11 +116,12 @@ public class GuardTests
         var tile = Assert.Single(landed, t => t != null);
         Assert.Equal(spare, tile!.pos);
         Assert.Equal([(1, 3), (2, 3), (3, 3)], progress);
-        Assert.Equal(2, w.Neighbours.Tips.Count(t => t == TileManager.NoRoomTextKey));
+        Assert.Equal(2, w.TipsOf(TileManager.NoRoomTextKey));
         // The queue is free again: a later fly-in is heard (and refused, the map being full).
         var later = false;
         w.Tiles.AddTileFly(BoardWorld.Twigs, Vector3.Zero, _ => later = true, null, TileCreateType.None);
-        Assert.Equal(3, w.Neighbours.Tips.Count(t => t == TileManager.NoRoomTextKey));
+        w.Host.Step();
+        Assert.Equal(3, w.TipsOf(TileManager.NoRoomTextKey));
         Assert.False(later);
     }
 

@@ -42,8 +42,9 @@ public class MergeRoadTests
         var order = w.Events.Log.Where(l => !l.StartsWith("Tile_Release") && !l.StartsWith("Tile_StartMove") && l != "SwipeEnd").ToList();
         Assert.Equal(new[] { "Tile_MoveToTaget True", "Tile_Combine 1102 1", "CreateTile 1102@(0, 0, 0)", "Tile_Combin_Pos (0, 0, 0)" }, order);
         Assert.Equal(3, w.Events.Of("Tile_Release").Count);
-        Assert.Contains(CombineManager.MergeSound, w.Neighbours.Sounds);
-        Assert.Contains((CombineManager.MergeEffect, centre), w.Neighbours.Effects);
+        Assert.Contains(CombineManager.MergeSound, w.Sounds);
+        Assert.Contains(CombineManager.MergeEffect, w.Effects);
+        Assert.Equal(centre, Assert.Single(w.EffectObjects(CombineManager.MergeEffect)).Transform.Position);
         Assert.Equal(expBefore + 1, w.Data.PlayerData.playedata.Experience);
 
         var save = JsonNode.Parse(w.SaveText)!;

@@ -1,5 +1,7 @@
 using Game.Data;
+using Game.Features;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 using static Game.Board.Tests.RenewablesHelpers;
 
@@ -19,6 +21,7 @@ public class RenewablesDepositTests
         EventCenter.AddListener<TileBase>(AppEventType.ExploitTile, OnExploit);
         EventCenter.AddListener<TileBase>(AppEventType.ExploitComplete, OnComplete);
         w.Player.PhysicalPower = 19;
+        var startLevel = w.Player.Level;
         var tile = Deposit(w);
         Assert.Null(tile.curTiledUI);
         Assert.False(tile.IsCanMove());
@@ -38,8 +41,8 @@ public class RenewablesDepositTests
             Assert.Equal(ItemStateType.Clock, tile.data!.itemState);
             Assert.Equal(kind, Job(tile)!.TimeType);
             Assert.Equal(time, Job(tile)!.MaxTime);
-            Assert.Contains(NonRenewableTile.DigSound, w.Neighbours.Sounds);
-            Assert.Contains(w.Neighbours.Effects, e => e.name == NonRenewableTile.DigEffect);
+            Assert.Contains(NonRenewableTile.DigSound, w.Sounds);
+            Assert.Contains(NonRenewableTile.DigEffect, w.Effects);
             Assert.IsType<LabelUI>(tile.curTiledUI);
 
             w.Host.RunSeconds(time + 1.5f, 0.25f);
@@ -58,9 +61,11 @@ public class RenewablesDepositTests
             w.Host.RunSeconds(1f);
         }
         Assert.True(tile.isRelease);
-        Assert.Equal(0, w.Player.PhysicalPower);
+        // The digs took all the stamina; a level reached on the way (a finished task pays experience) pays its own on top.
+        var levelUps = ConfigManager.Instance.Config._PlayerLevelByid.Where(r => r.Key > startLevel && r.Key <= w.Player.Level).Sum(r => r.Value.rewardPhysical);
+        Assert.Equal(levelUps, w.Player.PhysicalPower);
         Assert.Equal("ExploitComplete", events[^1]);
-        Assert.Contains(NonRenewableTile.CollectSound, w.Neighbours.Sounds);
+        Assert.Contains(NonRenewableTile.CollectSound, w.Sounds);
         EventCenter.RemoveListener<TileBase>(AppEventType.ExploitTile, OnExploit);
         EventCenter.RemoveListener<TileBase>(AppEventType.ExploitComplete, OnComplete);
     }
@@ -74,7 +79,8 @@ public class RenewablesDepositTests
         Assert.False(tile.Decompese());
         Assert.Equal(4, w.Player.PhysicalPower);
         Assert.Equal(ItemStateType.None, tile.data!.itemState);
-        Assert.Contains((PlayerResSystem.StorePanel, (object?)2), w.Neighbours.Opened);
+        w.Host.Step();
+        Assert.Equal(GoodsType.Energe, w.Panel<StorePanel>(PlayerResSystem.StorePanel)?.CurrentPage);
     }
 
     [Theory]
@@ -96,7 +102,8 @@ public class RenewablesDepositTests
         tile.OnClick();
         EventCenter.RemoveListener<TileBase>(AppEventType.ExploitTile, OnExploit);
         Assert.Equal(finished ? ItemStateType.Available : ItemStateType.Clock, tile.data.itemState);
-        Assert.Equal(digsLeft == 1 && !finished, w.Neighbours.Opened.Contains((NonRenewableTile.SpeedUpPanel, tile.baseData!.id)));
+        w.Host.Step();
+        Assert.Equal(digsLeft == 1 && !finished, w.Panel<ImmediatelyHarvestPanel>(NonRenewableTile.SpeedUpPanel)?.JobId == tile.baseData!.id);
         Assert.Equal(0, exploits);
     }
 

@@ -35,7 +35,7 @@ public class RenewablesOfflineTests
             Assert.Equal(ItemStateType.Available, tile.data!.state);
             Assert.IsType<FloatUI>(tile.curTiledUI);
             w.Host.RunSeconds(1.1f);
-            Assert.Contains(RenewableTile.MatureSound, w.Neighbours.Sounds);
+            Assert.Contains(RenewableTile.MatureSound, w.Sounds);
             Assert.Equal(ItemStateType.Available, tile.data.state);
             Assert.Equal(3, tile.data.mineTimes);
         }
@@ -94,10 +94,10 @@ public class RenewablesOfflineTests
             using var w = Reopen(dir, first => ((RenewableTile)first.Place(CarrotPatch, 1, 1)).OnClick(), 60);
             var tile = At<RenewableTile>(w);
             Assert.Equal(ItemStateType.Clock, tile.data!.state);
-            Assert.DoesNotContain(w.Neighbours.Effects, e => e.name == RenewableTile.MatureEffect);
+            Assert.DoesNotContain(RenewableTile.MatureEffect, w.Effects);
             w.Host.RunSeconds(60f, 0.25f);
             Assert.Equal(ItemStateType.Available, tile.data.state);
-            Assert.Contains(w.Neighbours.Effects, e => e.name == RenewableTile.MatureEffect);
+            Assert.Contains(RenewableTile.MatureEffect, w.Effects);
         }
         finally { Delete(dir); }
     }

@@ -1,5 +1,7 @@
 using Game.Data;
+using Game.Features;
 using Game.Framework;
+using Game.Progression;
 using Game.UI;
 using static Game.Board.Tests.RenewablesHelpers;
 
@@ -17,7 +19,7 @@ public class RenewablesTests
         var guid = tile.baseData!.id;
         Assert.Equal(ItemStateType.Available, tile.data!.state);
         Assert.IsType<FloatUI>(tile.curTiledUI);
-        Assert.Contains(w.Neighbours.Effects, e => e.name == RenewableTile.MatureEffect);
+        Assert.Contains(RenewableTile.MatureEffect, w.Effects);
 
         var states = new List<ItemStateType>();
         for (var harvest = 1; harvest <= 4; harvest++)
@@ -30,12 +32,12 @@ public class RenewablesTests
             Assert.Null(tile.curTiledUI);
             Assert.Equal(120, Game.Features.BuildQueueMgr.Instance.GetQueueTime(guid));
             Assert.Equal(TimeTaskType.RenewableExploit, Job(tile)!.TimeType);
-            w.Neighbours.Sounds.Clear();
+            var heard = w.Sounds.Count;
             w.Host.RunSeconds(118.5f, 0.25f);
             Assert.Equal(ItemStateType.Clock, tile.data.state);
             w.Host.RunSeconds(2f, 0.25f);
             Assert.Equal(ItemStateType.Available, tile.data.state);
-            Assert.Contains(RenewableTile.MatureSound, w.Neighbours.Sounds);
+            Assert.Contains(RenewableTile.MatureSound, w.SoundsSince(heard));
         }
         Assert.Equal(new[] { ItemStateType.Clock, ItemStateType.Clock, ItemStateType.Clock, ItemStateType.Obsolete }, states);
         Assert.Equal(0, tile.data.mineTimes);
@@ -78,8 +80,9 @@ public class RenewablesTests
         Assert.False(tile.Decompose());
         Assert.Equal(4, w.Player.PhysicalPower);
         Assert.Equal(ItemStateType.Obsolete, tile.data.state);
-        Assert.Contains((PlayerResSystem.StorePanel, (object?)2), w.Neighbours.Opened);
-        Assert.Single(w.Neighbours.TipTexts);
+        w.Host.Step();
+        Assert.Equal(GoodsType.Energe, w.Panel<StorePanel>(PlayerResSystem.StorePanel)?.CurrentPage);
+        Assert.Single(w.ShownTips());
     }
 
     [Theory]
@@ -96,7 +99,8 @@ public class RenewablesTests
         SetRemaining(tile, remaining);
         tile.OnClick();
         Assert.Equal(finished ? ItemStateType.Cleaned : ItemStateType.Cleaning, tile.data.state);
-        Assert.Equal(!finished, w.Neighbours.Opened.Contains((RenewableTile.SpeedUpPanel, tile.baseData!.id)));
+        w.Host.Step();
+        Assert.Equal(!finished, w.Panel<ImmediatelyHarvestPanel>(RenewableTile.SpeedUpPanel)?.JobId == tile.baseData!.id);
     }
 
     [Theory]
@@ -139,9 +143,9 @@ public class RenewablesTests
     public void Of_two_ready_sources_the_one_left_keeps_its_effect_when_every_source_redraws()
     {
         using var w = new BoardWorld();
-        w.Neighbours.KnownEffects.Add(RenewableTile.MatureEffect);
         var a = Source(w);
         var b = (RenewableTile)w.Place(CarrotPatch, 2, 1);
+        w.Host.Step();      // the effects arrive
         var effect = b.matureEffect;
         Assert.NotNull(effect);
         a.OnClick();

@@ -1,6 +1,7 @@
 using Engine.Scene;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board.Tests;
 
@@ -22,20 +23,24 @@ public class ResourceTests
         Set(w, member, held);
         Assert.Equal(paid, res.IsSaveSuccess(member, value, 0));
         Assert.Equal(after, res.Get(member));
+        w.Host.Step();
         if (paid)
         {
-            Assert.Empty(w.Neighbours.TipTexts);
-            Assert.Empty(w.Neighbours.Opened);
+            Assert.Empty(w.ShownTips());
+            Assert.Empty(w.OpenPanels);
             return;
         }
-        Assert.Equal(new[] { Global.GetPlayerResFaildTips(member) }, w.Neighbours.TipTexts);
-        Assert.Equal(new[] { ("StorePanel", (object?)page) }, w.Neighbours.Opened);
+        Assert.Equal(new[] { Global.GetPlayerResFaildTips(member) }, w.ShownTips());
+        Assert.Equal(new[] { PlayerResSystem.StorePanel }, w.OpenPanels);
+        var store = w.Panel<StorePanel>(PlayerResSystem.StorePanel)!;
+        Assert.Equal(page, (int)store.CurrentPage);
 
         // With the store open it only turns to the page.
-        w.Neighbours.Opened.Clear();
+        store.ChangePage(page == 0 ? 1 : 0);
         Assert.False(res.IsSaveSuccess(member, value, 0));
-        Assert.Empty(w.Neighbours.Opened);
-        Assert.Equal(new[] { ("ChangeStorePage", (object?)page) }, w.Neighbours.Messages);
+        w.Host.Step();
+        Assert.Equal(new[] { PlayerResSystem.StorePanel }, w.OpenPanels);
+        Assert.Equal(page, (int)store.CurrentPage);
     }
 
     [Fact]
@@ -88,19 +93,20 @@ public class ResourceTests
         Assert.Equal(18, w.Player.Experience);
         Assert.Equal(100, w.Player.Coin);              // level 2 pays 100 coins and 20 stamina
         Assert.Equal(20, w.Player.PhysicalPower);
-        Assert.Contains(1015, w.Neighbours.Sounds);
+        Assert.Contains(1015, w.Sounds);
         Assert.Equal(new[] { "PlayerlevelUp 2" }, w.Events.Of("PlayerlevelUp"));
-        Assert.Equal("LevelUpPanel", w.Neighbours.Opened.Single().name);
+        w.Host.Step();
+        Assert.Equal(new[] { PlayerResSystem.LevelUpPanel }, w.OpenPanels);
 
-        w.Neighbours.OpenPanels.Clear();
-        w.Neighbours.Opened.Clear();
-        w.Neighbours.OpenPanels.Add("TaskCompletePanel");
+        w.Close(PlayerResSystem.LevelUpPanel);
+        w.Open(PlayerResSystem.TaskCompletePanel);
         res.SaveExp(0);                                // the surplus counts now
         Assert.Equal(3, w.Player.Level);
-        Assert.Empty(w.Neighbours.Opened);
-        w.Neighbours.OpenPanels.Clear();
-        EventCenter.Broadcast(AppEventType.CloseCompleteTaskPanel);
-        Assert.Equal("LevelUpPanel", w.Neighbours.Opened.Single().name);
+        w.Host.Step();
+        Assert.Equal(new[] { PlayerResSystem.TaskCompletePanel }, w.OpenPanels);
+        w.Close(PlayerResSystem.TaskCompletePanel);    // its close is announced: the level-up shows now
+        w.Host.Step();
+        Assert.Equal(new[] { PlayerResSystem.LevelUpPanel }, w.OpenPanels);
 
         res.SaveExp(-4);
         Assert.Contains("Exp 小于 0", w.Host.Errors);
@@ -125,11 +131,11 @@ public class ResourceTests
         var res = w.Game.playerResSystem;
         var counter = new SceneObject("coinIcon");
         res.RegisterEffecTargettPos(PlayerSaveMember.Coin, counter.Transform);
-        w.Neighbours.KnownEffects.Add("ef_jinbi");
         res.PlayResEffect(PlayerSaveMember.Coin);
         res.PlayResEffect(PlayerSaveMember.Diamond);    // no counter registered: nothing
-        Assert.Equal(new[] { "ef_jinbi", "ef_jinbi_kuosan" }, w.Neighbours.Effects.Select(e => e.name));
-        Assert.Equal(new[] { 1002 }, w.Neighbours.Sounds);
+        w.Host.RunSeconds(3f);                          // the flight lands
+        Assert.Equal(new[] { "ef_jinbi", "ef_jinbi_kuosan" }, w.Effects);
+        Assert.Equal(new[] { 1002 }, w.Sounds);
     }
 
     private static void Set(BoardWorld w, PlayerSaveMember member, int value)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 using Vector3Int = Engine.Numerics.Vector3Int;
 
 namespace Game.Board.Tests;
@@ -84,11 +85,11 @@ public class RewardTests
         var from = w.Map.CellToWorld(new Vector3Int(0, 0));
         Assert.True(w.Game.dropMgr.RandomItem(from, CoinsAndTwig, null, null, false));
         Assert.Equal(10, w.Player.Coin);
-        Assert.Contains(1020, w.Neighbours.Sounds);
+        Assert.Contains(1020, w.Sounds);
         w.Host.RunSeconds(0.6f);
         var twig = w.At(0, 0)!;
         Assert.Equal(BoardWorld.Twigs, twig.cfg.id);
-        Assert.Contains(w.Neighbours.Effects, e => e.name == "ef_huodewupin");
+        Assert.Contains("ef_huodewupin", w.Effects);
         Assert.Equal(MaterialState(twig), ItemStateType.Available);
         var saved = w.SavedStore;
         Assert.Equal(10, saved.Load<PlayerDatas>(nameof(PlayerData))!.Coin);
@@ -108,7 +109,7 @@ public class RewardTests
         w.Host.RunSeconds(0.6f);
         Assert.Equal(dropped ? 10 : 0, w.Player.Coin);
         Assert.Equal(filled + (dropped ? 1 : 0), w.Tiles.tileDic.Count);
-        Assert.Equal(dropped ? Array.Empty<string>() : new[] { "CommonTips_03" }, w.Neighbours.Tips);
+        Assert.Equal(dropped ? Array.Empty<string>() : new[] { "CommonTips_03" }, w.ShownTips());
     }
 
     [Fact]
@@ -119,7 +120,7 @@ public class RewardTests
         w.Tap(0, 0);
         w.Host.RunSeconds(0.6f);
         Assert.Contains("OpenBox", w.Events.Log);
-        Assert.Contains(1010, w.Neighbours.Sounds);
+        Assert.Contains(1010, w.Sounds);
         Assert.DoesNotContain(w.Tiles.tileDic.Values, t => t.cfg.id == 4101);
         Assert.Single(w.Tiles.tileDic.Values, t => t.cfg.id == CoinPickUp);
         Assert.DoesNotContain(w.Tiles.tileDic.Values, t => t.glass?.ActiveSelf ?? false);
@@ -157,7 +158,7 @@ public class RewardTests
         w.Tap(1, 1);
         Assert.Equal(before + value, res.Get(member));
         Assert.Equal(particles, res.effectParticleNums);
-        Assert.Equal(sound != 0, w.Neighbours.Sounds.Contains(sound));
+        Assert.Equal(sound != 0, w.Sounds.Contains(sound));
         Assert.Null(w.At(1, 1));
     }
 
@@ -173,7 +174,7 @@ public class RewardTests
         if (cottage >= 0) builds[9101] = new Game.Data.BuildingInfo { id = 9101, level = cottage };
         if (castle >= 0) builds[9201] = new Game.Data.BuildingInfo { id = 9201, level = castle };
         Game.Features.BuildManager.Instance.Init();
-        if (effectExists) w.Neighbours.KnownEffects.Add("ef_bullet_fly");
+        if (!effectExists) w.WithoutAssets(EffectManager.EffectFolder + "/ef_bullet_fly");
         var boss = w.Game.BossMgr;
         boss.Info.Level = 2;
         boss.Info.Hp = 40;
@@ -184,8 +185,8 @@ public class RewardTests
         Assert.Equal(!effectExists, TouchController.GesturesEnabled);
         w.Host.RunSeconds(0.6f);
         Assert.True(TouchController.GesturesEnabled);
-        Assert.Contains(w.Neighbours.Effects, e => e.name == "ef_hit01");
-        Assert.Contains(1012, w.Neighbours.Sounds);
+        Assert.Contains("ef_hit01", w.Effects);
+        Assert.Contains(1012, w.Sounds);
     }
 
     [Fact]

@@ -82,4 +82,19 @@ public class TemplateTests
         Assert.NotNull(assets.Load<Engine.Presentation.AnimationClip>("UI/Animation/float"));
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void A_sound_the_board_asks_for_is_read_from_the_content_and_plays()
+    {
+        using var w = new BoardWorld();
+        var content = Path.Combine(BoardWorld.RepoRoot, "content");
+        Assert.NotNull(new ContentFolderAssets(content).Load<Engine.Audio.AudioClip>("Audio/sfx_" + CombineManager.MergeSound));
+        Assert.Null(new ContentFolderAssets(content).Load<Engine.Audio.AudioClip>("Audio/../audio/sfx_" + CombineManager.MergeSound));
+
+        Game.UI.AudioMgr.Instance.PlayEffect(CombineManager.MergeSound);
+        w.Host.Step();
+        var source = Assert.Single(Game.UI.AudioMgr.Instance.EffectSources);
+        Assert.True(source.IsPlaying);
+        Assert.Equal("sfx_" + CombineManager.MergeSound, source.Clip!.Name);
+    }
 }

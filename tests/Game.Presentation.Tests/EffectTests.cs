@@ -161,6 +161,17 @@ public class EffectTests
     }
 
     [Fact]
+    public void The_history_of_requests_keeps_only_the_latest_shown_or_not()
+    {
+        using var test = new Case();
+        for (var i = 0; i < EffectManager.RequestHistory + 10; i++) test.Play("missing_" + i);
+        test.Play("FX_hecheng");
+        Assert.Equal(EffectManager.RequestHistory, test.Effects.RequestedEffects.Count);
+        Assert.Equal("missing_11", test.Effects.RequestedEffects[0]);
+        Assert.Equal("FX_hecheng", test.Effects.RequestedEffects[^1]);
+    }
+
+    [Fact]
     public void An_empty_name_logs_and_finishes_at_once()
     {
         using var test = new Case();

@@ -36,12 +36,12 @@ public class ReloadAndOverlayTests : UITest
 
         pools[TiledUIType.Label].Use("l1", "l2", "l3");
         pools[TiledUIType.State].Use("s1");
-        Ui.CloseTiledUI(TiledUIType.Label);
+        UIManager.CloseTiledUI(TiledUIType.Label);
         Assert.Equal(new[] { "l1", "l2", "l3" }, closed);
         Assert.Empty(pools[TiledUIType.Label].usedList);
         Assert.Single(pools[TiledUIType.State].usedList);
 
-        Ui.CloseTiledUI(TiledUIType.Float);
+        UIManager.CloseTiledUI(TiledUIType.Float);
         Assert.Equal(3, closed.Count);
     }
 

@@ -189,7 +189,7 @@ public class BossUI
     private void PlayHit()
     {
         if (SceneObject.Alive(Boss))
-            BoardNeighbours.Instance.PlayEffect(HitEffect, Boss!.Transform.Position, null, HitEffectSeconds);
+            EffectManager.Instance?.Play(HitEffect, Boss!.Transform.Position, Quaternion.Identity, null, HitEffectSeconds, true);
         SpineController?.ChangeAni("hit", false, () => SpineController?.ChangeAni("stand", true, null));
     }
 

@@ -2,6 +2,7 @@ using Engine.Numerics;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Features;
 
@@ -83,7 +84,7 @@ public class BuildManager : LogicSingleton
         var map = MapManager.Instance;
         if (!map.TryGetAroundEmptyTile(map.currentPos, out var empty))
         {
-            BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
+            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
             LogUtils.Log("no empty grid");
             return;
         }

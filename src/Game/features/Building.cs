@@ -41,7 +41,7 @@ public class Building
             info.exp = info.level >= cfg.maxLevel ? At(cfg.exp, cfg.maxLevel - 1, "exp") : over;
             EventCenter.Broadcast(AppEventType.Build_LevelUp, this);
             if (UIManager.HasInstance) UIManager.Instance.Open(LevelUpPanel, id);
-            BoardNeighbours.Instance.PlaySound(LevelUpSound);
+            AudioMgr.Instance?.PlayEffect(LevelUpSound);
             LogUtils.LogFormat("升级:{0}", info.level);
         }
         LogUtils.LogFormat("加经验:{0},当前exp{1},当前等级:{2}", exp, info.exp, info.level);
@@ -61,7 +61,7 @@ public class Building
         var tileCount = tiles.Where(t => t.nums > 0).Sum(t => t.nums);
         if (tileCount > 0 && MapManager.Instance.GetEmptyTileCount() < tileCount)
         {
-            BoardNeighbours.Instance.ShowTips(BuildManager.NoRoomTextKey);
+            UIManager.TryShowTips(TileTexts.Get(BuildManager.NoRoomTextKey));
             return false;
         }
         var from = tile?.transform.Position ?? System.Numerics.Vector3.Zero;

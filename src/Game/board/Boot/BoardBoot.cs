@@ -11,14 +11,16 @@ namespace Game.Board;
 /// <summary>
 /// Brings up the board on a running engine from the config data and the two layout files: camera,
 /// config, save, the logic systems under "Game", touch input, the tile pool, then the saved map (and
-/// the first area's tiles on a new save). The tests and the bench start here; their templates and
-/// pictures are read from the content folder beside the layouts.
+/// the first area's tiles on a new save). The tests and the bench start here; their templates,
+/// pictures and sounds are read from the content folder beside the layouts. With
+/// <c>presentation</c> the sounds, effects and panels come up as at the game's start, so what the board
+/// asks of them happens for real; without it the board runs bare (the bench) and the panels are absent.
 /// </summary>
 public static class BoardBoot
 {
     public const float CameraSize = 10f;
 
-    public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true, Action? beforeMapLoad = null)
+    public static GameManager Start(EngineRuntime runtime, byte[] configBytes, string layoutsFolder, Action? onReady = null, bool layDefaultArea = true, Action? beforeMapLoad = null, bool presentation = false)
     {
         GameStatics.Reset();
         // The templates, atlases and pictures come straight from the content folder beside the layouts.
@@ -52,6 +54,7 @@ public static class BoardBoot
         PoolManager.Instance.uiPool.Init(() => { });
         PoolManager.Instance.spinePool = new UI.SpinePool();
         PoolManager.Instance.spinePool.Init(() => { });
+        if (presentation) StartPresentation();
 
         manager.mapMgr.mapDataCfg = LayoutJson.ReadMap(ReadText(Path.Combine(layoutsFolder, "mapConfig.json")));
         manager.areaMgr.areaConfig = LayoutJson.ReadAreas(ReadText(Path.Combine(layoutsFolder, "AreaConfig.json")));
@@ -62,6 +65,14 @@ public static class BoardBoot
             onReady?.Invoke();
         });
         return manager;
+    }
+
+    /// <summary>The sound manager, the effect manager and the registered panels, brought up as the game's start does.</summary>
+    public static void StartPresentation()
+    {
+        UI.AudioMgr.Instance.Init();
+        UI.EffectManager.Instance.Init(null);
+        PanelRegistry.RegisterAll(UI.UIManager.Instance);
     }
 
     /// <summary>The world-space canvas "Canvas" of the tile overlays, drawn by the map camera above the tiles.</summary>

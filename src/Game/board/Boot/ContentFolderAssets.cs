@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Presentation;
 using Engine.Rendering;
@@ -12,11 +13,13 @@ namespace Game.Board;
 /// The asset loader of a board booted straight from the content folder (tests, the bench): the same
 /// logical paths as the built bundles, read from the sources. Templates ("templates/X.json") go through
 /// the engine's template reader with this loader as their asset lookup; "templates/X.anim" are clips;
-/// "art/Atlas/&lt;dir&gt;" folders are atlases of their pictures and other "art/X.png" are textures.
+/// "art/Atlas/&lt;dir&gt;" folders are atlases of their pictures, other "art/X.png" are textures, and
+/// "Audio/X" is the sound "audio/X.wav".
 /// Each asset is read once. A path with no source logs "资源不存在" and is refused, as the real loader does.
 /// </summary>
 public sealed class ContentFolderAssets : IResMgr, IAssetResolver
 {
+    private const string AudioPrefix = "Audio/";
     private readonly string root;
     private readonly Dictionary<string, object?> decoded = new(StringComparer.Ordinal);
     private readonly Dictionary<Texture, Sprite> sprites = new();
@@ -127,6 +130,8 @@ public sealed class ContentFolderAssets : IResMgr, IAssetResolver
                 return null;
             case ".anim":
                 return AnimationClip.FromJson(File.ReadAllText(source), name);
+            case ".wav":
+                return AudioClip.FromBytes(name, File.ReadAllBytes(source));
             default:
                 return Texture.Load(source);
         }
@@ -143,6 +148,11 @@ public sealed class ContentFolderAssets : IResMgr, IAssetResolver
                      Path.Combine(root, "art", rel + ".png"),
                  })
             if (File.Exists(file)) return file;
+        if (path.StartsWith(AudioPrefix, StringComparison.Ordinal))
+        {
+            var sound = Path.Combine(root, "audio", path[AudioPrefix.Length..].Replace('/', Path.DirectorySeparatorChar) + ".wav");
+            if (File.Exists(sound)) return sound;
+        }
         if (path.StartsWith("Atlas/", StringComparison.Ordinal))
         {
             var folder = Path.Combine(root, "art", rel);

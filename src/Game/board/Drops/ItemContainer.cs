@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -57,7 +58,7 @@ public class ItemContainer
         }
         if (!IsEmptyEnough())
         {
-            BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
+            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
             return false;
         }
         // What the drop pays, the tiles it lays and the removal of what held it reach the save in one write,
@@ -67,7 +68,7 @@ public class ItemContainer
             onEnough?.Invoke();
             Pay(property);
             if (property.Count > 0) itemList = itemList.Where(i => !IsResource(i)).ToList();
-            BoardNeighbours.Instance.PlaySound(DropSound);
+            AudioMgr.Instance?.PlayEffect(DropSound);
             FlyTiles(cb);
             Release();
             BoardSave.Save();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Scene;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -39,11 +40,11 @@ public class AdGiftItem : IFloatContainer
     public void OnClick()
     {
         if (isReleased) return;
-        BoardNeighbours.Instance.OpenPanel(RewardPanel, null);
+        UIManager.TryOpen(RewardPanel);
         drift.Finish();
         // Also without a running drift (held still under the finger) the tap ends the gift.
         Release();
-        BoardNeighbours.Instance.PlaySound(GiftItem.TapSound);
+        AudioMgr.Instance?.PlayEffect(GiftItem.TapSound);
     }
 
     public void OnSwiping(Vector2 screen)

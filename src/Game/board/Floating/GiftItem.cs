@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Scene;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -42,7 +43,7 @@ public class GiftItem : ItemContainer, IFloatContainer
         if (isReleased || obj == null) return;
         targetPos = obj.Transform.Position;
         Load(null, null);
-        BoardNeighbours.Instance.PlaySound(TapSound);
+        AudioMgr.Instance?.PlayEffect(TapSound);
     }
 
     public void OnSwiping(Vector2 screen)

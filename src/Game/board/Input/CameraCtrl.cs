@@ -151,7 +151,7 @@ public class CameraCtrl : Singleton<CameraCtrl>
         OnCanMoveCameraChanged?.Invoke(isCanMove);
     }
 
-    public void OnCameraMove() => BoardNeighbours.Instance.UpdateOverlayPositions();
+    public void OnCameraMove() => (PoolManager.HasInstance ? PoolManager.Instance.uiPool : null)?.UpdatePos();
 
     public void OnPinch() { }
 }

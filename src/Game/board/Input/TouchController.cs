@@ -6,6 +6,7 @@ using Engine.Scene;
 using Engine.World;
 using Game.Framework;
 using Game.Progression;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -103,7 +104,7 @@ public static class TouchController
         if (!Accept(finger, position, true)) return;
         var obj = GetClickObj();
         if (obj == null) return;
-        if (BoardNeighbours.Instance.FloatOnStartClick(obj))
+        if (FloatItemManager.Instance.OnStartClick(obj))
         {
             IsClickTile = true;
             return;
@@ -120,7 +121,7 @@ public static class TouchController
         if (finger > 0) return;
         PointerPosition = position;
         MapManager.Instance.OnClickEnd();
-        BoardNeighbours.Instance.FloatOnClickEnd();
+        FloatItemManager.Instance.OnClickEnd();
         VIPMgr.Instance.OnClickEnd();
     }
 
@@ -130,21 +131,21 @@ public static class TouchController
         var obj = GetClickObj();
         if (obj == null)
         {
-            BoardNeighbours.Instance.CloseStateOverlays();
+            UIManager.CloseTiledUI(TiledUIType.State);
             return;
         }
-        if (BoardNeighbours.Instance.FloatOnClick(obj)) return;
+        if (FloatItemManager.Instance.OnClick(obj)) return;
         var cell = MapManager.Instance.WorldToCell(obj.Transform.Position);
         var purchase = AreaManager.Instance.CheckPurchaseArea(cell);
         if (purchase != null && !AreaManager.Instance.IsPurchaseUnlock(purchase.name))
         {
             LogUtils.LogFormat("未解锁:{0}", purchase.posList.Count);
-            BoardNeighbours.Instance.OpenPanel(PurchasePanel, purchase);
+            UIManager.TryOpen(PurchasePanel, purchase);
             return;
         }
         if (AreaManager.Instance.IsInCloud(cell))
         {
-            BoardNeighbours.Instance.CloseStateOverlays();
+            UIManager.CloseTiledUI(TiledUIType.State);
             return;
         }
         MapManager.Instance.OnClickTile(obj);
@@ -159,7 +160,7 @@ public static class TouchController
     public static void OnSwiping(int finger, Vector2 position)
     {
         if (!Accept(finger, position, false)) return;
-        BoardNeighbours.Instance.FloatOnSwiping(position);
+        FloatItemManager.Instance.OnSwiping(position);
         MapManager.Instance.OnSwiping(position);
     }
 
@@ -167,7 +168,7 @@ public static class TouchController
     {
         if (!Accept(finger, position, false)) return;
         MapManager.Instance.OnSwipeEnd();
-        BoardNeighbours.Instance.FloatOnSwipeEnd();
+        FloatItemManager.Instance.OnSwipeEnd();
         EventCenter.Broadcast(AppEventType.SwipeEnd);
     }
 

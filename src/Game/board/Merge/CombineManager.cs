@@ -4,6 +4,7 @@ using Game.Data;
 using Game.Features;
 using Game.Framework;
 using Game.Progression;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -187,8 +188,8 @@ public class CombineManager : LogicSingleton
         var next = ConfigManager.Instance?.Config._TileByid.GetValueOrDefault(cfg.nextId);
         if (next != null && next.byProductPrice != 0) Features.ByProductMgr.Instance.AddProduct(cfg.nextId, false);
         EventCenter.Broadcast(AppEventType.Tile_Combin_Pos, e);
-        BoardNeighbours.Instance.PlaySound(MergeSound);
-        BoardNeighbours.Instance.PlayEffect(MergeEffect, _centerPos, null, -1f);
+        AudioMgr.Instance?.PlayEffect(MergeSound);
+        EffectManager.Instance?.Play(MergeEffect, _centerPos, Quaternion.Identity, null, -1f, false);
     }
 
     private static void SetAvailable(TileBase? tile)
@@ -199,7 +200,7 @@ public class CombineManager : LogicSingleton
     public void OnCombineComplete(int cur, int total, int count)
     {
         if (cur < total) return;
-        BoardNeighbours.Instance.SetEffectPos(_centerPos, false, 5);
+        PlayerResSystem.Instance.SetEffectPos(_centerPos, false, 5);
         EventCenter.Broadcast(AppEventType.Tile_Combine, _combineCfg!.nextId, count);
         // The new tiles and the experience (and whatever else the merge gave) reach the disk together.
         BoardSave.Save();

@@ -158,13 +158,12 @@ public class PlayerResSystem : LogicSingleton
             Save(member, value, res);
             return true;
         }
-        var neighbours = BoardNeighbours.Instance;
-        neighbours.ShowTipsText(Global.GetPlayerResFaildTips(member));
+        UIManager.TryShowTips(Global.GetPlayerResFaildTips(member));
         var page = StorePage(member);
         if (page != 0)
         {
-            if (neighbours.IsPanelOpen(StorePanel)) neighbours.SendPanelMsg(ChangeStorePageMsg, page);
-            else neighbours.OpenPanel(StorePanel, page);
+            if (UIManager.IsPanelOpen(StorePanel)) UIManager.TrySendMsg(ChangeStorePageMsg, page);
+            else UIManager.TryOpen(StorePanel, page);
         }
         return false;
     }
@@ -194,20 +193,19 @@ public class PlayerResSystem : LogicSingleton
     {
         if (!PlayerLevel.CanLevelUp()) return;
         PlayerLevel.LevelUp();
-        var neighbours = BoardNeighbours.Instance;
-        if (!neighbours.IsPanelOpen(LevelUpPanel))
+        if (!UIManager.IsPanelOpen(LevelUpPanel))
         {
-            if (neighbours.IsPanelOpen(TaskCompletePanel)) isWaitSHow = true;
-            else neighbours.OpenPanel(LevelUpPanel, null);
+            if (UIManager.IsPanelOpen(TaskCompletePanel)) isWaitSHow = true;
+            else UIManager.TryOpen(LevelUpPanel);
         }
-        neighbours.PlaySound(LevelUpSound);
+        AudioMgr.Instance?.PlayEffect(LevelUpSound);
     }
 
     private void OnCloseCompleteTaskPanel()
     {
-        if (!isWaitSHow || BoardNeighbours.Instance.IsPanelOpen(LevelUpPanel)) return;
+        if (!isWaitSHow || UIManager.IsPanelOpen(LevelUpPanel)) return;
         isWaitSHow = false;
-        BoardNeighbours.Instance.OpenPanel(LevelUpPanel, null);
+        UIManager.TryOpen(LevelUpPanel);
     }
 
     private void OnCombine(int id, int count)
@@ -282,21 +280,20 @@ public class PlayerResSystem : LogicSingleton
             return;
         }
         var burst = effectBomNameDic.GetValueOrDefault(type, "");
-        var neighbours = BoardNeighbours.Instance;
-        var layer = neighbours.NormalUI;
+        var layer = UIManager.NormalUI?.SceneObject;
         void Arrived()
         {
-            if (type == PlayerSaveMember.Diamond) neighbours.PlaySound(DiamondArriveSound);
-            else if (type == PlayerSaveMember.Coin) neighbours.PlaySound(CoinArriveSound);
+            if (type == PlayerSaveMember.Diamond) AudioMgr.Instance?.PlayEffect(DiamondArriveSound);
+            else if (type == PlayerSaveMember.Coin) AudioMgr.Instance?.PlayEffect(CoinArriveSound);
             EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
-            if (SceneObject.Alive(target.SceneObject)) neighbours.PlayEffect(burst, target.Position, layer, -1f, true, null);
+            if (SceneObject.Alive(target.SceneObject)) EffectManager.Instance?.Play(burst, target.Position, Quaternion.Identity, layer, -1f, true, null);
         }
-        neighbours.PlayEffect(name, effectPos, layer, -1f, true, effect =>
+        EffectManager.Instance?.Play(name, effectPos, Quaternion.Identity, layer, -1f, true, effect =>
         {
             if (effect == null)
             {
                 EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
-                if (SceneObject.Alive(target.SceneObject)) neighbours.PlayEffect(burst, target.Position, layer, -1f, true, null);
+                if (SceneObject.Alive(target.SceneObject)) EffectManager.Instance?.Play(burst, target.Position, Quaternion.Identity, layer, -1f, true, null);
                 return;
             }
             var flight = effect.GetComponent<ParticleTargetMove>();

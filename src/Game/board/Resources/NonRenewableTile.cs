@@ -1,6 +1,8 @@
+using System.Numerics;
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -29,7 +31,6 @@ public partial class NonRenewableTile : TileBase
 
     private int guid => baseData?.id ?? 0;
 
-    private static BoardNeighbours Neighbours => BoardNeighbours.Instance;
 
     /// <summary>0 for the first dig, one more after each collected reward.</summary>
     public int exploitLevel => (config?.mineTimes ?? 0) - (data?.mineTimes ?? 0);
@@ -84,7 +85,7 @@ public partial class NonRenewableTile : TileBase
                 break;
             case ItemStateType.Clock when IsLast():
                 if (BuildQueueMgr.Instance.GetQueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
-                else Neighbours.OpenPanel(SpeedUpPanel, guid);
+                else UIManager.TryOpen(SpeedUpPanel, guid);
                 break;
         }
     }
@@ -104,8 +105,8 @@ public partial class NonRenewableTile : TileBase
         var cost = GetExploitEnerge();
         if (res.Get(PlayerSaveMember.PhysicalPower) - cost < 0)
         {
-            Neighbours.ShowTipsText(Global.GetPlayerResFaildTips(PlayerSaveMember.PhysicalPower));
-            Neighbours.OpenPanel(PlayerResSystem.StorePanel, StaminaStorePage);
+            UIManager.TryShowTips(Global.GetPlayerResFaildTips(PlayerSaveMember.PhysicalPower));
+            UIManager.TryOpen(PlayerResSystem.StorePanel, StaminaStorePage);
             return false;
         }
         var kind = IsLast() ? TimeTaskType.NonRenewableDecompese : TimeTaskType.NonRenewableExploit;
@@ -114,9 +115,9 @@ public partial class NonRenewableTile : TileBase
         record.itemState = ItemStateType.Clock;
         // The stamina paid and the dig begun reach the save file together.
         BoardSave.Save();
-        Neighbours.PlaySound(DigSound);
+        AudioMgr.Instance?.PlayEffect(DigSound);
         ReleaseWorker();
-        spineController = Neighbours.PlaySpine(WorkerSpine, GetTileNode(Node.Effect)?.SceneObject);
+        spineController = SpineManager.HasInstance ? SpineManager.Instance.PlaySpine(WorkerSpine, GetTileNode(Node.Effect)?.SceneObject) : null;
         PlayDigEffect();
         return true;
     }
@@ -128,7 +129,7 @@ public partial class NonRenewableTile : TileBase
         if (record == null) return false;
         var group = GetExploitGroup();
         var world = transform.Position;
-        Neighbours.SetEffectPos(world, false, CollectParticles);
+        PlayerResSystem.Instance.SetEffectPos(world, false, CollectParticles);
         var accepted = DropManager.Instance.RandomItem(world, group, null, () =>
         {
             // A dig that ran out while the game was away must not come back as a free next dig.
@@ -140,7 +141,7 @@ public partial class NonRenewableTile : TileBase
             EventCenter.Broadcast<TileBase>(AppEventType.ExploitComplete, this);
         }, false);
         if (!accepted) return false;
-        Neighbours.PlaySound(CollectSound);
+        AudioMgr.Instance?.PlayEffect(CollectSound);
         return true;
     }
 
@@ -188,7 +189,7 @@ public partial class NonRenewableTile : TileBase
     {
         StopDigEffect();
         var parent = GetTileNode(Node.Effect)?.SceneObject;
-        Neighbours.PlayEffect(DigEffect, parent?.Transform.Position ?? transform.Position, parent, -1f, false, effect =>
+        EffectManager.Instance?.Play(DigEffect, parent?.Transform.Position ?? transform.Position, Quaternion.Identity, parent, -1f, false, effect =>
         {
             if (data?.itemState == ItemStateType.Clock && !isRelease) _digEffect = effect;
             else effect?.SetActive(false);
@@ -205,7 +206,7 @@ public partial class NonRenewableTile : TileBase
     private void ReleaseWorker()
     {
         if (spineController == null) return;
-        Neighbours.ReleaseSpine(spineController);
+        (spineController as SpineController)?.Release();
         spineController = null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Scene;
 using Game.Data;
 using Game.Features;
@@ -73,7 +74,7 @@ public partial class RenewableTile
             void Refresh() => SetText(ui.time, Utility.TimeFormat2(BuildQueueMgr.Instance.GetQueueTime(guid)));
             Refresh();
             ui.AddRefreshListener(Refresh);
-            UITools.AddBtnListener(ui.useBtn, () => BoardNeighbours.Instance.OpenPanel(SpeedUpPanel, guid));
+            UITools.AddBtnListener(ui.useBtn, () => UIManager.TryOpen(SpeedUpPanel, guid));
         }
         else if (type == StateClean)
         {
@@ -116,7 +117,7 @@ public partial class RenewableTile
             matureEffect = null;
             _effectPending = true;
             var parent = GetTileNode(Node.Effect)?.SceneObject;
-            BoardNeighbours.Instance.PlayEffect(MatureEffect, parent?.Transform.Position ?? transform.Position, parent, -1f, false, effect =>
+            EffectManager.Instance?.Play(MatureEffect, parent?.Transform.Position ?? transform.Position, Quaternion.Identity, parent, -1f, false, effect =>
             {
                 _effectPending = false;
                 if (effect == null) return;

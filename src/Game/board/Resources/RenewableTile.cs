@@ -1,6 +1,7 @@
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -25,7 +26,6 @@ public partial class RenewableTile : TileBase
 
     private int guid => baseData?.id ?? 0;
 
-    private static BoardNeighbours Neighbours => BoardNeighbours.Instance;
 
     public override void OnInit(object? param)
     {
@@ -83,7 +83,7 @@ public partial class RenewableTile : TileBase
         switch (record.state)
         {
             case ItemStateType.None:
-                Neighbours.ShowTileTips(cfg.id);
+                UIManager.TryOpenTips(TipsType.TileCombine, t => t.SetTileBanner(cfg.id));
                 break;
             case ItemStateType.Clock:
                 ShowStateUI(StateTime);
@@ -96,7 +96,7 @@ public partial class RenewableTile : TileBase
                 break;
             case ItemStateType.Cleaning:
                 if (BuildQueueMgr.Instance.GetQueueTime(guid) <= FreeFinishSeconds) OnQueueEnd(true);
-                else Neighbours.OpenPanel(SpeedUpPanel, guid);
+                else UIManager.TryOpen(SpeedUpPanel, guid);
                 break;
             case ItemStateType.Cleaned:
                 if (CleanReward()) Release();
@@ -132,8 +132,8 @@ public partial class RenewableTile : TileBase
         var res = PlayerResSystem.Instance;
         if (res.Get(PlayerSaveMember.PhysicalPower) - config.decomposeEnerge < 0)
         {
-            Neighbours.ShowTipsText(Global.GetPlayerResFaildTips(PlayerSaveMember.PhysicalPower));
-            Neighbours.OpenPanel(PlayerResSystem.StorePanel, StaminaStorePage);
+            UIManager.TryShowTips(Global.GetPlayerResFaildTips(PlayerSaveMember.PhysicalPower));
+            UIManager.TryOpen(PlayerResSystem.StorePanel, StaminaStorePage);
             return false;
         }
         if (!BuildQueueMgr.Instance.Add(TimeTaskType.RenewableDecompese, guid, config.cleanTime))
@@ -159,7 +159,7 @@ public partial class RenewableTile : TileBase
     public void ExploitComplete()
     {
         if (data != null) data.state = ItemStateType.Available;
-        Neighbours.PlaySound(MatureSound);
+        AudioMgr.Instance?.PlayEffect(MatureSound);
     }
 
     public void OnTimeHandle(TimeTaskType type, int id)

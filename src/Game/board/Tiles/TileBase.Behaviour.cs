@@ -28,7 +28,7 @@ public abstract partial class TileBase
         isCanClick = false;
         IEnumeratorTool.StartCoroutine(ClickThrottle());
         PlayAni("click");
-        BoardNeighbours.Instance.PlaySound(TapSound);
+        AudioMgr.Instance?.PlayEffect(TapSound);
         OnClick();
         DestroyArrow();
         EventCenter.Broadcast<TileBase>(AppEventType.ClickTile, this);
@@ -109,7 +109,7 @@ public abstract partial class TileBase
     public void UnSelectState()
     {
         if (isHaveArrow) ShowArrow(true);
-        BoardNeighbours.Instance.PlaySound(RestSound);
+        AudioMgr.Instance?.PlayEffect(RestSound);
     }
 
     /// <summary>The end of a drag of this tile.</summary>

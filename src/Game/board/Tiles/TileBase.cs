@@ -281,7 +281,7 @@ public abstract partial class TileBase
 
     public void PlayEffect(string name, Vector3 offset, float duration)
     {
-        BoardNeighbours.Instance.PlayEffect(name, _transform.Position + offset, GetNodeQuiet(Node.Effect)?.SceneObject, duration);
+        EffectManager.Instance?.Play(name, _transform.Position + offset, Quaternion.Identity, GetNodeQuiet(Node.Effect)?.SceneObject, duration, duration > 0f);
         curEffect = name;
     }
 
@@ -356,7 +356,7 @@ public abstract partial class TileBase
         if (type == TiledUIType.State)
         {
             CloseUI(null, false);
-            BoardNeighbours.Instance.CloseStateOverlays();
+            UIManager.CloseTiledUI(TiledUIType.State);
         }
         var ui = curTiledUI;
         if (ui == null || ui.type != type)

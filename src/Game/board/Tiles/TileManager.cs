@@ -3,6 +3,7 @@ using Engine.Numerics;
 using Engine.Rendering;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -77,7 +78,7 @@ public class TileManager : LogicSingleton
             AddTile(id, cell, cb, guid, param, isAddList, createType);
             return;
         }
-        BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
+        UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
         LogUtils.Log("no empty grid");
     }
 
@@ -112,7 +113,7 @@ public class TileManager : LogicSingleton
         if (!map.TryGetAroundEmptyTile(startCell, out var target))
         {
             LogUtils.Log("no empty tile");
-            BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
+            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
             onRefused?.Invoke();
             NextAdd();
             return;

@@ -104,7 +104,7 @@ public class FeedItem
             case FeedingStatus.None: NoneState(); break;
             case FeedingStatus.Hunger:
                 HungerState();
-                BoardNeighbours.Instance.PlaySound(HungerSound);
+                AudioMgr.Instance?.PlayEffect(HungerSound);
                 break;
             case FeedingStatus.Feeding: FeedingState(); break;
             case FeedingStatus.WaitReceive: WaitReceiveState(); break;
@@ -163,7 +163,7 @@ public class FeedItem
         var total = RewardInfo.Output.Values.Where(c => c > 0).Sum();
         if (MapManager.Instance.GetEmptyTileCount() < total)
         {
-            BoardNeighbours.Instance.ShowTips(NoRoomTextKey);
+            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
             return false;
         }
         var collected = RewardInfo;
@@ -176,7 +176,7 @@ public class FeedItem
         EventCenter.Broadcast(AppEventType.FinishFeed, ID);
         EventCenter.Broadcast(AppEventType.GainExperience, collected.Experience);
         RefeshFeedRewardInfo();
-        BoardNeighbours.Instance.PlaySound(CollectSound);
+        AudioMgr.Instance?.PlayEffect(CollectSound);
         return true;
     }
 

@@ -303,11 +303,11 @@ public class FeedPanel : UIBase
         {
             case FeedingStatus.Hunger:
                 Feed();
-                BoardNeighbours.Instance.PlaySound(FeedSound);
+                AudioMgr.Instance?.PlayEffect(FeedSound);
                 break;
             case FeedingStatus.Feeding:
                 OnFeeding();
-                BoardNeighbours.Instance.PlaySound(FeedSound);
+                AudioMgr.Instance?.PlayEffect(FeedSound);
                 break;
             case FeedingStatus.WaitReceive:
                 if (FI.ReceiveAward()) CloseSelf();
@@ -345,8 +345,8 @@ public class FeedPanel : UIBase
             Refresh();
             return;
         }
-        BoardNeighbours.Instance.OpenPanel(StorePanel, StoreDiamondPage);
-        BoardNeighbours.Instance.ShowTipsText(Global.GetPlayerResFaildTips(PlayerSaveMember.Diamond));
+        UIManager.TryOpen(StorePanel, StoreDiamondPage);
+        UIManager.TryShowTips(Global.GetPlayerResFaildTips(PlayerSaveMember.Diamond));
     }
 
     public int CanReduce(int key, int value) => Stock.GetItemCount(key) - value;
@@ -400,9 +400,8 @@ public class FeedPanel : UIBase
         var res = PlayerResSystem.Instance;
         if (!res.CanSave(PlayerSaveMember.Diamond, -price))
         {
-            var neighbours = BoardNeighbours.Instance;
-            if (!neighbours.IsPanelOpen(StorePanel)) neighbours.OpenPanel(StorePanel, StoreDiamondPage);
-            neighbours.ShowTipsText(Global.GetPlayerResFaildTips(PlayerSaveMember.Diamond));
+            if (!UIManager.IsPanelOpen(StorePanel)) UIManager.TryOpen(StorePanel, StoreDiamondPage);
+            UIManager.TryShowTips(Global.GetPlayerResFaildTips(PlayerSaveMember.Diamond));
             return;
         }
         res.Save(PlayerSaveMember.Diamond, -price, FoodBuyWay);

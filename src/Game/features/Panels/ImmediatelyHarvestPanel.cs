@@ -25,6 +25,9 @@ public class ImmediatelyHarvestPanel : UIBase
 
     public int diamond => _diamond;
 
+    /// <summary>The guid of the tile whose job the panel finishes.</summary>
+    public int JobId => _id;
+
     /// <summary>One diamond per started minute; nothing in the free last 30 seconds; a negative time keeps the old price.</summary>
     public static int PriceOf(int remain, int previous)
     {

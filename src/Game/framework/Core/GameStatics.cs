@@ -8,7 +8,6 @@ public static class GameStatics
         EventCenter.Reset();
         IEnumeratorTool.ResetStatics();
         SingletonRegistry.ResetAll();
-        Board.BoardNeighbours.ResetStatics();
         Board.TouchController.ResetStatics();
         Data.BResources.Reset();
     }

@@ -89,11 +89,7 @@ public class Main : Singleton<Main>
         ScreenViewManager.Instance.mainLayer.BeginNavTo(ScreenViewEnum.Loading);
     }
 
-    public void RegisterUI()
-    {
-        foreach (var (name, source, openAni, closeAni, openAudio) in PanelRegistry.Rows)
-            UIManager.Instance.AddUIToCache(new UICfg(name, UIType.Normal, source, openAni, closeAni, true, openAudio, 0));
-    }
+    public void RegisterUI() => PanelRegistry.RegisterAll(UIManager.Instance);
 
     protected override void OnApplicationFocus(bool focused)
     {

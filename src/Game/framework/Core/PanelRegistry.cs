@@ -37,4 +37,11 @@ public static class PanelRegistry
         ("ByProductPanel", LoadSource.AssetBundle, "", "", PageSound),
         ("VIPRewardPanel", LoadSource.AssetBundle, "", "", PageSound),
     };
+
+    /// <summary>Registers every panel with the panel manager, as the game does at start-up.</summary>
+    public static void RegisterAll(UIManager ui)
+    {
+        foreach (var (name, source, openAni, closeAni, openAudio) in Rows)
+            ui.AddUIToCache(new UICfg(name, UIType.Normal, source, openAni, closeAni, true, openAudio, 0));
+    }
 }

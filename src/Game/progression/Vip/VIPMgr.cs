@@ -4,6 +4,7 @@ using Engine.Routines;
 using Game.Board;
 using Game.Framework;
 using Game.Platform;
+using Game.UI;
 
 namespace Game.Progression;
 
@@ -55,7 +56,7 @@ public class VIPMgr : LogicSingleton
         _tile = tile;
         _isGathered = false;
         tile.PlayEffect(GatherEffect, -1f);
-        BoardNeighbours.Instance.PlaySound(GatherSound);
+        AudioMgr.Instance?.PlayEffect(GatherSound);
         _searchId = IEnumeratorTool.StartCoroutine(StartSearch(tile));
         GameAnalysisEvent.Instance.LongTimePress();
     }

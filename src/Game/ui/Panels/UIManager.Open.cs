@@ -6,6 +6,15 @@ namespace Game.UI;
 
 public partial class UIManager
 {
+    /// <summary>Opens a panel when the panel manager is up; a board booted without panels opens none.</summary>
+    public static void TryOpen(string name, object? param = null)
+    {
+        if (HasInstance) Instance.Open(name, param);
+    }
+
+    /// <summary>Whether the panel manager is up and the panel open.</summary>
+    public static bool IsPanelOpen(string name) => HasInstance && Instance.IsOpen(name);
+
     /// <summary>
     /// Opens a registered panel on top of the stack and hands <paramref name="param"/> to its OnOpen.
     /// Completes on a later frame when the template comes from a bundle. <paramref name="hideSecondaryUI"/> has no effect.

@@ -4,8 +4,8 @@ namespace Game.UI;
 
 public partial class UIManager
 {
-    /// <summary>Closes every overlay of one kind that is in use.</summary>
-    public void CloseTiledUI(TiledUIType type)
+    /// <summary>Closes every overlay of one kind that is in use; the panel manager need not be up.</summary>
+    public static void CloseTiledUI(TiledUIType type)
     {
         var pools = PoolManager.HasInstance ? PoolManager.Instance.uiPool?.uiPool : null;
         if (pools == null || !pools.TryGetValue(type, out var pool)) return;

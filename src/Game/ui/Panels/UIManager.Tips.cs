@@ -16,6 +16,15 @@ public partial class UIManager
 
     private void CreateTipsPool() => _tipsPool = new ObjectPool<TipsPanel>(null, null, OnTipsRelease);
 
+    /// <summary>Shows a toast when the panel manager is up; a board booted without panels shows none.</summary>
+    public static void TryOpenTips(TipsType type, Action<TipsPanel>? cb)
+    {
+        if (HasInstance) Instance.OpenTips(type, cb);
+    }
+
+    /// <summary>Shows a toast of one line of text when the panel manager is up.</summary>
+    public static void TryShowTips(string text) => TryOpenTips(TipsType.Text, t => t.SetBanner(text));
+
     /// <summary>Shows a toast; <paramref name="cb"/> fills it before it shows. Dropped while more than four are out.</summary>
     public void OpenTips(TipsType type, Action<TipsPanel>? cb)
     {

@@ -133,6 +133,12 @@ public partial class UIManager : Singleton<UIManager>
 
     public static bool CheckComponent<T>(SceneObject? obj) where T : class => SceneObject.Alive(obj) && obj!.GetComponent<T>() != null;
 
+    /// <summary>Delivers a message to the open panels when the panel manager is up.</summary>
+    public static void TrySendMsg(string msgName, object? msgData)
+    {
+        if (HasInstance) Instance.SendMsg(msgName, msgData);
+    }
+
     /// <summary>Delivers a named message to the open panels, top first; an entry without object or panel stops the walk.</summary>
     public void SendMsg(string msgName, object? msgData)
     {

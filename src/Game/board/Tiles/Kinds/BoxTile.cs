@@ -1,5 +1,6 @@
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -11,7 +12,7 @@ public class BoxTile : TileBase
 
     public BoxTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data)
     {
-        var effect = BoardNeighbours.Instance.GetBoxTileEffectName(cfg.id);
+        var effect = EffectManager.Instance?.GetBoxTileEffectName(cfg.id) ?? "";
         if (!string.IsNullOrEmpty(effect)) PlayEffect(effect, -1f);
     }
 
@@ -26,7 +27,7 @@ public class BoxTile : TileBase
         var withProduct = cfg.byProductPrice != 0;
         if (!DropManager.Instance.RandomItem(transform.Position, cfg.map, null, null, withProduct)) return;
         EventCenter.Broadcast(AppEventType.OpenBox);
-        BoardNeighbours.Instance.PlaySound(OpenSound);
+        AudioMgr.Instance?.PlayEffect(OpenSound);
         Release();
         if (!withProduct) return;
         var reward = ConfigManager.HasInstance ? ConfigManager.Instance.Config._ConstBykey.GetValueOrDefault(ByProductRewardKey) : null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Scene;
 using Game.Data;
 using Game.Features;
@@ -118,7 +119,7 @@ public class BuildingTile : TileBase
             if (ReceiveReward()) CloseUI(null, true);
             return;
         }
-        BoardNeighbours.Instance.OpenPanel(BuildingPanel, cfg.map);
+        UIManager.TryOpen(BuildingPanel, cfg.map);
     }
 
     /// <summary>Collects the waiting reward and starts the next period. False when nothing was paid.</summary>
@@ -192,7 +193,7 @@ public class BuildingTile : TileBase
             data.buildData.Save();
             data.tileData.SaveTileData();
         }
-        BoardNeighbours.Instance.PlaySound(FeedSound);
+        AudioMgr.Instance?.PlayEffect(FeedSound);
     }
 
     private void OnStartMove(bool isStart, TileBase tile)
@@ -223,7 +224,7 @@ public class BuildingTile : TileBase
         if ((_feedEffect != null && _feedEffect.ActiveSelf) || _feedEffectPending) return;
         _feedEffectPending = true;
         var parent = GetTileNode(Node.Effect)?.SceneObject;
-        BoardNeighbours.Instance.PlayEffect(FeedEffect, parent?.Transform.Position ?? transform.Position, parent, -1f, false, effect =>
+        EffectManager.Instance?.Play(FeedEffect, parent?.Transform.Position ?? transform.Position, Quaternion.Identity, parent, -1f, false, effect =>
         {
             _feedEffectPending = false;
             if (effect == null) return;

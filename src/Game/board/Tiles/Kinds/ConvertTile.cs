@@ -83,18 +83,17 @@ public class ConvertTile : TileBase
 
     public override void OnClick()
     {
-        var neighbours = BoardNeighbours.Instance;
         switch (FeedItem.State)
         {
             case FeedingStatus.Hunger:
             case FeedingStatus.Feeding:
-                neighbours.OpenPanel(FeedPanel, FeedItem);
+                UIManager.TryOpen(FeedPanel, FeedItem);
                 break;
             case FeedingStatus.WaitReceive:
                 FeedItem.ReceiveAward();
                 break;
             case FeedingStatus.None:
-                if (!FeedItem.IsUnLock) neighbours.OpenPanel(UnlockPanel, cfg.id);
+                if (!FeedItem.IsUnLock) UIManager.TryOpen(UnlockPanel, cfg.id);
                 break;
         }
     }

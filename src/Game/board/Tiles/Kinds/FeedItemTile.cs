@@ -1,7 +1,9 @@
+using System.Numerics;
 using Engine.Scene;
 using Engine.Tweens;
 using Game.Data;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -36,7 +38,7 @@ public class FeedItemTile : TileBase
         RenewableManager.Instance.AddResource(cfg.map, 1);
         EventCenter.Broadcast(AppEventType.ObtainPabulum, cfg.id);
         var target = PlayerResSystem.Instance.resTransDic.GetValueOrDefault(PlayerSaveMember.Feed);
-        BoardNeighbours.Instance.PlayEffect(PickUpEffect, transform.Position, null, 0f, true, obj =>
+        EffectManager.Instance?.Play(PickUpEffect, transform.Position, Quaternion.Identity, null, 0f, true, obj =>
         {
             if (obj == null || !SceneObject.Alive(obj) || target == null || !SceneObject.Alive(target.SceneObject)) return;
             obj.Transform.LocalScale = System.Numerics.Vector3.One;

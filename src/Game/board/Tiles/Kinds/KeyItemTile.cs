@@ -6,6 +6,7 @@ using Game.Data;
 using Game.Features;
 using Game.Framework;
 using Game.Tutorial;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -56,7 +57,7 @@ public class KeyItemTile : TileBase
     {
         if (!IsCanClick)
         {
-            BoardNeighbours.Instance.ShowTileTips(cfg.id);
+            UIManager.TryOpenTips(TipsType.TileCombine, t => t.SetTileBanner(cfg.id));
             return;
         }
         var feed = FeedSystem.Instance.GetFeedItemByID(AtkID);
@@ -64,7 +65,7 @@ public class KeyItemTile : TileBase
         Target = feed.ConvertTile.transform.Position;
         // The unlock is kept at once; the flight only shows it, and may never start or be cut short.
         feed.Unlock();
-        BoardNeighbours.Instance.PlaySound(UnlockSound);
+        AudioMgr.Instance?.PlayEffect(UnlockSound);
         PlayOnClickEffect(Target, null);
         // Every key the player holds goes; keys still locked under the clouds of a later area are that area's
         // content (the way to its animal) and stay.
@@ -81,7 +82,7 @@ public class KeyItemTile : TileBase
             cb?.Invoke();
             return;
         }
-        BoardNeighbours.Instance.PlayEffect(effect, transform.Position, null, FlightSeconds, true, obj =>
+        EffectManager.Instance?.Play(effect, transform.Position, Quaternion.Identity, null, FlightSeconds, true, obj =>
         {
             if (obj == null || !SceneObject.Alive(obj))
             {

@@ -116,17 +116,17 @@ public class MaterialTile : TileBase, IByProduct
         if (record.isInGlass)
         {
             LogUtils.Log("副产品");
-            BoardNeighbours.Instance.OpenPanel(ByProductPanel, this);
+            UIManager.TryOpen(ByProductPanel, this);
             return;
         }
         switch (record.state)
         {
             case ItemStateType.Available:
-                BoardNeighbours.Instance.ShowTileTips(cfg.id);
+                UIManager.TryOpenTips(TipsType.TileCombine, t => t.SetTileBanner(cfg.id));
                 break;
             case ItemStateType.Clock:
                 if (Queue.GetQueueTime(guid) <= BuildQueueMgr.FreeFinishSeconds) OnQueueEnd(true);
-                else BoardNeighbours.Instance.OpenPanel(BuildQueueMgr.SpeedUpPanel, guid);
+                else UIManager.TryOpen(BuildQueueMgr.SpeedUpPanel, guid);
                 break;
             case ItemStateType.None:
                 ShowBuildOffer();
@@ -160,7 +160,7 @@ public class MaterialTile : TileBase, IByProduct
         if (!Queue.Add(TimeTaskType.BuildMaterial, guid, aCfg?.time ?? 0)) return false;
         record.state = ItemStateType.Clock;
         DataMgr.Instance.tileData.SaveTileData();
-        BoardNeighbours.Instance.PlaySound(BuildSound);
+        AudioMgr.Instance?.PlayEffect(BuildSound);
         return true;
     }
 
@@ -178,7 +178,7 @@ public class MaterialTile : TileBase, IByProduct
         RefreshState();
         EventCenter.Broadcast(AppEventType.MaterialBuilded, cfg.id);
         Queue.CompleteQueue(guid);
-        BoardNeighbours.Instance.PlaySound(BuiltSound);
+        AudioMgr.Instance?.PlayEffect(BuiltSound);
     }
 
     /// <summary>Finishes the running build now, or cancels it. Nothing when no build runs.</summary>

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Game.Data;
 using Game.Features;
 using Game.Framework;
+using Game.UI;
 
 namespace Game.Board;
 
@@ -118,10 +119,9 @@ public class UsedItemTile : TileBase, IByProduct
     public override void OnClick()
     {
         if (!IsCanClick) return;
-        var neighbours = BoardNeighbours.Instance;
         if (data?.isInGlass ?? false)
         {
-            neighbours.OpenPanel(ByProductPanel, this);
+            UIManager.TryOpen(ByProductPanel, this);
             return;
         }
         var row = Row;
@@ -144,15 +144,14 @@ public class UsedItemTile : TileBase, IByProduct
             LogUtils.LogErrorFormat("ItemTile {0}: a pick-up cannot pay the type {1}", row.id, t);
             return;
         }
-        if (member == PlayerSaveMember.Coin) BoardNeighbours.Instance.PlaySound(CoinSound);
-        else if (member == PlayerSaveMember.Diamond) BoardNeighbours.Instance.PlaySound(DiamondSound);
+        if (member == PlayerSaveMember.Coin) AudioMgr.Instance?.PlayEffect(CoinSound);
+        else if (member == PlayerSaveMember.Diamond) AudioMgr.Instance?.PlayEffect(DiamondSound);
         res.PlayResEffect(member);
     }
 
     /// <summary>Fires at the boss; false (the item stays) when the boss is beaten already.</summary>
     private bool FireBullet(table.ItemTileDefine row)
     {
-        var neighbours = BoardNeighbours.Instance;
         var boss = BossMgr.Instance;
         if (boss.bossIsDie) return false;
         Target = boss.BossUI.Boss?.Transform.Position ?? Vector3.Zero;
@@ -178,7 +177,7 @@ public class UsedItemTile : TileBase, IByProduct
         var target = Target;
         if (string.IsNullOrEmpty(row.Effect)) Land();
         else
-            neighbours.PlayEffect(row.Effect, transform.Position, null, BulletSeconds, true, effect =>
+            EffectManager.Instance?.Play(row.Effect, transform.Position, Quaternion.Identity, null, BulletSeconds, true, effect =>
             {
                 if (effect == null || !SceneObject.Alive(effect))
                 {
@@ -188,7 +187,7 @@ public class UsedItemTile : TileBase, IByProduct
                 effect.Transform.DOMove(target, BulletSeconds).OnComplete(Land);
                 MoveToTarget(new Vector3(target.X, target.Y, 0f), BulletSeconds);
             });
-        neighbours.PlaySound(BulletSound);
+        AudioMgr.Instance?.PlayEffect(BulletSound);
         return true;
     }
 

@@ -19,6 +19,12 @@ public class EffectManager : Singleton<EffectManager>
     private Dictionary<string, Stack<SceneObject>> _cacheList = new(StringComparer.Ordinal);
     private readonly Dictionary<int, string> _boxTileEffectDic = new();
     private SceneObject? _poolRoot;
+    // A short history of what was asked for, as the sound manager keeps: enough for tests, bounded for a long run.
+    public const int RequestHistory = 64;
+    private readonly List<string> _requested = new();
+
+    /// <summary>The last effect names asked for, in order, shown or not.</summary>
+    public IReadOnlyList<string> RequestedEffects => _requested;
 
     /// <summary>Idle objects waiting under <paramref name="name"/>.</summary>
     public int IdleCount(string name) => _cacheList.TryGetValue(name, out var stack) ? stack.Count : 0;
@@ -54,6 +60,8 @@ public class EffectManager : Singleton<EffectManager>
     public void Play(string? name, Vector3 position, Quaternion rotation, SceneObject? parent, float duration, bool isAutoDespawn,
         Action<SceneObject?>? onStart = null, Action<SceneObject?>? onFinish = null, bool isLocalPos = false)
     {
+        if (_requested.Count >= RequestHistory) _requested.RemoveAt(0);
+        _requested.Add(name ?? "");
         if (string.IsNullOrEmpty(name))
         {
             LogUtils.LogError("effect name is empty");
