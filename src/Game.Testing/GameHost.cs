@@ -85,7 +85,7 @@ public sealed class GameHost : IDisposable
         ScreenViewManager.HasInstance
         && ScreenViewManager.Instance.mainLayer?.currentView is MainView
         && GameManager.HasInstance && MapManager.Instance.tileDic.Count > 0
-        && UIManager.HasInstance && UIManager.Instance.IsOpen(HudPanel);
+        && UIManager.IsPanelOpen(HudPanel);
 
     /// <summary>Steps frames until the game view is up; false if it did not come within the limits (see <see cref="WaitFor"/>).</summary>
     public bool WaitForGameView(float maxSeconds = 20f) => WaitFor(() => InGameView, maxSeconds);

@@ -117,7 +117,7 @@ public sealed class BoardWorld : IDisposable
     }
 
     /// <summary>The toasts showing now with the text of a key (keys show as themselves: no language is loaded).</summary>
-    public int TipsOf(string textKey) => ShownTips().Count(t => t == TileTexts.Get(textKey));
+    public int TipsOf(string textKey) => ShownTips().Count(t => t == LocalizationMgr.TextOf(textKey));
 
     /// <summary>The names of the open panels, bottom first.</summary>
     public List<string> OpenPanels => UIManager.Instance.Stack.Where(c => SceneObject.Alive(c.instance)).Select(c => c.name).ToList();

@@ -84,7 +84,7 @@ public class BuildManager : LogicSingleton
         var map = MapManager.Instance;
         if (!map.TryGetAroundEmptyTile(map.currentPos, out var empty))
         {
-            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
+            UIManager.TryShowTips(LocalizationMgr.TextOf(NoRoomTextKey));
             LogUtils.Log("no empty grid");
             return;
         }

@@ -51,7 +51,7 @@ public class BuildQueueMgr : LogicSingleton
     {
         if (IsOccupying(type) && queueCount >= queueLimit)
         {
-            if (isCanAddQueue()) OpenPanel(AddQueuePanel, null);
+            if (isCanAddQueue()) UIManager.TryOpen(AddQueuePanel, null);
             else ShowTips(FullTextKey);
             return false;
         }
@@ -150,15 +150,5 @@ public class BuildQueueMgr : LogicSingleton
         EventCenter.Broadcast(AppEventType.BuildQueueLimitChange);
     }
 
-    private static void OpenPanel(string name, object? param)
-    {
-        if (UIManager.HasInstance) UIManager.Instance.Open(name, param);
-    }
-
-    private static void ShowTips(string key)
-    {
-        if (!UIManager.HasInstance) return;
-        var text = LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;
-        UIManager.Instance.OpenTips(TipsType.Text, t => t.SetBanner(text));
-    }
+    private static void ShowTips(string key) => UIManager.TryShowTips(LocalizationMgr.TextOf(key));
 }

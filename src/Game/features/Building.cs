@@ -40,7 +40,7 @@ public class Building
             info.level += 1;
             info.exp = info.level >= cfg.maxLevel ? At(cfg.exp, cfg.maxLevel - 1, "exp") : over;
             EventCenter.Broadcast(AppEventType.Build_LevelUp, this);
-            if (UIManager.HasInstance) UIManager.Instance.Open(LevelUpPanel, id);
+            UIManager.TryOpen(LevelUpPanel, id);
             AudioMgr.Instance?.PlayEffect(LevelUpSound);
             LogUtils.LogFormat("升级:{0}", info.level);
         }
@@ -61,7 +61,7 @@ public class Building
         var tileCount = tiles.Where(t => t.nums > 0).Sum(t => t.nums);
         if (tileCount > 0 && MapManager.Instance.GetEmptyTileCount() < tileCount)
         {
-            UIManager.TryShowTips(TileTexts.Get(BuildManager.NoRoomTextKey));
+            UIManager.TryShowTips(LocalizationMgr.TextOf(BuildManager.NoRoomTextKey));
             return false;
         }
         var from = tile?.transform.Position ?? System.Numerics.Vector3.Zero;

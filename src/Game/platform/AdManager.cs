@@ -36,12 +36,7 @@ public class AdManager : Singleton<AdManager>
         adCBQueue.Enqueue(Deliver);
     }
 
-    public void PlayAdFailed()
-    {
-        if (!UIManager.HasInstance) return;
-        var text = LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey("CommonTips_04") : "CommonTips_04";
-        UIManager.Instance.OpenTips(TipsType.Text, t => t.SetBanner(text));
-    }
+    public void PlayAdFailed() => UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
 
     protected override void Update()
     {

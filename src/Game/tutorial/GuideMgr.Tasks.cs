@@ -17,7 +17,7 @@ public partial class GuideMgr
         foreach (var chain in task)
         {
             chain.isLock = false;
-            if (UIManager.HasInstance) UIManager.Instance.SendMsg("RefreshTask", chain.id);
+            UIManager.TrySendMsg("RefreshTask", chain.id);
         }
     }
 }

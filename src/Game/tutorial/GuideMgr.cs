@@ -206,15 +206,15 @@ public partial class GuideMgr : Singleton<GuideMgr>
 
     private static void CloseGuidePanel()
     {
-        if (UIManager.HasInstance && UIManager.Instance.IsOpen(GuidePanelName)) UIManager.Instance.Close(GuidePanelName);
+        if (UIManager.IsPanelOpen(GuidePanelName)) UIManager.Instance.Close(GuidePanelName);
     }
 
     private static void OpenGuidePanel(object? param)
     {
-        if (UIManager.HasInstance) UIManager.Instance.Open(GuidePanelName, param);
+        UIManager.TryOpen(GuidePanelName, param);
     }
 
-    private static bool IsGuidePanelOpen => UIManager.HasInstance && UIManager.Instance.IsOpen(GuidePanelName);
+    private static bool IsGuidePanelOpen => UIManager.IsPanelOpen(GuidePanelName);
 
     private static Transform? MoveTargetNode()
     {

@@ -254,7 +254,7 @@ public class GuidePanel : UIBase
     {
         var label = Utility.Find(root.Transform, child)?.SceneObject.GetComponent<UIText>();
         if (label == null) return;
-        var text = LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;
+        var text = LocalizationMgr.TextOf(key);
         label.Text = (text ?? "").Replace("\\n", "\n");
     }
 }

@@ -225,11 +225,11 @@ public partial class TriggetGuideMgr : LogicSingleton
 
     private static void CloseGuidePanel()
     {
-        if (UIManager.HasInstance && UIManager.Instance.IsOpen(GuidePanelName)) UIManager.Instance.Close(GuidePanelName);
+        if (UIManager.IsPanelOpen(GuidePanelName)) UIManager.Instance.Close(GuidePanelName);
     }
 
     private static void OpenGuidePanel(int kind)
     {
-        if (UIManager.HasInstance) UIManager.Instance.Open(GuidePanelName, kind);
+        UIManager.TryOpen(GuidePanelName, kind);
     }
 }

@@ -58,7 +58,7 @@ public class ItemContainer
         }
         if (!IsEmptyEnough())
         {
-            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
+            UIManager.TryShowTips(LocalizationMgr.TextOf(NoRoomTextKey));
             return false;
         }
         // What the drop pays, the tiles it lays and the removal of what held it reach the save in one write,

@@ -80,7 +80,7 @@ public partial class NonRenewableTile
         Refresh();
         if (curTiledUI != ui) return;
         ui.AddRefreshListener(Refresh);
-        if (ui.text_btn != null) ui.text_btn.Text = TileTexts.Get(ConfirmCaptionKey);
+        if (ui.text_btn != null) ui.text_btn.Text = LocalizationMgr.TextOf(ConfirmCaptionKey);
         UITools.AddBtnListener(ui.btn_confirm, () => OnQueueEnd(true));
         ui.SetState(1);
     }

@@ -70,7 +70,7 @@ public partial class RenewableTile
         {
             ui.SetState(1);
             ui.icon_btnContent?.SceneObject.SetActive(false);
-            SetText(ui.text_btnContent, TileTexts.Get("BuildingButton_02"));
+            SetText(ui.text_btnContent, LocalizationMgr.TextOf("BuildingButton_02"));
             void Refresh() => SetText(ui.time, Utility.TimeFormat2(BuildQueueMgr.Instance.GetQueueTime(guid)));
             Refresh();
             ui.AddRefreshListener(Refresh);
@@ -80,7 +80,7 @@ public partial class RenewableTile
         {
             ui.SetState(2);
             ui.icon_btnContent?.SceneObject.SetActive(true);
-            SetText(ui.text_btnContent, string.Format(CultureInfo.InvariantCulture, "<size=24>{0}</size> {1}", TileTexts.Get("BuildingButton_04"), config.decomposeEnerge));
+            SetText(ui.text_btnContent, string.Format(CultureInfo.InvariantCulture, "<size=24>{0}</size> {1}", LocalizationMgr.TextOf("BuildingButton_04"), config.decomposeEnerge));
             SetText(ui.time, Utility.TimeFormat2(config.cleanTime));
             ui.AddRefreshListener(null);
             UITools.AddBtnListener(ui.useBtn, () =>
@@ -97,7 +97,7 @@ public partial class RenewableTile
     {
         if (ShowUI(TiledUIType.Label) is not LabelUI ui) return;
         // A pooled label may come from a deposit: its caption is this tile's own.
-        SetText(ui.text_btn, TileTexts.Get(ConfirmCaptionKey));
+        SetText(ui.text_btn, LocalizationMgr.TextOf(ConfirmCaptionKey));
         void Refresh() => RefreshLabel(ui);
         Refresh();
         if (curTiledUI != ui) return;

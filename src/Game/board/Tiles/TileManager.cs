@@ -78,7 +78,7 @@ public class TileManager : LogicSingleton
             AddTile(id, cell, cb, guid, param, isAddList, createType);
             return;
         }
-        UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
+        UIManager.TryShowTips(LocalizationMgr.TextOf(NoRoomTextKey));
         LogUtils.Log("no empty grid");
     }
 
@@ -113,7 +113,7 @@ public class TileManager : LogicSingleton
         if (!map.TryGetAroundEmptyTile(startCell, out var target))
         {
             LogUtils.Log("no empty tile");
-            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
+            UIManager.TryShowTips(LocalizationMgr.TextOf(NoRoomTextKey));
             onRefused?.Invoke();
             NextAdd();
             return;

@@ -58,6 +58,9 @@ public class LocalizationMgr : Singleton<LocalizationMgr>
     }
 
     /// <summary>The language as the language list names it: Simplified Chinese is listed as plain Chinese.</summary>
+    /// <summary>The text of a key in the player's language; the key itself when no language is loaded (a headless board).</summary>
+    public static string TextOf(string key) => HasInstance ? Instance.GetValueByKey(key) : key;
+
     public static SystemLanguage Listed(SystemLanguage language) =>
         language == SystemLanguage.ChineseSimplified ? SystemLanguage.Chinese : language;
 

@@ -163,7 +163,7 @@ public class FeedItem
         var total = RewardInfo.Output.Values.Where(c => c > 0).Sum();
         if (MapManager.Instance.GetEmptyTileCount() < total)
         {
-            UIManager.TryShowTips(TileTexts.Get(NoRoomTextKey));
+            UIManager.TryShowTips(LocalizationMgr.TextOf(NoRoomTextKey));
             return false;
         }
         var collected = RewardInfo;

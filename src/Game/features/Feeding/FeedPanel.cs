@@ -109,7 +109,7 @@ public class FeedPanel : UIBase
 
     private void CloseSelf()
     {
-        if (UIManager.HasInstance && UIManager.Instance.IsOpen(PanelName)) UIManager.Instance.Close(PanelName);
+        if (UIManager.IsPanelOpen(PanelName)) UIManager.Instance.Close(PanelName);
     }
 
     public void InitRewardList()
@@ -136,7 +136,7 @@ public class FeedPanel : UIBase
                 HudFind.Show(_feedBtn?.SceneObject, false);
                 break;
             case FeedingStatus.Hunger:
-                SetText(_feedBtnText, Localized(FeedTextKey));
+                SetText(_feedBtnText, LocalizationMgr.TextOf(FeedTextKey));
                 HudFind.Show(_foodNeedListRoot, true);
                 break;
             case FeedingStatus.Feeding:
@@ -146,7 +146,7 @@ public class FeedPanel : UIBase
                 break;
             case FeedingStatus.WaitReceive:
                 HudFind.Show(_foodNeedListRoot, false);
-                SetText(_feedBtnText, Localized(CollectTextKey));
+                SetText(_feedBtnText, LocalizationMgr.TextOf(CollectTextKey));
                 break;
         }
         RefreshFoodList();
@@ -160,7 +160,7 @@ public class FeedPanel : UIBase
         var price = FeedSystem.TimeConversionDiamond(FI.GetFeedingTime());
         if (price == 0)
         {
-            SetText(_feedBtnText, Localized(FreeFinishTextKey));
+            SetText(_feedBtnText, LocalizationMgr.TextOf(FreeFinishTextKey));
             FeedBtnChange(true);
         }
         else
@@ -479,6 +479,4 @@ public class FeedPanel : UIBase
         if (text != null) text.Text = value;
     }
 
-    private static string Localized(string key) =>
-        LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;
 }

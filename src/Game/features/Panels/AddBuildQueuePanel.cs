@@ -52,6 +52,6 @@ public class AddBuildQueuePanel : UIBase
 
     private static void Close()
     {
-        if (UIManager.HasInstance && UIManager.Instance.IsOpen(PanelName)) UIManager.Instance.Close(PanelName);
+        if (UIManager.IsPanelOpen(PanelName)) UIManager.Instance.Close(PanelName);
     }
 }

@@ -31,7 +31,7 @@ public class AddPurchaseTilePanel : UIBase
         }
         var row = ConfigManager.Instance.Config._PurchaseAreaByid.GetValueOrDefault(_area.name);
         if (row == null) LogUtils.LogErrorFormat("no PurchaseArea row for {0}", _area.name);
-        if (desc != null) desc.Text = string.Format(CultureInfo.InvariantCulture, BuildingViews.Localized(DescKey), _area.posList.Count);
+        if (desc != null) desc.Text = string.Format(CultureInfo.InvariantCulture, LocalizationMgr.TextOf(DescKey), _area.posList.Count);
         if (cost != null) cost.Text = (row?.cost ?? 0).ToString(CultureInfo.InvariantCulture);
         UITools.AddBtnListener(buy, Buy);
     }

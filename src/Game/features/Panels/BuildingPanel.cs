@@ -42,7 +42,7 @@ public class BuildingPanel : UIBase
         HudFind.Show(_state2, false);
         if (building == null) return;
         var title = HudFind.Get<UIText>(t, "title");
-        if (title != null) title.Text = BuildingViews.Localized(building.cfg.name);
+        if (title != null) title.Text = LocalizationMgr.TextOf(building.cfg.name);
         if (BuildManager.Instance.IsActive(_id))
         {
             ShowActive();

@@ -47,5 +47,4 @@ public static class BuildingViews
         }
     }
 
-    public static string Localized(string key) => LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;
 }

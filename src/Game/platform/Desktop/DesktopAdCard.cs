@@ -41,10 +41,10 @@ public class DesktopAdCard : Behaviour
         var shade = UIBuilder.Image("shade", root, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.8f));
         shade.RectTransform!.StretchToFill();
         var frame = UIBuilder.Image("frame", root, new Vector2(0, 0), new Vector2(820, 560), new Color(0.98f, 0.95f, 0.86f));
-        UIBuilder.Text("title", frame.Transform, new Vector2(0, 170), new Vector2(760, 110), Text("DesktopAd_01"), 64).Color = new Color(0.35f, 0.25f, 0.15f);
+        UIBuilder.Text("title", frame.Transform, new Vector2(0, 170), new Vector2(760, 110), LocalizationMgr.TextOf("DesktopAd_01"), 64).Color = new Color(0.35f, 0.25f, 0.15f);
         UIBuilder.Text("placement", frame.Transform, new Vector2(0, 60), new Vector2(760, 80),
-            string.Format(CultureInfo.InvariantCulture, Text("DesktopAd_03"), placement), 40).Color = new Color(0.45f, 0.38f, 0.3f);
-        _countdownFormat = Text("DesktopAd_02");
+            string.Format(CultureInfo.InvariantCulture, LocalizationMgr.TextOf("DesktopAd_03"), placement), 40).Color = new Color(0.45f, 0.38f, 0.3f);
+        _countdownFormat = LocalizationMgr.TextOf("DesktopAd_02");
         _countdown = UIBuilder.Text("countdown", frame.Transform, new Vector2(0, -60), new Vector2(760, 100), "", 56);
         _countdown.Color = new Color(0.2f, 0.45f, 0.2f);
         var close = UIBuilder.Button("close", frame.Transform, new Vector2(340, 210), new Vector2(100, 100), "X", new Color(0.75f, 0.3f, 0.25f));
@@ -82,6 +82,4 @@ public class DesktopAdCard : Behaviour
         _countdown.Text = string.Format(CultureInfo.InvariantCulture, _countdownFormat, whole);
     }
 
-    private static string Text(string key) =>
-        LocalizationMgr.HasInstance ? LocalizationMgr.Instance.GetValueByKey(key) : key;
 }

@@ -186,7 +186,7 @@ public class ItemGoods
         {
             var floats = FloatItemManager.Instance;
             floats.AddBubbleItem(new List<ItemInfo> { new() { id = cfg.item, nums = cfg.nums } });
-            if (UIManager.HasInstance && UIManager.Instance.IsOpen(StoreManager.PanelName)) UIManager.Instance.SendMsg(BuySuccessMsg, cfg.item);
+            if (UIManager.IsPanelOpen(StoreManager.PanelName)) UIManager.Instance.SendMsg(BuySuccessMsg, cfg.item);
             // No store panel to carry the tile to the map: the bubble shows now rather than stay hidden.
             else floats.ShowCacheItem();
         }
@@ -236,7 +236,7 @@ public class ItemGoods
 
     private static void SendPanelMsg(string name, object? data)
     {
-        if (UIManager.HasInstance) UIManager.Instance.SendMsg(name, data);
+        UIManager.TrySendMsg(name, data);
     }
 
     private static bool TryInt(string text, out int value) =>

@@ -155,7 +155,7 @@ public class StoreManager : LogicSingleton
         foreach (var goods in Store.data.goodsDataList) goods.buyTimes = 0;
         Store.data.isGotVipReward = false;
         Store.Save();
-        if (UIManager.HasInstance) UIManager.Instance.SendMsg(ItemGoods.ItemRefreshMsg, null);
+        UIManager.TrySendMsg(ItemGoods.ItemRefreshMsg, null);
     }
 
     public bool IsGotVipReward => DataMgr.Instance.storeData.data.isGotVipReward;

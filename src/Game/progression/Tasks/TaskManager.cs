@@ -216,7 +216,7 @@ public partial class TaskManager : LogicSingleton
 
     private static void SendMsg(string name, object? data)
     {
-        if (UIManager.HasInstance) UIManager.Instance.SendMsg(name, data);
+        UIManager.TrySendMsg(name, data);
     }
 
     private void OnOpenPanel(string name)

@@ -68,7 +68,7 @@ public class AdGiftRewardPanel : UIBase
         ItemUtility.GetReward(groupId, out var list);
         if (list.Count == 0) return;
         FloatItemManager.Instance.AddBubbleItem(list);
-        var isOpen = IsAlive && !_isClosing && UIManager.HasInstance && UIManager.Instance.IsOpen(PanelName);
+        var isOpen = IsAlive && !_isClosing && UIManager.IsPanelOpen(PanelName);
         if (!isOpen)
         {
             FloatItemManager.Instance.ShowCacheItem();

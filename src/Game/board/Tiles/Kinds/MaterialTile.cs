@@ -100,7 +100,7 @@ public class MaterialTile : TileBase, IByProduct
     private void ShowLabel()
     {
         if (ShowUI(TiledUIType.Label) is not LabelUI ui) return;
-        if (ui.text_btn != null) ui.text_btn.Text = TileTexts.Get(FreeCaptionKey);
+        if (ui.text_btn != null) ui.text_btn.Text = LocalizationMgr.TextOf(FreeCaptionKey);
         void Refresh() => FreeFinishWindow.Refresh(this, ui, Queue.GetQueueTime(guid));
         ui.SetState(1);
         Refresh();
@@ -141,7 +141,7 @@ public class MaterialTile : TileBase, IByProduct
         ui.AddRefreshListener(null);
         ui.SetState(2);
         if (ui.time != null) ui.time.Text = Utility.TimeFormat2(aCfg?.time ?? 0);
-        if (ui.text_btnContent != null) ui.text_btnContent.Text = TileTexts.Get(BuildCaptionKey);
+        if (ui.text_btnContent != null) ui.text_btnContent.Text = LocalizationMgr.TextOf(BuildCaptionKey);
         ui.icon_btnContent?.SceneObject.SetActive(false);
         UITools.AddBtnListener(ui.useBtn, () =>
         {
