@@ -28,8 +28,7 @@ public abstract class HudTest : IDisposable
         DataMgr.Instance.Init(null);
         GameManager.Instance.timeSystem.Init();
         AudioMgr.Instance.Init();
-        foreach (var (name, source, openAni, closeAni, openAudio) in PanelRegistry.Rows)
-            Ui.AddUIToCache(new UICfg(name, UIType.Normal, source, openAni, closeAni, true, openAudio, 0));
+        PanelRegistry.RegisterAll(Ui);
         // Past the first click window of the run.
         Host.Step(30);
     }
