@@ -52,6 +52,8 @@ public sealed unsafe class RaylibFont
     /// <summary>How many glyph bitmaps were rasterised, over every size.</summary>
     public int RasterisedCount => bitmaps.Count;
     public int AtlasPages => atlas.PageCount;
+    /// <summary>Seconds spent reading the file, measuring and rasterising glyphs (with their uploads) since the start.</summary>
+    public double GlyphSeconds { get; private set; }
 
     /// <summary>Notes the codepoints of a text; they are measured at the next <see cref="Flush"/>.</summary>
     public void Require(string text)
@@ -181,7 +183,9 @@ public sealed unsafe class RaylibFont
         {
             try
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 file = File.ReadAllBytes(path!);
+                GlyphSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -240,6 +244,19 @@ public sealed unsafe class RaylibFont
     private bool Rasterise(int[] codepoints, int size, Action<int, GlyphInfo> take)
     {
         if (file == null) return false;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            return RasteriseNow(file, codepoints, size, take);
+        }
+        finally
+        {
+            GlyphSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        }
+    }
+
+    private static bool RasteriseNow(byte[] file, int[] codepoints, int size, Action<int, GlyphInfo> take)
+    {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)

@@ -17,13 +17,17 @@ public sealed unsafe class RaylibTextureCache
     private readonly Dictionary<EngineTexture, Task<Image>> decoding = new(ReferenceEqualityComparer.Instance);
 
     public int LoadedCount => loaded.Count;
+    /// <summary>Seconds spent uploading (and decoding what was not decoded ahead) since the start.</summary>
+    public double UploadSeconds { get; private set; }
 
     /// <summary>The GPU texture, uploading it now if needed; null when it cannot be loaded.</summary>
     public GpuTexture? Get(EngineTexture texture)
     {
         if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known.IsValid ? known : null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var gpu = Upload(texture);
         decoding.Remove(texture);
+        UploadSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         texture.BackendHandle = gpu;
         if (!gpu.IsValid) return null;
         loaded.Add(gpu);

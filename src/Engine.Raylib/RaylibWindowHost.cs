@@ -58,12 +58,14 @@ public sealed class RaylibWindowHost : IDisposable
         using var stopSignals = Platform.StopSignals.Listen(engine.App.Quit);
         var clock = Stopwatch.StartNew();
         SyncScreen(engine);
+        var frameTimes = new FrameTimesLog(backend, options.FrameTimes);
         while (true)
         {
             if (WindowShouldClose() || engine.App.QuitRequested) break;
             if (options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
             ApplyFrameRate(engine);
             BeginDrawing();
+            frameTimes.BeginFrame();
             try
             {
                 RunFrame(engine);
@@ -72,7 +74,9 @@ public sealed class RaylibWindowHost : IDisposable
             {
                 Log.Exception(e, "Frame");
             }
+            frameTimes.Stepped();
             EndDrawing();
+            frameTimes.EndFrame();
         }
         if (options.ScreenshotPath != null) SaveScreenshot(engine, options.ScreenshotPath);
         Safe.Run(engine.Shutdown, "Engine shutdown");
