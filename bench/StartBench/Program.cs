@@ -29,9 +29,13 @@ public static class Program
         var runs = int.TryParse(Value(args, "--runs"), NumberStyles.Integer, C, out var n) && n > 0 ? n : 5;
         var exe = Value(args, "--exe") ?? Path.Combine(RepoRoot(), "src", "Desktop", "bin", "Release", "net10.0", "MergeVale.dll");
         var timeline = args.Contains("--timeline");
-        if (!File.Exists(exe))
+        // --against OTHER.dll runs a second build in the same rounds, alternating, for a before/after.
+        var games = new List<Game> { new("game", exe) };
+        if (Value(args, "--against") is { } other) games.Add(new Game("against", other));
+        foreach (var game in games)
         {
-            Console.Error.WriteLine($"no game at '{exe}': build it first (dotnet build -c Release src/Desktop)");
+            if (File.Exists(game.Exe)) continue;
+            Console.Error.WriteLine($"no game at '{game.Exe}': build it first (dotnet build -c Release src/Desktop)");
             return 2;
         }
         var self = typeof(Program).Assembly.Location;
@@ -40,22 +44,29 @@ public static class Program
         try
         {
             // The existing save: a first run that plays a few seconds and quits cleanly, so its save is written.
-            Start(exe, ["--data-dir", existing, "--exit-after", "3"], null, timeline: false, waitForExit: true);
+            // Each build gets such a run: a clean exit also writes its start-up profile, which the timed runs
+            // (ended at their mark) never do.
+            for (var g = 0; g < games.Count; g++)
+                Start(games[g].Exe, ["--data-dir", g == 0 ? existing : Path.Combine(scratch, "setup-" + g.ToString(C)), "--exit-after", "3"], null, timeline: false, waitForExit: true);
             var bare = new List<double>();
-            var fresh = new Results();
-            var old = new Results();
             // One untimed round warms the disk cache.
-            Round(self, exe, scratch, existing, -1, null, null, null, false);
-            for (var i = 0; i < runs; i++) Round(self, exe, scratch, existing, i, bare, fresh, old, timeline && i == 0);
+            Round(self, games, scratch, existing, -1, null, false, timed: false);
+            for (var i = 0; i < runs; i++) Round(self, games, scratch, existing, i, bare, timeline && i == 0, timed: true);
 
             Console.WriteLine(string.Format(C, "runs: {0} (median, min - max)", runs));
             Report("bare window, first frame", bare);
-            Report("game, new save", fresh.Start);
-            Report("game, existing save", old.Start);
-            Console.WriteLine();
-            Console.WriteLine("frames (whole frame / the engine's step, ms):");
-            fresh.ReportFrames("new save");
-            old.ReportFrames("existing save");
+            foreach (var game in games)
+            {
+                Report($"{game.Label}, new save", game.Fresh.Start);
+                Report($"{game.Label}, existing save", game.Old.Start);
+            }
+            foreach (var game in games)
+            {
+                Console.WriteLine();
+                Console.WriteLine($"{game.Label} ({game.Exe}), frames (whole frame / the engine's step, ms):");
+                game.Fresh.ReportFrames("new save");
+                game.Old.ReportFrames("existing save");
+            }
             return 0;
         }
         finally
@@ -64,15 +75,28 @@ public static class Program
         }
     }
 
-    private static void Round(string self, string exe, string scratch, string existing, int index, List<double>? bare, Results? fresh, Results? old, bool timeline)
+    private sealed record Game(string Label, string Exe)
     {
-        var freshDir = Path.Combine(scratch, "new-" + index.ToString(C));
-        var oldDir = Path.Combine(scratch, "old-" + index.ToString(C));
-        CopyFolder(existing, oldDir);
+        public Results Fresh { get; } = new();
+        public Results Old { get; } = new();
+    }
+
+    private static void Round(string self, List<Game> games, string scratch, string existing, int index, List<double>? bare, bool timeline, bool timed)
+    {
         var frameTimes = new[] { "--frame-times", LoggedFrames.ToString(C) };
         if (Start(self, ["--bare"], BareMark, timeline, false).Mark is { } b) bare?.Add(b);
-        fresh?.Add(Start(exe, ["--data-dir", freshDir, .. frameTimes], GameMark, timeline, false, OrdinaryTo + 0.2));
-        old?.Add(Start(exe, ["--data-dir", oldDir, .. frameTimes], GameMark, timeline, false, OrdinaryTo + 0.2));
+        for (var g = 0; g < games.Count; g++)
+        {
+            var game = games[g];
+            var freshDir = Path.Combine(scratch, $"new-{index.ToString(C)}-{g.ToString(C)}");
+            var oldDir = Path.Combine(scratch, $"old-{index.ToString(C)}-{g.ToString(C)}");
+            CopyFolder(existing, oldDir);
+            var fresh = Start(game.Exe, ["--data-dir", freshDir, .. frameTimes], GameMark, timeline, false, OrdinaryTo + 0.2);
+            var old = Start(game.Exe, ["--data-dir", oldDir, .. frameTimes], GameMark, timeline, false, OrdinaryTo + 0.2);
+            if (!timed) continue;
+            game.Fresh.Add(fresh);
+            game.Old.Add(old);
+        }
     }
 
     /// <summary>One run: when the mark was seen, and every output line with its time.</summary>

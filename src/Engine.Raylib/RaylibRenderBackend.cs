@@ -75,6 +75,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Decodes a texture's PNG on a worker now, so its first draw only uploads the pixels.</summary>
     public void Prepare(Engine.Rendering.Texture texture) => textures.Prepare(texture);
 
+    public void UseSpareFrames(bool spare) => textures.SpareFrames = spare;
+
     /// <summary>Frees every texture, font and shader; call before the window closes.</summary>
     public void Dispose()
     {
