@@ -172,7 +172,7 @@ public static class Program
         return frames;
     }
 
-    /// <summary>"[info] frame 12: 9.75 ms (step 1.20, textures 0.00, glyphs 0.00, swap 8.56)".</summary>
+    /// <summary>"[info] frame 12: 9.75 ms (step 1.20, textures 0.00, glyphs 0.00, swap 8.56, collections 0/0/0)".</summary>
     private static Frame? ParseFrame(string text, double at)
     {
         var rest = text[FramePrefix.Length..];

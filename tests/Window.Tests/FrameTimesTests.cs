@@ -8,7 +8,7 @@ namespace Window.Tests;
 /// <summary>The frame-time log a bench reads: off unless asked for, then one line for each of the first frames.</summary>
 public sealed class FrameTimesTests : IDisposable
 {
-    private static readonly Regex FrameLine = new(@"^\[info\] frame (\d+): [\d.]+ ms \(step [\d.]+, textures [\d.]+, glyphs [\d.]+, swap [\d.]+\)$", RegexOptions.Multiline);
+    private static readonly Regex FrameLine = new(@"^\[info\] frame (\d+): [\d.]+ ms \(step [\d.]+, textures [\d.]+, glyphs [\d.]+, swap [\d.]+, collections \d+/\d+/\d+\)$", RegexOptions.Multiline);
     private readonly ITestOutputHelper output;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "mv-frames-" + Guid.NewGuid().ToString("N"));
 
