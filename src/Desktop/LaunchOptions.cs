@@ -49,6 +49,13 @@ public sealed class LaunchOptions
             Log.Error($"--advert-seconds needs a number of seconds, got '{advertText}'");
             advert = Game.Platform.DesktopAdCard.DefaultSeconds;
         }
+        var frameTimes = 0;
+        var frameTimesText = CommandLine.Value(args, "--frame-times");
+        if (frameTimesText != null && !(int.TryParse(frameTimesText, NumberStyles.Integer, CultureInfo.InvariantCulture, out frameTimes) && frameTimes >= 0))
+        {
+            Log.Error($"--frame-times needs a whole number of frames, got '{frameTimesText}'");
+            frameTimes = 0;
+        }
         var (width, height) = (540, 960);
         var windowText = CommandLine.Value(args, "--window");
         if (windowText != null && !TryParseSize(windowText, out width, out height))
@@ -66,6 +73,7 @@ public sealed class LaunchOptions
             {
                 ScreenshotPath = string.IsNullOrWhiteSpace(screenshot) ? null : Path.GetFullPath(screenshot),
                 ExitAfterSeconds = exitAfter,
+                FrameTimes = frameTimes,
                 Width = width,
                 Height = height,
             },

@@ -42,6 +42,12 @@ public sealed unsafe class GlyphAtlas
         return (page, rect);
     }
 
+    /// <summary>Makes the first page now, if there is none, so the first glyph only uploads its own rectangle.</summary>
+    public void Reserve()
+    {
+        if (pages.Count == 0) NewPage();
+    }
+
     public void Unload()
     {
         foreach (var page in pages) UnloadTexture(page);

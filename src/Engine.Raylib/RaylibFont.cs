@@ -22,6 +22,8 @@ public sealed unsafe class RaylibFont
 
     private readonly string? path;
     private byte[]? file;
+    // The file is read on a worker from the start, so the first text does not wait for it.
+    private Task<byte[]>? reading;
     private readonly HashSet<int> pending = new();
     private readonly Dictionary<int, float> advances = new();
     private readonly HashSet<int> missing = new();
@@ -42,6 +44,7 @@ public sealed unsafe class RaylibFont
         this.path = path;
         useBuiltIn = path == null;
         for (var c = 32; c < 127; c++) pending.Add(c);
+        if (path != null) reading = StartReading(path);
     }
 
     public string Name => path == null ? "built-in font" : useBuiltIn ? Path.GetFileName(path) + " (built-in fallback)" : Path.GetFileName(path);
@@ -52,6 +55,8 @@ public sealed unsafe class RaylibFont
     /// <summary>How many glyph bitmaps were rasterised, over every size.</summary>
     public int RasterisedCount => bitmaps.Count;
     public int AtlasPages => atlas.PageCount;
+    /// <summary>Seconds spent reading the file, measuring and rasterising glyphs (with their uploads) since the start.</summary>
+    public double GlyphSeconds { get; private set; }
 
     /// <summary>Notes the codepoints of a text; they are measured at the next <see cref="Flush"/>.</summary>
     public void Require(string text)
@@ -74,6 +79,26 @@ public sealed unsafe class RaylibFont
         pending.Clear();
     }
 
+    /// <summary>
+    /// One step of getting ready before a text needs it, so the frames that show the first texts do not
+    /// pay for it: opening the file once it is read, measuring the codepoints required so far, then making
+    /// the first atlas page. One step a call; false when the file is still being read or nothing is left.
+    /// </summary>
+    public bool WarmUp()
+    {
+        if (!loaded && reading is { IsCompleted: false }) return false;
+        if (HasPending)
+        {
+            Flush();
+            return true;
+        }
+        if (useBuiltIn || atlas.PageCount > 0) return false;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        atlas.Reserve();
+        GlyphSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        return true;
+    }
+
     public bool HasGlyph(int codepoint) => useBuiltIn ? builtInGlyphs.ContainsKey(codepoint) : advances.ContainsKey(codepoint);
 
     public Vector2 Measure(string text, float size) => Layout(text, Vector2.Zero, size, default, draw: false);
@@ -90,6 +115,7 @@ public sealed unsafe class RaylibFont
         builtInGlyphs.Clear();
         builtIn = default;
         file = null;
+        reading = null;
         loaded = false;
         for (var c = 32; c < 127; c++) pending.Add(c);
     }
@@ -179,9 +205,13 @@ public sealed unsafe class RaylibFont
         loaded = true;
         if (!useBuiltIn)
         {
+            var read = reading ?? StartReading(path!);
+            reading = null;
             try
             {
-                file = File.ReadAllBytes(path!);
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                file = read.GetAwaiter().GetResult();
+                GlyphSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -191,6 +221,8 @@ public sealed unsafe class RaylibFont
         }
         if (useBuiltIn) OpenBuiltIn();
     }
+
+    private static Task<byte[]> StartReading(string path) => Task.Run(() => File.ReadAllBytes(path));
 
     private void OpenBuiltIn()
     {
@@ -240,6 +272,19 @@ public sealed unsafe class RaylibFont
     private bool Rasterise(int[] codepoints, int size, Action<int, GlyphInfo> take)
     {
         if (file == null) return false;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            return RasteriseNow(file, codepoints, size, take);
+        }
+        finally
+        {
+            GlyphSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        }
+    }
+
+    private static bool RasteriseNow(byte[] file, int[] codepoints, int size, Action<int, GlyphInfo> take)
+    {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)

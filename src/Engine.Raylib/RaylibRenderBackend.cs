@@ -35,6 +35,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>False when the grey shader failed to compile and grey sprites draw in colour.</summary>
     public bool GreyShaderAvailable => grey.IsAvailable;
     public int FramesPresented { get; private set; }
+    /// <summary>Seconds every font spent measuring and rasterising glyphs since the start.</summary>
+    public double GlyphSeconds => fonts.Values.Sum(f => f.GlyphSeconds) + (fonts.ContainsValue(defaultFont) ? 0 : defaultFont.GlyphSeconds);
 
     public void Present(DrawList frame)
     {
@@ -72,6 +74,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Decodes a texture's PNG on a worker now, so its first draw only uploads the pixels.</summary>
     public void Prepare(Engine.Rendering.Texture texture) => textures.Prepare(texture);
+
+    public void UseSpareFrames(bool spare) => textures.SpareFrames = spare;
 
     /// <summary>Frees every texture, font and shader; call before the window closes.</summary>
     public void Dispose()

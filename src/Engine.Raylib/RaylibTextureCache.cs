@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 /// Uploads engine textures to the GPU at their first draw and remembers the result on the texture.
 /// A texture that cannot be loaded is logged once and then skipped. The PNG of a texture handed to
 /// <see cref="Prepare"/> is decoded on a worker meanwhile (raylib's image decoding needs no GPU), so
-/// the first draw of a large atlas page does not stall the frame.
+/// the first draw of a large atlas page does not stall the frame; once decoded, it is uploaded on a later
+/// frame with time to spare (<see cref="UploadAhead"/>), one a frame, before anything draws it.
 /// </summary>
 public sealed unsafe class RaylibTextureCache
 {
@@ -17,13 +18,17 @@ public sealed unsafe class RaylibTextureCache
     private readonly Dictionary<EngineTexture, Task<Image>> decoding = new(ReferenceEqualityComparer.Instance);
 
     public int LoadedCount => loaded.Count;
+    /// <summary>Seconds spent uploading (and decoding what was not decoded ahead) since the start.</summary>
+    public double UploadSeconds { get; private set; }
 
     /// <summary>The GPU texture, uploading it now if needed; null when it cannot be loaded.</summary>
     public GpuTexture? Get(EngineTexture texture)
     {
         if (texture.BackendHandle is GpuTexture known && known.Owner == this) return known.IsValid ? known : null;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var gpu = Upload(texture);
         decoding.Remove(texture);
+        UploadSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         texture.BackendHandle = gpu;
         if (!gpu.IsValid) return null;
         loaded.Add(gpu);
@@ -35,6 +40,30 @@ public sealed unsafe class RaylibTextureCache
     {
         if (texture.BackendHandle != null || texture.Encoded is not { Length: > 0 } encoded || decoding.ContainsKey(texture)) return;
         decoding[texture] = Task.Run(() => LoadImageFromMemory(".png", encoded));
+    }
+
+    /// <summary>Textures decoded and not yet uploaded.</summary>
+    public int DecodedWaiting => decoding.Values.Count(d => d.IsCompleted);
+
+    /// <summary>Whether frames have time to spare for <see cref="UploadAhead"/>; off unless the game says so.</summary>
+    public bool SpareFrames { get; set; }
+
+    /// <summary>
+    /// While frames have time to spare, uploads the largest texture whose PNG has finished decoding, ahead of
+    /// its first draw, so the frame that first draws it (the game view's, for the atlas pages the loading
+    /// view fetched) does not pay for it. At most one a call: a frame takes one page. False when none was done.
+    /// </summary>
+    public bool UploadAhead()
+    {
+        if (!SpareFrames) return false;
+        EngineTexture? largest = null;
+        foreach (var (texture, pending) in decoding)
+        {
+            if (pending.IsCompleted && (largest == null || texture.Width * texture.Height > largest.Width * largest.Height)) largest = texture;
+        }
+        if (largest == null) return false;
+        Get(largest);
+        return true;
     }
 
     public void UnloadAll()
@@ -81,7 +110,8 @@ public sealed unsafe class RaylibTextureCache
         if (decoding.TryGetValue(texture, out var decoded))
         {
             source = "PNG bytes";
-            image = decoded.Result;
+            // A decode that threw leaves no image: the texture is logged as failed like any bad PNG.
+            image = decoded.Exception == null ? decoded.Result : default;
         }
         else if (texture.Encoded is { } encoded)
         {

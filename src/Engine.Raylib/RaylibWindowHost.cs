@@ -58,12 +58,14 @@ public sealed class RaylibWindowHost : IDisposable
         using var stopSignals = Platform.StopSignals.Listen(engine.App.Quit);
         var clock = Stopwatch.StartNew();
         SyncScreen(engine);
+        var frameTimes = new FrameTimesLog(backend, options.FrameTimes);
         while (true)
         {
             if (WindowShouldClose() || engine.App.QuitRequested) break;
             if (options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit) break;
             ApplyFrameRate(engine);
             BeginDrawing();
+            frameTimes.BeginFrame();
             try
             {
                 RunFrame(engine);
@@ -72,7 +74,9 @@ public sealed class RaylibWindowHost : IDisposable
             {
                 Log.Exception(e, "Frame");
             }
+            frameTimes.Stepped();
             EndDrawing();
+            frameTimes.EndFrame();
         }
         if (options.ScreenshotPath != null) SaveScreenshot(engine, options.ScreenshotPath);
         Safe.Run(engine.Shutdown, "Engine shutdown");
@@ -91,6 +95,8 @@ public sealed class RaylibWindowHost : IDisposable
             if (appliedFrameRate <= 0) Thread.Sleep(16);
             return;
         }
+        // At most one costly upload a frame ahead of use: a decoded texture, else a step of the default font.
+        if (!backend.Textures.UploadAhead()) backend.DefaultFont.WarmUp();
         RaylibInput.Feed(engine.Input, engine.Screen.Height);
         engine.Step(GetFrameTime());
     }

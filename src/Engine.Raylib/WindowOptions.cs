@@ -11,4 +11,6 @@ public sealed class WindowOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Ends the run cleanly after this many real seconds.</summary>
     public double? ExitAfterSeconds { get; init; }
+    /// <summary>Logs the duration of this many first frames (for a bench); 0 logs none.</summary>
+    public int FrameTimes { get; init; }
 }

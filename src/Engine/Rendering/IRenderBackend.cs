@@ -14,4 +14,12 @@ public interface IRenderBackend
     void Prepare(Texture texture)
     {
     }
+
+    /// <summary>
+    /// Whether the coming frames have time to spare (their pace is set by the clock, not by work, like the
+    /// loading bar's last stretch): a backend may then upload prepared textures before they are drawn.
+    /// </summary>
+    void UseSpareFrames(bool spare)
+    {
+    }
 }

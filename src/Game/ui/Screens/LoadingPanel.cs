@@ -20,7 +20,12 @@ public class LoadingPanel : UIBase
     public override void OnOpen(object? param)
     {
         progress = Transform.Find("progress")?.SceneObject.GetComponent<Slider>();
-        bar = new ProgressBar(progress, PanelName, () => ScreenViewManager.Instance.mainLayer.BeginNavTo(ScreenViewEnum.Main));
+        bar = new ProgressBar(progress, PanelName, () =>
+        {
+            // From here the game view's requests set the pace again.
+            Engine.EngineRuntime.Current?.Rendering.Backend.UseSpareFrames(false);
+            ScreenViewManager.Instance.mainLayer.BeginNavTo(ScreenViewEnum.Main);
+        });
         // Loading runs as many frames as it can: each bundle load waits for a frame.
         frameRateBefore = Runtime.Time.TargetFrameRate;
         Runtime.Time.TargetFrameRate = -1;
@@ -33,13 +38,19 @@ public class LoadingPanel : UIBase
     public override void OnClose()
     {
         Runtime.Time.TargetFrameRate = frameRateBefore;
+        Runtime.Rendering.Backend.UseSpareFrames(false);
         // The bar's finish still runs when it is due: closing early must not keep the player out of the game.
         RemoveListener(AppEventType.LoadingPrograss, () => EventCenter.RemoveListener<int, int>(AppEventType.LoadingPrograss, OnLoadingPrograss));
         RemoveListener(AppEventType.PlayGuideSpine, () => EventCenter.RemoveListener(AppEventType.PlayGuideSpine, OnPlayGuideSpine));
         RemoveListener(AppEventType.OpenMainPanel, () => EventCenter.RemoveListener(AppEventType.OpenMainPanel, OnOpenMainPanel));
     }
 
-    private void OnLoadingPrograss(int done, int total) => bar?.Step(done, total);
+    private void OnLoadingPrograss(int done, int total)
+    {
+        bar?.Step(done, total);
+        // The work is done; the bar's last stretch runs on the clock, so its frames can upload what the game view draws first.
+        if (done >= total) Runtime.Rendering.Backend.UseSpareFrames(true);
+    }
 
     private void OnPlayGuideSpine() => UIManager.Instance.Close(PanelName);
 
