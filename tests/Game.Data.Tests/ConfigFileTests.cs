@@ -37,6 +37,31 @@ public class ConfigFileTests
     }
 
     [Fact]
+    public void A_row_takes_only_the_tags_of_its_own_columns()
+    {
+        // The reader offers a field to the row before it asks the schema, so a row must refuse every
+        // tag that is not one of its columns with that kind (such a tag is dropped on its own).
+        foreach (TableInfo table in ConfigSchema.Tables)
+        {
+            var row = (IConfigRow)table.NewRow();
+            for (int index = 0; index <= table.Columns.Count; index++)
+            {
+                foreach (ColumnKind kind in Enum.GetValues<ColumnKind>())
+                {
+                    bool taken = kind switch
+                    {
+                        ColumnKind.Int => row.PutInt(index, 7),
+                        ColumnKind.Float => row.PutFloat(index, 2.5f),
+                        _ => row.PutString(index, "seven"),
+                    };
+                    if (taken)
+                        Assert.True(table.ColumnByTag(ConfigFormat.FieldTag(kind, index)) != null, $"{table.Name} column {index} as {kind}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Build_id_is_the_digest_of_the_schema()
     {
         Assert.Equal(ConfigSchema.BuildId, ConfigSchema.ComputeBuildId());

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Content.Schema;
 using Game.Data;
 
@@ -75,59 +76,130 @@ public sealed class Config
     /// Reads the tables section at the reader's position into <paramref name="ins"/>, then builds the
     /// dictionaries. Unknown tags are dropped four bytes at a time; a duplicate key throws.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Deserialize(Config ins, ConfigDataReader reader)
     {
-        IReadOnlyList<TableInfo> tables = ConfigSchema.Tables;
+        int[] rows = CountRows(reader);
         while (true)
         {
             int tag = reader.ReadTag();
             if (tag == ConfigFormat.EndTag)
                 break;
             int index = tag - ConfigFormat.RecordTag(0);
-            if (index < 0 || index >= tables.Count)
+            if (index < 0 || index >= ConfigSchema.TableCount)
                 continue;
-            ins.ListOf(index).Add(ReadRow(tables[index], reader));
+            ins.ReadRow(index, reader, rows);
         }
         ins.BuildDictionaries();
     }
 
-    private static object ReadRow(TableInfo table, ConfigDataReader reader)
+    // Row counts per table from a walk over the record headers, so each list and dictionary is sized
+    // once. Only a hint: the walk stops at the first record it cannot follow, the read proper reports it.
+    private static int[] CountRows(ConfigDataReader reader)
+    {
+        var rows = new int[ConfigSchema.TableCount];
+        int start = reader.Position;
+        try
+        {
+            while (true)
+            {
+                int tag = reader.ReadTag();
+                if (tag == ConfigFormat.EndTag)
+                    break;
+                int index = tag - ConfigFormat.RecordTag(0);
+                if (index < 0 || index >= ConfigSchema.TableCount)
+                    continue;
+                int length = reader.ReadRowLength();
+                reader.Position += length;
+                rows[index]++;
+            }
+        }
+        catch (EndOfStreamException)
+        {
+        }
+        reader.Position = start;
+        return rows;
+    }
+
+    private void ReadRow(int index, ConfigDataReader reader, int[] rows)
+    {
+        switch (index)
+        {
+            case 0: AddRow(Map, new MapDefine(), 0, reader, rows[0]); break;
+            case 1: AddRow(Tile, new TileDefine(), 1, reader, rows[1]); break;
+            case 2: AddRow(ItemGroup, new ItemGroupDefine(), 2, reader, rows[2]); break;
+            case 3: AddRow(I18N, new I18NDefine(), 3, reader, rows[3]); break;
+            case 4: AddRow(Const, new ConstDefine(), 4, reader, rows[4]); break;
+            case 5: AddRow(Feeding, new FeedingDefine(), 5, reader, rows[5]); break;
+            case 6: AddRow(Boss, new BossDefine(), 6, reader, rows[6]); break;
+            case 7: AddRow(ItemTile, new ItemTileDefine(), 7, reader, rows[7]); break;
+            case 8: AddRow(Build, new BuildDefine(), 8, reader, rows[8]); break;
+            case 9: AddRow(NonRenewable, new NonRenewableDefine(), 9, reader, rows[9]); break;
+            case 10: AddRow(Material, new MaterialDefine(), 10, reader, rows[10]); break;
+            case 11: AddRow(Renewable, new RenewableDefine(), 11, reader, rows[11]); break;
+            case 12: AddRow(Item, new ItemDefine(), 12, reader, rows[12]); break;
+            case 13: AddRow(Achievement, new AchievementDefine(), 13, reader, rows[13]); break;
+            case 14: AddRow(HandBook, new HandBookDefine(), 14, reader, rows[14]); break;
+            case 15: AddRow(Task, new TaskDefine(), 15, reader, rows[15]); break;
+            case 16: AddRow(Spine, new SpineDefine(), 16, reader, rows[16]); break;
+            case 17: AddRow(SignIn, new SignInDefine(), 17, reader, rows[17]); break;
+            case 18: AddRow(UITexture, new UITextureDefine(), 18, reader, rows[18]); break;
+            case 19: AddRow(Audio, new AudioDefine(), 19, reader, rows[19]); break;
+            case 20: AddRow(PlayerLevel, new PlayerLevelDefine(), 20, reader, rows[20]); break;
+            case 21: AddRow(Store, new StoreDefine(), 21, reader, rows[21]); break;
+            case 22: AddRow(ItemFX, new ItemFXDefine(), 22, reader, rows[22]); break;
+            case 23: AddRow(Guide, new GuideDefine(), 23, reader, rows[23]); break;
+            case 24: AddRow(TriggetGuide, new TriggetGuideDefine(), 24, reader, rows[24]); break;
+            case 25: AddRow(Lottery, new LotteryDefine(), 25, reader, rows[25]); break;
+            case 26: AddRow(PurchaseArea, new PurchaseAreaDefine(), 26, reader, rows[26]); break;
+        }
+    }
+
+    private static void AddRow<TRow>(List<TRow> list, TRow row, int table, ConfigDataReader reader, int expected)
+        where TRow : IConfigRow
+    {
+        if (list.Capacity < expected)
+            list.Capacity = expected;
+        ReadFields(row, table, reader);
+        list.Add(row);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ReadFields(IConfigRow row, int table, ConfigDataReader reader)
     {
         int length = reader.ReadRowLength();
         int outerBound = reader.Bound;
         reader.Bound = reader.Position + length;
-        object row = table.NewRow();
-        // Rows that set their own columns skip the reflection (and the boxing) of the schema's setters.
-        IConfigRow? fast = row as IConfigRow;
         while (true)
         {
             int tag = reader.ReadTag();
             if (tag == ConfigFormat.EndTag)
                 break;
-            ColumnInfo? column = table.ColumnByTag(tag);
-            if (column == null)
-                continue;
-            switch (column.Kind)
-            {
-                case ColumnKind.Int:
-                    int i = reader.ReadInt32();
-                    if (fast == null || !fast.PutInt(column.Index, i))
-                        column.Put(row, i);
-                    break;
-                case ColumnKind.Float:
-                    float f = reader.ReadSingle();
-                    if (fast == null || !fast.PutFloat(column.Index, f))
-                        column.Put(row, f);
-                    break;
-                default:
-                    string s = reader.ReadString();
-                    if (fast == null || !fast.PutString(column.Index, s))
-                        column.Put(row, s);
-                    break;
-            }
+            if (!reader.TryReadInto(row, tag))
+                ReadThroughSchema(ConfigSchema.Tables[table], row, tag, reader);
         }
         reader.Bound = outerBound;
-        return row;
+    }
+
+    // A tag the row does not set itself: a column it has no case for, a damaged field, or no column
+    // at all (then only the tag is dropped).
+    private static void ReadThroughSchema(TableInfo table, object row, int tag, ConfigDataReader reader)
+    {
+        ColumnInfo? column = table.ColumnByTag(tag);
+        if (column == null)
+            return;
+        switch (column.Kind)
+        {
+            case ColumnKind.Int:
+                column.Put(row, reader.ReadInt32());
+                break;
+            case ColumnKind.Float:
+                column.Put(row, reader.ReadSingle());
+                break;
+            default:
+                column.Put(row, reader.ReadString());
+                break;
+        }
     }
 
     /// <summary>The list of the table with this index (0 to 26).</summary>
@@ -197,6 +269,7 @@ public sealed class Config
     private static void Index<TKey, TRow>(List<TRow> rows, Dictionary<TKey, TRow> byKey, Func<TRow, TKey> key, string table)
         where TKey : notnull
     {
+        byKey.EnsureCapacity(rows.Count);
         foreach (TRow row in rows)
         {
             TKey k = key(row);

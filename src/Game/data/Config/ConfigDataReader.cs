@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
+using Content.Schema;
 
 namespace Game.Data;
 
@@ -54,6 +56,43 @@ public sealed class ConfigDataReader
         string value = Encoding.UTF8.GetString(_data, Position, count);
         Position += count;
         return value;
+    }
+
+    /// <summary>
+    /// Reads the field with this tag into a row that sets its own columns. False, with nothing read,
+    /// when the row does not take the tag or its value does not fit in the bound; the caller then
+    /// goes through the schema, which decides whether the tag is a column at all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool TryReadInto(IConfigRow row, int tag)
+    {
+        int column = tag & 0xFFFF;
+        int left = Bound - Position;
+        if (left < 4)
+            return false;
+        int word = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(Position, 4));
+        switch (tag >> 16)
+        {
+            case (int)ColumnKind.Int:
+                if (!row.PutInt(column, word))
+                    return false;
+                Position += 4;
+                return true;
+            case (int)ColumnKind.Float:
+                if (!row.PutFloat(column, BitConverter.Int32BitsToSingle(word)))
+                    return false;
+                Position += 4;
+                return true;
+            case (int)ColumnKind.String:
+                if (word < 0 || word > left - 4)
+                    return false;
+                if (!row.PutString(column, Encoding.UTF8.GetString(_data, Position + 4, word)))
+                    return false;
+                Position += 4 + word;
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>A row's byte count: checked only against the end of the file, not the current bound.</summary>
