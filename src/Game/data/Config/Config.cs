@@ -79,7 +79,7 @@ public sealed class Config
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Deserialize(Config ins, ConfigDataReader reader)
     {
-        int[] rows = CountRows(reader);
+        ins.Presize(CountRows(reader));
         while (true)
         {
             int tag = reader.ReadTag();
@@ -88,84 +88,133 @@ public sealed class Config
             int index = tag - ConfigFormat.RecordTag(0);
             if (index < 0 || index >= ConfigSchema.TableCount)
                 continue;
-            ins.ReadRow(index, reader, rows);
+            ins.ReadRow(index, reader);
         }
         ins.BuildDictionaries();
     }
 
     // Row counts per table from a walk over the record headers, so each list and dictionary is sized
     // once. Only a hint: the walk stops at the first record it cannot follow, the read proper reports it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int[] CountRows(ConfigDataReader reader)
     {
         var rows = new int[ConfigSchema.TableCount];
         int start = reader.Position;
-        try
+        while (true)
         {
-            while (true)
-            {
-                int tag = reader.ReadTag();
-                if (tag == ConfigFormat.EndTag)
-                    break;
-                int index = tag - ConfigFormat.RecordTag(0);
-                if (index < 0 || index >= ConfigSchema.TableCount)
-                    continue;
-                int length = reader.ReadRowLength();
-                reader.Position += length;
-                rows[index]++;
-            }
-        }
-        catch (EndOfStreamException)
-        {
+            int tag = reader.ReadTag();
+            if (tag == ConfigFormat.EndTag)
+                break;
+            int index = tag - ConfigFormat.RecordTag(0);
+            if (index < 0 || index >= ConfigSchema.TableCount)
+                continue;
+            if (reader.Remaining < 4)
+                break;
+            int length = reader.ReadInt32();
+            if (length < 0 || length > reader.Remaining)
+                break;
+            reader.Position += length;
+            rows[index]++;
         }
         reader.Position = start;
         return rows;
     }
 
-    private void ReadRow(int index, ConfigDataReader reader, int[] rows)
+    // One case per table with the row type spelled out: no generic or reflective step per row.
+    private void ReadRow(int index, ConfigDataReader reader)
     {
         switch (index)
         {
-            case 0: AddRow(Map, new MapDefine(), 0, reader, rows[0]); break;
-            case 1: AddRow(Tile, new TileDefine(), 1, reader, rows[1]); break;
-            case 2: AddRow(ItemGroup, new ItemGroupDefine(), 2, reader, rows[2]); break;
-            case 3: AddRow(I18N, new I18NDefine(), 3, reader, rows[3]); break;
-            case 4: AddRow(Const, new ConstDefine(), 4, reader, rows[4]); break;
-            case 5: AddRow(Feeding, new FeedingDefine(), 5, reader, rows[5]); break;
-            case 6: AddRow(Boss, new BossDefine(), 6, reader, rows[6]); break;
-            case 7: AddRow(ItemTile, new ItemTileDefine(), 7, reader, rows[7]); break;
-            case 8: AddRow(Build, new BuildDefine(), 8, reader, rows[8]); break;
-            case 9: AddRow(NonRenewable, new NonRenewableDefine(), 9, reader, rows[9]); break;
-            case 10: AddRow(Material, new MaterialDefine(), 10, reader, rows[10]); break;
-            case 11: AddRow(Renewable, new RenewableDefine(), 11, reader, rows[11]); break;
-            case 12: AddRow(Item, new ItemDefine(), 12, reader, rows[12]); break;
-            case 13: AddRow(Achievement, new AchievementDefine(), 13, reader, rows[13]); break;
-            case 14: AddRow(HandBook, new HandBookDefine(), 14, reader, rows[14]); break;
-            case 15: AddRow(Task, new TaskDefine(), 15, reader, rows[15]); break;
-            case 16: AddRow(Spine, new SpineDefine(), 16, reader, rows[16]); break;
-            case 17: AddRow(SignIn, new SignInDefine(), 17, reader, rows[17]); break;
-            case 18: AddRow(UITexture, new UITextureDefine(), 18, reader, rows[18]); break;
-            case 19: AddRow(Audio, new AudioDefine(), 19, reader, rows[19]); break;
-            case 20: AddRow(PlayerLevel, new PlayerLevelDefine(), 20, reader, rows[20]); break;
-            case 21: AddRow(Store, new StoreDefine(), 21, reader, rows[21]); break;
-            case 22: AddRow(ItemFX, new ItemFXDefine(), 22, reader, rows[22]); break;
-            case 23: AddRow(Guide, new GuideDefine(), 23, reader, rows[23]); break;
-            case 24: AddRow(TriggetGuide, new TriggetGuideDefine(), 24, reader, rows[24]); break;
-            case 25: AddRow(Lottery, new LotteryDefine(), 25, reader, rows[25]); break;
-            case 26: AddRow(PurchaseArea, new PurchaseAreaDefine(), 26, reader, rows[26]); break;
+            case 0: Map.Add((MapDefine)ReadFields(new MapDefine(), 0, reader)); break;
+            case 1: Tile.Add((TileDefine)ReadFields(new TileDefine(), 1, reader)); break;
+            case 2: ItemGroup.Add((ItemGroupDefine)ReadFields(new ItemGroupDefine(), 2, reader)); break;
+            case 3: I18N.Add((I18NDefine)ReadFields(new I18NDefine(), 3, reader)); break;
+            case 4: Const.Add((ConstDefine)ReadFields(new ConstDefine(), 4, reader)); break;
+            case 5: Feeding.Add((FeedingDefine)ReadFields(new FeedingDefine(), 5, reader)); break;
+            case 6: Boss.Add((BossDefine)ReadFields(new BossDefine(), 6, reader)); break;
+            case 7: ItemTile.Add((ItemTileDefine)ReadFields(new ItemTileDefine(), 7, reader)); break;
+            case 8: Build.Add((BuildDefine)ReadFields(new BuildDefine(), 8, reader)); break;
+            case 9: NonRenewable.Add((NonRenewableDefine)ReadFields(new NonRenewableDefine(), 9, reader)); break;
+            case 10: Material.Add((MaterialDefine)ReadFields(new MaterialDefine(), 10, reader)); break;
+            case 11: Renewable.Add((RenewableDefine)ReadFields(new RenewableDefine(), 11, reader)); break;
+            case 12: Item.Add((ItemDefine)ReadFields(new ItemDefine(), 12, reader)); break;
+            case 13: Achievement.Add((AchievementDefine)ReadFields(new AchievementDefine(), 13, reader)); break;
+            case 14: HandBook.Add((HandBookDefine)ReadFields(new HandBookDefine(), 14, reader)); break;
+            case 15: Task.Add((TaskDefine)ReadFields(new TaskDefine(), 15, reader)); break;
+            case 16: Spine.Add((SpineDefine)ReadFields(new SpineDefine(), 16, reader)); break;
+            case 17: SignIn.Add((SignInDefine)ReadFields(new SignInDefine(), 17, reader)); break;
+            case 18: UITexture.Add((UITextureDefine)ReadFields(new UITextureDefine(), 18, reader)); break;
+            case 19: Audio.Add((AudioDefine)ReadFields(new AudioDefine(), 19, reader)); break;
+            case 20: PlayerLevel.Add((PlayerLevelDefine)ReadFields(new PlayerLevelDefine(), 20, reader)); break;
+            case 21: Store.Add((StoreDefine)ReadFields(new StoreDefine(), 21, reader)); break;
+            case 22: ItemFX.Add((ItemFXDefine)ReadFields(new ItemFXDefine(), 22, reader)); break;
+            case 23: Guide.Add((GuideDefine)ReadFields(new GuideDefine(), 23, reader)); break;
+            case 24: TriggetGuide.Add((TriggetGuideDefine)ReadFields(new TriggetGuideDefine(), 24, reader)); break;
+            case 25: Lottery.Add((LotteryDefine)ReadFields(new LotteryDefine(), 25, reader)); break;
+            case 26: PurchaseArea.Add((PurchaseAreaDefine)ReadFields(new PurchaseAreaDefine(), 26, reader)); break;
         }
     }
 
-    private static void AddRow<TRow>(List<TRow> list, TRow row, int table, ConfigDataReader reader, int expected)
-        where TRow : IConfigRow
+    private void Presize(int[] rows)
     {
-        if (list.Capacity < expected)
-            list.Capacity = expected;
-        ReadFields(row, table, reader);
-        list.Add(row);
+        Map.EnsureCapacity(rows[0]);
+        _MapByid.EnsureCapacity(rows[0]);
+        Tile.EnsureCapacity(rows[1]);
+        _TileByid.EnsureCapacity(rows[1]);
+        ItemGroup.EnsureCapacity(rows[2]);
+        _ItemGroupByid.EnsureCapacity(rows[2]);
+        I18N.EnsureCapacity(rows[3]);
+        _I18NByid.EnsureCapacity(rows[3]);
+        Const.EnsureCapacity(rows[4]);
+        _ConstBykey.EnsureCapacity(rows[4]);
+        Feeding.EnsureCapacity(rows[5]);
+        _FeedingByid.EnsureCapacity(rows[5]);
+        Boss.EnsureCapacity(rows[6]);
+        _BossByid.EnsureCapacity(rows[6]);
+        ItemTile.EnsureCapacity(rows[7]);
+        _ItemTileByid.EnsureCapacity(rows[7]);
+        Build.EnsureCapacity(rows[8]);
+        _BuildByid.EnsureCapacity(rows[8]);
+        NonRenewable.EnsureCapacity(rows[9]);
+        _NonRenewableByid.EnsureCapacity(rows[9]);
+        Material.EnsureCapacity(rows[10]);
+        _MaterialByid.EnsureCapacity(rows[10]);
+        Renewable.EnsureCapacity(rows[11]);
+        _RenewableByid.EnsureCapacity(rows[11]);
+        Item.EnsureCapacity(rows[12]);
+        _ItemByid.EnsureCapacity(rows[12]);
+        Achievement.EnsureCapacity(rows[13]);
+        _AchievementByid.EnsureCapacity(rows[13]);
+        HandBook.EnsureCapacity(rows[14]);
+        _HandBookByid.EnsureCapacity(rows[14]);
+        Task.EnsureCapacity(rows[15]);
+        _TaskByid.EnsureCapacity(rows[15]);
+        Spine.EnsureCapacity(rows[16]);
+        _SpineByid.EnsureCapacity(rows[16]);
+        SignIn.EnsureCapacity(rows[17]);
+        _SignInByid.EnsureCapacity(rows[17]);
+        UITexture.EnsureCapacity(rows[18]);
+        _UITextureByid.EnsureCapacity(rows[18]);
+        Audio.EnsureCapacity(rows[19]);
+        _AudioByid.EnsureCapacity(rows[19]);
+        PlayerLevel.EnsureCapacity(rows[20]);
+        _PlayerLevelByid.EnsureCapacity(rows[20]);
+        Store.EnsureCapacity(rows[21]);
+        _StoreByid.EnsureCapacity(rows[21]);
+        ItemFX.EnsureCapacity(rows[22]);
+        _ItemFXByid.EnsureCapacity(rows[22]);
+        Guide.EnsureCapacity(rows[23]);
+        _GuideByid.EnsureCapacity(rows[23]);
+        TriggetGuide.EnsureCapacity(rows[24]);
+        _TriggetGuideByid.EnsureCapacity(rows[24]);
+        Lottery.EnsureCapacity(rows[25]);
+        _LotteryByid.EnsureCapacity(rows[25]);
+        PurchaseArea.EnsureCapacity(rows[26]);
+        _PurchaseAreaByid.EnsureCapacity(rows[26]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ReadFields(IConfigRow row, int table, ConfigDataReader reader)
+    private static IConfigRow ReadFields(IConfigRow row, int table, ConfigDataReader reader)
     {
         int length = reader.ReadRowLength();
         int outerBound = reader.Bound;
@@ -179,6 +228,7 @@ public sealed class Config
                 ReadThroughSchema(ConfigSchema.Tables[table], row, tag, reader);
         }
         reader.Bound = outerBound;
+        return row;
     }
 
     // A tag the row does not set itself: a column it has no case for, a damaged field, or no column
@@ -235,47 +285,43 @@ public sealed class Config
         _ => throw new ArgumentOutOfRangeException(nameof(tableIndex)),
     };
 
+    // Plain loops over each list, so no delegate or extra generic type per table is made at start-up.
     private void BuildDictionaries()
     {
-        Index(Map, _MapByid, r => r.id, "Map");
-        Index(Tile, _TileByid, r => r.id, "Tile");
-        Index(ItemGroup, _ItemGroupByid, r => r.id, "ItemGroup");
-        Index(I18N, _I18NByid, r => r.id, "I18N");
-        Index(Const, _ConstBykey, r => r.key, "Const");
-        Index(Feeding, _FeedingByid, r => r.id, "Feeding");
-        Index(Boss, _BossByid, r => r.id, "Boss");
-        Index(ItemTile, _ItemTileByid, r => r.id, "ItemTile");
-        Index(Build, _BuildByid, r => r.id, "Build");
-        Index(NonRenewable, _NonRenewableByid, r => r.id, "NonRenewable");
-        Index(Material, _MaterialByid, r => r.id, "Material");
-        Index(Renewable, _RenewableByid, r => r.id, "Renewable");
-        Index(Item, _ItemByid, r => r.id, "Item");
-        Index(Achievement, _AchievementByid, r => r.id, "Achievement");
-        Index(HandBook, _HandBookByid, r => r.id, "HandBook");
-        Index(Task, _TaskByid, r => r.id, "Task");
-        Index(Spine, _SpineByid, r => r.id, "Spine");
-        Index(SignIn, _SignInByid, r => r.id, "SignIn");
-        Index(UITexture, _UITextureByid, r => r.id, "UITexture");
-        Index(Audio, _AudioByid, r => r.id, "Audio");
-        Index(PlayerLevel, _PlayerLevelByid, r => r.id, "PlayerLevel");
-        Index(Store, _StoreByid, r => r.id, "Store");
-        Index(ItemFX, _ItemFXByid, r => r.id, "ItemFX");
-        Index(Guide, _GuideByid, r => r.id, "Guide");
-        Index(TriggetGuide, _TriggetGuideByid, r => r.id, "TriggetGuide");
-        Index(Lottery, _LotteryByid, r => r.id, "Lottery");
-        Index(PurchaseArea, _PurchaseAreaByid, r => r.id, "PurchaseArea");
+        for (int i = 0; i < Map.Count; i++) Index(_MapByid, Map[i].id, Map[i], "Map");
+        for (int i = 0; i < Tile.Count; i++) Index(_TileByid, Tile[i].id, Tile[i], "Tile");
+        for (int i = 0; i < ItemGroup.Count; i++) Index(_ItemGroupByid, ItemGroup[i].id, ItemGroup[i], "ItemGroup");
+        for (int i = 0; i < I18N.Count; i++) Index(_I18NByid, I18N[i].id, I18N[i], "I18N");
+        for (int i = 0; i < Const.Count; i++) Index(_ConstBykey, Const[i].key, Const[i], "Const");
+        for (int i = 0; i < Feeding.Count; i++) Index(_FeedingByid, Feeding[i].id, Feeding[i], "Feeding");
+        for (int i = 0; i < Boss.Count; i++) Index(_BossByid, Boss[i].id, Boss[i], "Boss");
+        for (int i = 0; i < ItemTile.Count; i++) Index(_ItemTileByid, ItemTile[i].id, ItemTile[i], "ItemTile");
+        for (int i = 0; i < Build.Count; i++) Index(_BuildByid, Build[i].id, Build[i], "Build");
+        for (int i = 0; i < NonRenewable.Count; i++) Index(_NonRenewableByid, NonRenewable[i].id, NonRenewable[i], "NonRenewable");
+        for (int i = 0; i < Material.Count; i++) Index(_MaterialByid, Material[i].id, Material[i], "Material");
+        for (int i = 0; i < Renewable.Count; i++) Index(_RenewableByid, Renewable[i].id, Renewable[i], "Renewable");
+        for (int i = 0; i < Item.Count; i++) Index(_ItemByid, Item[i].id, Item[i], "Item");
+        for (int i = 0; i < Achievement.Count; i++) Index(_AchievementByid, Achievement[i].id, Achievement[i], "Achievement");
+        for (int i = 0; i < HandBook.Count; i++) Index(_HandBookByid, HandBook[i].id, HandBook[i], "HandBook");
+        for (int i = 0; i < Task.Count; i++) Index(_TaskByid, Task[i].id, Task[i], "Task");
+        for (int i = 0; i < Spine.Count; i++) Index(_SpineByid, Spine[i].id, Spine[i], "Spine");
+        for (int i = 0; i < SignIn.Count; i++) Index(_SignInByid, SignIn[i].id, SignIn[i], "SignIn");
+        for (int i = 0; i < UITexture.Count; i++) Index(_UITextureByid, UITexture[i].id, UITexture[i], "UITexture");
+        for (int i = 0; i < Audio.Count; i++) Index(_AudioByid, Audio[i].id, Audio[i], "Audio");
+        for (int i = 0; i < PlayerLevel.Count; i++) Index(_PlayerLevelByid, PlayerLevel[i].id, PlayerLevel[i], "PlayerLevel");
+        for (int i = 0; i < Store.Count; i++) Index(_StoreByid, Store[i].id, Store[i], "Store");
+        for (int i = 0; i < ItemFX.Count; i++) Index(_ItemFXByid, ItemFX[i].id, ItemFX[i], "ItemFX");
+        for (int i = 0; i < Guide.Count; i++) Index(_GuideByid, Guide[i].id, Guide[i], "Guide");
+        for (int i = 0; i < TriggetGuide.Count; i++) Index(_TriggetGuideByid, TriggetGuide[i].id, TriggetGuide[i], "TriggetGuide");
+        for (int i = 0; i < Lottery.Count; i++) Index(_LotteryByid, Lottery[i].id, Lottery[i], "Lottery");
+        for (int i = 0; i < PurchaseArea.Count; i++) Index(_PurchaseAreaByid, PurchaseArea[i].id, PurchaseArea[i], "PurchaseArea");
     }
 
-    private static void Index<TKey, TRow>(List<TRow> rows, Dictionary<TKey, TRow> byKey, Func<TRow, TKey> key, string table)
+    private static void Index<TKey, TRow>(Dictionary<TKey, TRow> byKey, TKey key, TRow row, string table)
         where TKey : notnull
     {
-        byKey.EnsureCapacity(rows.Count);
-        foreach (TRow row in rows)
-        {
-            TKey k = key(row);
-            if (!byKey.TryAdd(k, row))
-                throw new InvalidDataException($"duplicate key {k} in table {table}");
-        }
+        if (!byKey.TryAdd(key, row))
+            throw new InvalidDataException($"duplicate key {key} in table {table}");
     }
 
     private TRow? Find<TKey, TRow>(Dictionary<TKey, TRow> byKey, TKey key, TRow? def, string lookup, string what)

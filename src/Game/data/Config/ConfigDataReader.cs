@@ -31,6 +31,7 @@ public sealed class ConfigDataReader
 
     public int Remaining => Bound - Position;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32()
     {
         Require(4);
@@ -96,6 +97,7 @@ public sealed class ConfigDataReader
     }
 
     /// <summary>A row's byte count: checked only against the end of the file, not the current bound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadRowLength()
     {
         if (Position + 4 > _data.Length)
@@ -108,10 +110,12 @@ public sealed class ConfigDataReader
     }
 
     /// <summary>The next tag, or -1 without consuming anything when fewer than four bytes are left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadTag() => Remaining < 4 ? -1 : ReadInt32();
 
     public ReadOnlySpan<byte> Rest(int from) => _data.AsSpan(from, _data.Length - from);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Require(int size)
     {
         if (size > Bound - Position)
