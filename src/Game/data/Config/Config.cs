@@ -157,60 +157,40 @@ public sealed class Config
 
     private void Presize(int[] rows)
     {
-        Map.EnsureCapacity(rows[0]);
-        _MapByid.EnsureCapacity(rows[0]);
-        Tile.EnsureCapacity(rows[1]);
-        _TileByid.EnsureCapacity(rows[1]);
-        ItemGroup.EnsureCapacity(rows[2]);
-        _ItemGroupByid.EnsureCapacity(rows[2]);
-        I18N.EnsureCapacity(rows[3]);
-        _I18NByid.EnsureCapacity(rows[3]);
-        Const.EnsureCapacity(rows[4]);
-        _ConstBykey.EnsureCapacity(rows[4]);
-        Feeding.EnsureCapacity(rows[5]);
-        _FeedingByid.EnsureCapacity(rows[5]);
-        Boss.EnsureCapacity(rows[6]);
-        _BossByid.EnsureCapacity(rows[6]);
-        ItemTile.EnsureCapacity(rows[7]);
-        _ItemTileByid.EnsureCapacity(rows[7]);
-        Build.EnsureCapacity(rows[8]);
-        _BuildByid.EnsureCapacity(rows[8]);
-        NonRenewable.EnsureCapacity(rows[9]);
-        _NonRenewableByid.EnsureCapacity(rows[9]);
-        Material.EnsureCapacity(rows[10]);
-        _MaterialByid.EnsureCapacity(rows[10]);
-        Renewable.EnsureCapacity(rows[11]);
-        _RenewableByid.EnsureCapacity(rows[11]);
-        Item.EnsureCapacity(rows[12]);
-        _ItemByid.EnsureCapacity(rows[12]);
-        Achievement.EnsureCapacity(rows[13]);
-        _AchievementByid.EnsureCapacity(rows[13]);
-        HandBook.EnsureCapacity(rows[14]);
-        _HandBookByid.EnsureCapacity(rows[14]);
-        Task.EnsureCapacity(rows[15]);
-        _TaskByid.EnsureCapacity(rows[15]);
-        Spine.EnsureCapacity(rows[16]);
-        _SpineByid.EnsureCapacity(rows[16]);
-        SignIn.EnsureCapacity(rows[17]);
-        _SignInByid.EnsureCapacity(rows[17]);
-        UITexture.EnsureCapacity(rows[18]);
-        _UITextureByid.EnsureCapacity(rows[18]);
-        Audio.EnsureCapacity(rows[19]);
-        _AudioByid.EnsureCapacity(rows[19]);
-        PlayerLevel.EnsureCapacity(rows[20]);
-        _PlayerLevelByid.EnsureCapacity(rows[20]);
-        Store.EnsureCapacity(rows[21]);
-        _StoreByid.EnsureCapacity(rows[21]);
-        ItemFX.EnsureCapacity(rows[22]);
-        _ItemFXByid.EnsureCapacity(rows[22]);
-        Guide.EnsureCapacity(rows[23]);
-        _GuideByid.EnsureCapacity(rows[23]);
-        TriggetGuide.EnsureCapacity(rows[24]);
-        _TriggetGuideByid.EnsureCapacity(rows[24]);
-        Lottery.EnsureCapacity(rows[25]);
-        _LotteryByid.EnsureCapacity(rows[25]);
-        PurchaseArea.EnsureCapacity(rows[26]);
-        _PurchaseAreaByid.EnsureCapacity(rows[26]);
+        Size(Map, _MapByid, rows[0]);
+        Size(Tile, _TileByid, rows[1]);
+        Size(ItemGroup, _ItemGroupByid, rows[2]);
+        Size(I18N, _I18NByid, rows[3]);
+        Size(Const, _ConstBykey, rows[4]);
+        Size(Feeding, _FeedingByid, rows[5]);
+        Size(Boss, _BossByid, rows[6]);
+        Size(ItemTile, _ItemTileByid, rows[7]);
+        Size(Build, _BuildByid, rows[8]);
+        Size(NonRenewable, _NonRenewableByid, rows[9]);
+        Size(Material, _MaterialByid, rows[10]);
+        Size(Renewable, _RenewableByid, rows[11]);
+        Size(Item, _ItemByid, rows[12]);
+        Size(Achievement, _AchievementByid, rows[13]);
+        Size(HandBook, _HandBookByid, rows[14]);
+        Size(Task, _TaskByid, rows[15]);
+        Size(Spine, _SpineByid, rows[16]);
+        Size(SignIn, _SignInByid, rows[17]);
+        Size(UITexture, _UITextureByid, rows[18]);
+        Size(Audio, _AudioByid, rows[19]);
+        Size(PlayerLevel, _PlayerLevelByid, rows[20]);
+        Size(Store, _StoreByid, rows[21]);
+        Size(ItemFX, _ItemFXByid, rows[22]);
+        Size(Guide, _GuideByid, rows[23]);
+        Size(TriggetGuide, _TriggetGuideByid, rows[24]);
+        Size(Lottery, _LotteryByid, rows[25]);
+        Size(PurchaseArea, _PurchaseAreaByid, rows[26]);
+    }
+
+    private static void Size<TKey, TRow>(List<TRow> list, Dictionary<TKey, TRow> byKey, int rows)
+        where TKey : notnull
+    {
+        list.EnsureCapacity(rows);
+        byKey.EnsureCapacity(rows);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
