@@ -148,6 +148,10 @@ public class ConfigFileTests
         Assert.Contains(host.Errors, e => e.Contains("past the end"));
         // A string that runs past its row.
         Assert.False(ConfigManager.TryRead(File(Record(4, Concat(Int32(0x00060000), Int32(50)))), out _));
+        // An int and a float whose value the row's end cuts off, with more records after it.
+        Assert.False(ConfigManager.TryRead(File(Concat(Record(4, Int32(0x00010002)), Record(4, Str(0x00060000, "K")))), out _));
+        Assert.False(ConfigManager.TryRead(File(Concat(Record(4, Str(0x00060000, "K"), Int32(0x00050003), new byte[] { 1, 2 }), Record(1))), out _));
+        Assert.Equal(4, host.Errors.Count(e => e == "Out of struct bound"));
     }
 
     [Fact]
