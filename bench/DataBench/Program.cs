@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Globalization;
 using System.Security.Cryptography;
 using ConfigBuild;
 using Content.Schema;
@@ -9,9 +10,17 @@ using Engine.Testing;
 using Game.Data;
 
 // Config load of the real tables (content/tables, built as the game's build builds them) and of a
-// generated full-size table set, each against the floor of copying and hashing the same bytes; then
-// SaveAll and a full load of a save with 1,000 tiles.
+// generated full-size table set, each against the floor of copying and hashing the same bytes; the
+// first load in a fresh process (the one the game does at start) against a fresh process's first
+// copy + MD5; then SaveAll and a full load of a save with 1,000 tiles.
 const int Rounds = 20;
+const int FreshRuns = 7;
+
+if (args.Length == 2 && args[0] is "--first-load" or "--first-floor")
+{
+    Console.WriteLine(FirstInFreshProcess(args[0] == "--first-load", args[1]).ToString("R", CultureInfo.InvariantCulture));
+    return;
+}
 
 var repo = new DirectoryInfo(AppContext.BaseDirectory);
 while (repo != null && !File.Exists(Path.Combine(repo.FullName, "MergeVale.sln"))) repo = repo.Parent;
@@ -26,6 +35,21 @@ double realLoad = Measure("config load of the real tables", () =>
 });
 double realFloor = Measure("floor: copy + MD5 (real tables)", () => MD5.HashData((byte[])real.Clone()));
 Console.WriteLine($"  ratio load / floor: {realLoad / realFloor:F1}x");
+
+string realFile = Path.Combine(Path.GetTempPath(), $"databench-{Environment.ProcessId}.bytes");
+File.WriteAllBytes(realFile, real);
+var firstLoads = new List<double>();
+var firstFloors = new List<double>();
+for (int i = 0; i < FreshRuns; i++)
+{
+    firstFloors.Add(InFreshProcess("--first-floor", realFile));
+    firstLoads.Add(InFreshProcess("--first-load", realFile));
+}
+File.Delete(realFile);
+double firstLoad = Median(firstLoads), firstFloor = Median(firstFloors);
+Console.WriteLine($"{"first config load in a fresh process",-58} median {firstLoad,8:F3} ms  (min {firstLoads.Min():F3})");
+Console.WriteLine($"{"floor: first copy + MD5 in a fresh process",-58} median {firstFloor,8:F3} ms  (min {firstFloors.Min():F3})");
+Console.WriteLine($"  ratio load / floor: {firstLoad / firstFloor:F1}x");
 
 byte[] bytes = ConfigDataWriter.Write(GenerateTables(), ConfigSchema.BuildId);
 Console.WriteLine($"config data: {bytes.Length / 1024.0:F0} KiB");
@@ -74,6 +98,45 @@ Measure("full load of that save (15 owners)", () =>
     SceneObject.DestroyImmediate(again.SceneObject);
 });
 return;
+
+// One timed call in this process, which has done nothing else yet: what the game pays at start
+// (compiling the reader, loading the row types, starting the hash library).
+static double FirstInFreshProcess(bool load, string file)
+{
+    byte[] data = File.ReadAllBytes(file);
+    // What the game has touched long before its tables load.
+    _ = ConfigManager.HasInstance;
+    _ = System.Text.Encoding.UTF8.GetString(data, 0, 8);
+    var watch = Stopwatch.StartNew();
+    if (load)
+    {
+        if (!ConfigManager.TryRead(data, out _)) throw new InvalidOperationException("refused");
+    }
+    else
+    {
+        MD5.HashData((byte[])data.Clone());
+    }
+    return watch.Elapsed.TotalMilliseconds;
+}
+
+static double InFreshProcess(string what, string file)
+{
+    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
+    start.ArgumentList.Add(what);
+    start.ArgumentList.Add(file);
+    using Process child = Process.Start(start)!;
+    string output = child.StandardOutput.ReadToEnd();
+    child.WaitForExit();
+    return double.Parse(output.Trim(), CultureInfo.InvariantCulture);
+}
+
+static double Median(List<double> values)
+{
+    var sorted = values.Order().ToList();
+    return sorted[sorted.Count / 2];
+}
 
 static double Measure(string name, Action action)
 {

@@ -37,6 +37,31 @@ public class ConfigFileTests
     }
 
     [Fact]
+    public void A_row_takes_only_the_tags_of_its_own_columns()
+    {
+        // The reader offers a field to the row before it asks the schema, so a row must refuse every
+        // tag that is not one of its columns with that kind (such a tag is dropped on its own).
+        foreach (TableInfo table in ConfigSchema.Tables)
+        {
+            var row = (IConfigRow)table.NewRow();
+            for (int index = 0; index <= table.Columns.Count; index++)
+            {
+                foreach (ColumnKind kind in Enum.GetValues<ColumnKind>())
+                {
+                    bool taken = kind switch
+                    {
+                        ColumnKind.Int => row.PutInt(index, 7),
+                        ColumnKind.Float => row.PutFloat(index, 2.5f),
+                        _ => row.PutString(index, "seven"),
+                    };
+                    if (taken)
+                        Assert.True(table.ColumnByTag(ConfigFormat.FieldTag(kind, index)) != null, $"{table.Name} column {index} as {kind}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Build_id_is_the_digest_of_the_schema()
     {
         Assert.Equal(ConfigSchema.BuildId, ConfigSchema.ComputeBuildId());
@@ -123,6 +148,10 @@ public class ConfigFileTests
         Assert.Contains(host.Errors, e => e.Contains("past the end"));
         // A string that runs past its row.
         Assert.False(ConfigManager.TryRead(File(Record(4, Concat(Int32(0x00060000), Int32(50)))), out _));
+        // An int and a float whose value the row's end cuts off, with more records after it.
+        Assert.False(ConfigManager.TryRead(File(Concat(Record(4, Int32(0x00010002)), Record(4, Str(0x00060000, "K")))), out _));
+        Assert.False(ConfigManager.TryRead(File(Concat(Record(4, Str(0x00060000, "K"), Int32(0x00050003), new byte[] { 1, 2 }), Record(1))), out _));
+        Assert.Equal(4, host.Errors.Count(e => e == "Out of struct bound"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Content.Schema;
 using Game.Data;
 
@@ -75,59 +76,160 @@ public sealed class Config
     /// Reads the tables section at the reader's position into <paramref name="ins"/>, then builds the
     /// dictionaries. Unknown tags are dropped four bytes at a time; a duplicate key throws.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Deserialize(Config ins, ConfigDataReader reader)
     {
-        IReadOnlyList<TableInfo> tables = ConfigSchema.Tables;
+        ins.Presize(CountRows(reader));
         while (true)
         {
             int tag = reader.ReadTag();
             if (tag == ConfigFormat.EndTag)
                 break;
             int index = tag - ConfigFormat.RecordTag(0);
-            if (index < 0 || index >= tables.Count)
+            if (index < 0 || index >= ConfigSchema.TableCount)
                 continue;
-            ins.ListOf(index).Add(ReadRow(tables[index], reader));
+            ins.ReadRow(index, reader);
         }
         ins.BuildDictionaries();
     }
 
-    private static object ReadRow(TableInfo table, ConfigDataReader reader)
+    // Row counts per table from a walk over the record headers, so each list and dictionary is sized
+    // once. Only a hint: the walk stops at the first record it cannot follow, the read proper reports it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int[] CountRows(ConfigDataReader reader)
     {
-        int length = reader.ReadRowLength();
-        int outerBound = reader.Bound;
-        reader.Bound = reader.Position + length;
-        object row = table.NewRow();
-        // Rows that set their own columns skip the reflection (and the boxing) of the schema's setters.
-        IConfigRow? fast = row as IConfigRow;
+        var rows = new int[ConfigSchema.TableCount];
+        int start = reader.Position;
         while (true)
         {
             int tag = reader.ReadTag();
             if (tag == ConfigFormat.EndTag)
                 break;
-            ColumnInfo? column = table.ColumnByTag(tag);
-            if (column == null)
+            int index = tag - ConfigFormat.RecordTag(0);
+            if (index < 0 || index >= ConfigSchema.TableCount)
                 continue;
-            switch (column.Kind)
-            {
-                case ColumnKind.Int:
-                    int i = reader.ReadInt32();
-                    if (fast == null || !fast.PutInt(column.Index, i))
-                        column.Put(row, i);
-                    break;
-                case ColumnKind.Float:
-                    float f = reader.ReadSingle();
-                    if (fast == null || !fast.PutFloat(column.Index, f))
-                        column.Put(row, f);
-                    break;
-                default:
-                    string s = reader.ReadString();
-                    if (fast == null || !fast.PutString(column.Index, s))
-                        column.Put(row, s);
-                    break;
-            }
+            if (reader.Remaining < 4)
+                break;
+            int length = reader.ReadInt32();
+            if (length < 0 || length > reader.Remaining)
+                break;
+            reader.Position += length;
+            rows[index]++;
+        }
+        reader.Position = start;
+        return rows;
+    }
+
+    // One case per table with the row type spelled out: no generic or reflective step per row.
+    private void ReadRow(int index, ConfigDataReader reader)
+    {
+        switch (index)
+        {
+            case 0: Map.Add((MapDefine)ReadFields(new MapDefine(), 0, reader)); break;
+            case 1: Tile.Add((TileDefine)ReadFields(new TileDefine(), 1, reader)); break;
+            case 2: ItemGroup.Add((ItemGroupDefine)ReadFields(new ItemGroupDefine(), 2, reader)); break;
+            case 3: I18N.Add((I18NDefine)ReadFields(new I18NDefine(), 3, reader)); break;
+            case 4: Const.Add((ConstDefine)ReadFields(new ConstDefine(), 4, reader)); break;
+            case 5: Feeding.Add((FeedingDefine)ReadFields(new FeedingDefine(), 5, reader)); break;
+            case 6: Boss.Add((BossDefine)ReadFields(new BossDefine(), 6, reader)); break;
+            case 7: ItemTile.Add((ItemTileDefine)ReadFields(new ItemTileDefine(), 7, reader)); break;
+            case 8: Build.Add((BuildDefine)ReadFields(new BuildDefine(), 8, reader)); break;
+            case 9: NonRenewable.Add((NonRenewableDefine)ReadFields(new NonRenewableDefine(), 9, reader)); break;
+            case 10: Material.Add((MaterialDefine)ReadFields(new MaterialDefine(), 10, reader)); break;
+            case 11: Renewable.Add((RenewableDefine)ReadFields(new RenewableDefine(), 11, reader)); break;
+            case 12: Item.Add((ItemDefine)ReadFields(new ItemDefine(), 12, reader)); break;
+            case 13: Achievement.Add((AchievementDefine)ReadFields(new AchievementDefine(), 13, reader)); break;
+            case 14: HandBook.Add((HandBookDefine)ReadFields(new HandBookDefine(), 14, reader)); break;
+            case 15: Task.Add((TaskDefine)ReadFields(new TaskDefine(), 15, reader)); break;
+            case 16: Spine.Add((SpineDefine)ReadFields(new SpineDefine(), 16, reader)); break;
+            case 17: SignIn.Add((SignInDefine)ReadFields(new SignInDefine(), 17, reader)); break;
+            case 18: UITexture.Add((UITextureDefine)ReadFields(new UITextureDefine(), 18, reader)); break;
+            case 19: Audio.Add((AudioDefine)ReadFields(new AudioDefine(), 19, reader)); break;
+            case 20: PlayerLevel.Add((PlayerLevelDefine)ReadFields(new PlayerLevelDefine(), 20, reader)); break;
+            case 21: Store.Add((StoreDefine)ReadFields(new StoreDefine(), 21, reader)); break;
+            case 22: ItemFX.Add((ItemFXDefine)ReadFields(new ItemFXDefine(), 22, reader)); break;
+            case 23: Guide.Add((GuideDefine)ReadFields(new GuideDefine(), 23, reader)); break;
+            case 24: TriggetGuide.Add((TriggetGuideDefine)ReadFields(new TriggetGuideDefine(), 24, reader)); break;
+            case 25: Lottery.Add((LotteryDefine)ReadFields(new LotteryDefine(), 25, reader)); break;
+            case 26: PurchaseArea.Add((PurchaseAreaDefine)ReadFields(new PurchaseAreaDefine(), 26, reader)); break;
+        }
+    }
+
+    private void Presize(int[] rows)
+    {
+        Size(Map, _MapByid, rows[0]);
+        Size(Tile, _TileByid, rows[1]);
+        Size(ItemGroup, _ItemGroupByid, rows[2]);
+        Size(I18N, _I18NByid, rows[3]);
+        Size(Const, _ConstBykey, rows[4]);
+        Size(Feeding, _FeedingByid, rows[5]);
+        Size(Boss, _BossByid, rows[6]);
+        Size(ItemTile, _ItemTileByid, rows[7]);
+        Size(Build, _BuildByid, rows[8]);
+        Size(NonRenewable, _NonRenewableByid, rows[9]);
+        Size(Material, _MaterialByid, rows[10]);
+        Size(Renewable, _RenewableByid, rows[11]);
+        Size(Item, _ItemByid, rows[12]);
+        Size(Achievement, _AchievementByid, rows[13]);
+        Size(HandBook, _HandBookByid, rows[14]);
+        Size(Task, _TaskByid, rows[15]);
+        Size(Spine, _SpineByid, rows[16]);
+        Size(SignIn, _SignInByid, rows[17]);
+        Size(UITexture, _UITextureByid, rows[18]);
+        Size(Audio, _AudioByid, rows[19]);
+        Size(PlayerLevel, _PlayerLevelByid, rows[20]);
+        Size(Store, _StoreByid, rows[21]);
+        Size(ItemFX, _ItemFXByid, rows[22]);
+        Size(Guide, _GuideByid, rows[23]);
+        Size(TriggetGuide, _TriggetGuideByid, rows[24]);
+        Size(Lottery, _LotteryByid, rows[25]);
+        Size(PurchaseArea, _PurchaseAreaByid, rows[26]);
+    }
+
+    private static void Size<TKey, TRow>(List<TRow> list, Dictionary<TKey, TRow> byKey, int rows)
+        where TKey : notnull
+    {
+        list.EnsureCapacity(rows);
+        byKey.EnsureCapacity(rows);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static IConfigRow ReadFields(IConfigRow row, int table, ConfigDataReader reader)
+    {
+        int length = reader.ReadRowLength();
+        int outerBound = reader.Bound;
+        reader.Bound = reader.Position + length;
+        while (true)
+        {
+            int tag = reader.ReadTag();
+            if (tag == ConfigFormat.EndTag)
+                break;
+            if (!reader.TryReadInto(row, tag))
+                ReadThroughSchema(ConfigSchema.Tables[table], row, tag, reader);
         }
         reader.Bound = outerBound;
         return row;
+    }
+
+    // A tag the row does not set itself: a column it has no case for, a damaged field, or no column
+    // at all (then only the tag is dropped).
+    private static void ReadThroughSchema(TableInfo table, object row, int tag, ConfigDataReader reader)
+    {
+        ColumnInfo? column = table.ColumnByTag(tag);
+        if (column == null)
+            return;
+        switch (column.Kind)
+        {
+            case ColumnKind.Int:
+                column.Put(row, reader.ReadInt32());
+                break;
+            case ColumnKind.Float:
+                column.Put(row, reader.ReadSingle());
+                break;
+            default:
+                column.Put(row, reader.ReadString());
+                break;
+        }
     }
 
     /// <summary>The list of the table with this index (0 to 26).</summary>
@@ -163,46 +265,43 @@ public sealed class Config
         _ => throw new ArgumentOutOfRangeException(nameof(tableIndex)),
     };
 
+    // Plain loops over each list, so no delegate or extra generic type per table is made at start-up.
     private void BuildDictionaries()
     {
-        Index(Map, _MapByid, r => r.id, "Map");
-        Index(Tile, _TileByid, r => r.id, "Tile");
-        Index(ItemGroup, _ItemGroupByid, r => r.id, "ItemGroup");
-        Index(I18N, _I18NByid, r => r.id, "I18N");
-        Index(Const, _ConstBykey, r => r.key, "Const");
-        Index(Feeding, _FeedingByid, r => r.id, "Feeding");
-        Index(Boss, _BossByid, r => r.id, "Boss");
-        Index(ItemTile, _ItemTileByid, r => r.id, "ItemTile");
-        Index(Build, _BuildByid, r => r.id, "Build");
-        Index(NonRenewable, _NonRenewableByid, r => r.id, "NonRenewable");
-        Index(Material, _MaterialByid, r => r.id, "Material");
-        Index(Renewable, _RenewableByid, r => r.id, "Renewable");
-        Index(Item, _ItemByid, r => r.id, "Item");
-        Index(Achievement, _AchievementByid, r => r.id, "Achievement");
-        Index(HandBook, _HandBookByid, r => r.id, "HandBook");
-        Index(Task, _TaskByid, r => r.id, "Task");
-        Index(Spine, _SpineByid, r => r.id, "Spine");
-        Index(SignIn, _SignInByid, r => r.id, "SignIn");
-        Index(UITexture, _UITextureByid, r => r.id, "UITexture");
-        Index(Audio, _AudioByid, r => r.id, "Audio");
-        Index(PlayerLevel, _PlayerLevelByid, r => r.id, "PlayerLevel");
-        Index(Store, _StoreByid, r => r.id, "Store");
-        Index(ItemFX, _ItemFXByid, r => r.id, "ItemFX");
-        Index(Guide, _GuideByid, r => r.id, "Guide");
-        Index(TriggetGuide, _TriggetGuideByid, r => r.id, "TriggetGuide");
-        Index(Lottery, _LotteryByid, r => r.id, "Lottery");
-        Index(PurchaseArea, _PurchaseAreaByid, r => r.id, "PurchaseArea");
+        for (int i = 0; i < Map.Count; i++) Index(_MapByid, Map[i].id, Map[i], "Map");
+        for (int i = 0; i < Tile.Count; i++) Index(_TileByid, Tile[i].id, Tile[i], "Tile");
+        for (int i = 0; i < ItemGroup.Count; i++) Index(_ItemGroupByid, ItemGroup[i].id, ItemGroup[i], "ItemGroup");
+        for (int i = 0; i < I18N.Count; i++) Index(_I18NByid, I18N[i].id, I18N[i], "I18N");
+        for (int i = 0; i < Const.Count; i++) Index(_ConstBykey, Const[i].key, Const[i], "Const");
+        for (int i = 0; i < Feeding.Count; i++) Index(_FeedingByid, Feeding[i].id, Feeding[i], "Feeding");
+        for (int i = 0; i < Boss.Count; i++) Index(_BossByid, Boss[i].id, Boss[i], "Boss");
+        for (int i = 0; i < ItemTile.Count; i++) Index(_ItemTileByid, ItemTile[i].id, ItemTile[i], "ItemTile");
+        for (int i = 0; i < Build.Count; i++) Index(_BuildByid, Build[i].id, Build[i], "Build");
+        for (int i = 0; i < NonRenewable.Count; i++) Index(_NonRenewableByid, NonRenewable[i].id, NonRenewable[i], "NonRenewable");
+        for (int i = 0; i < Material.Count; i++) Index(_MaterialByid, Material[i].id, Material[i], "Material");
+        for (int i = 0; i < Renewable.Count; i++) Index(_RenewableByid, Renewable[i].id, Renewable[i], "Renewable");
+        for (int i = 0; i < Item.Count; i++) Index(_ItemByid, Item[i].id, Item[i], "Item");
+        for (int i = 0; i < Achievement.Count; i++) Index(_AchievementByid, Achievement[i].id, Achievement[i], "Achievement");
+        for (int i = 0; i < HandBook.Count; i++) Index(_HandBookByid, HandBook[i].id, HandBook[i], "HandBook");
+        for (int i = 0; i < Task.Count; i++) Index(_TaskByid, Task[i].id, Task[i], "Task");
+        for (int i = 0; i < Spine.Count; i++) Index(_SpineByid, Spine[i].id, Spine[i], "Spine");
+        for (int i = 0; i < SignIn.Count; i++) Index(_SignInByid, SignIn[i].id, SignIn[i], "SignIn");
+        for (int i = 0; i < UITexture.Count; i++) Index(_UITextureByid, UITexture[i].id, UITexture[i], "UITexture");
+        for (int i = 0; i < Audio.Count; i++) Index(_AudioByid, Audio[i].id, Audio[i], "Audio");
+        for (int i = 0; i < PlayerLevel.Count; i++) Index(_PlayerLevelByid, PlayerLevel[i].id, PlayerLevel[i], "PlayerLevel");
+        for (int i = 0; i < Store.Count; i++) Index(_StoreByid, Store[i].id, Store[i], "Store");
+        for (int i = 0; i < ItemFX.Count; i++) Index(_ItemFXByid, ItemFX[i].id, ItemFX[i], "ItemFX");
+        for (int i = 0; i < Guide.Count; i++) Index(_GuideByid, Guide[i].id, Guide[i], "Guide");
+        for (int i = 0; i < TriggetGuide.Count; i++) Index(_TriggetGuideByid, TriggetGuide[i].id, TriggetGuide[i], "TriggetGuide");
+        for (int i = 0; i < Lottery.Count; i++) Index(_LotteryByid, Lottery[i].id, Lottery[i], "Lottery");
+        for (int i = 0; i < PurchaseArea.Count; i++) Index(_PurchaseAreaByid, PurchaseArea[i].id, PurchaseArea[i], "PurchaseArea");
     }
 
-    private static void Index<TKey, TRow>(List<TRow> rows, Dictionary<TKey, TRow> byKey, Func<TRow, TKey> key, string table)
+    private static void Index<TKey, TRow>(Dictionary<TKey, TRow> byKey, TKey key, TRow row, string table)
         where TKey : notnull
     {
-        foreach (TRow row in rows)
-        {
-            TKey k = key(row);
-            if (!byKey.TryAdd(k, row))
-                throw new InvalidDataException($"duplicate key {k} in table {table}");
-        }
+        if (!byKey.TryAdd(key, row))
+            throw new InvalidDataException($"duplicate key {key} in table {table}");
     }
 
     private TRow? Find<TKey, TRow>(Dictionary<TKey, TRow> byKey, TKey key, TRow? def, string lookup, string what)

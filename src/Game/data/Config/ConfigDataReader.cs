@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
+using Content.Schema;
 
 namespace Game.Data;
 
@@ -29,6 +31,7 @@ public sealed class ConfigDataReader
 
     public int Remaining => Bound - Position;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32()
     {
         Require(4);
@@ -56,7 +59,45 @@ public sealed class ConfigDataReader
         return value;
     }
 
+    /// <summary>
+    /// Reads the field with this tag into a row that sets its own columns. False, with nothing read,
+    /// when the row does not take the tag or its value does not fit in the bound; the caller then
+    /// goes through the schema, which decides whether the tag is a column at all.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool TryReadInto(IConfigRow row, int tag)
+    {
+        int column = tag & 0xFFFF;
+        int left = Bound - Position;
+        if (left < 4)
+            return false;
+        int word = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(Position, 4));
+        switch (tag >> 16)
+        {
+            case (int)ColumnKind.Int:
+                if (!row.PutInt(column, word))
+                    return false;
+                Position += 4;
+                return true;
+            case (int)ColumnKind.Float:
+                if (!row.PutFloat(column, BitConverter.Int32BitsToSingle(word)))
+                    return false;
+                Position += 4;
+                return true;
+            case (int)ColumnKind.String:
+                if (word < 0 || word > left - 4)
+                    return false;
+                if (!row.PutString(column, Encoding.UTF8.GetString(_data, Position + 4, word)))
+                    return false;
+                Position += 4 + word;
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>A row's byte count: checked only against the end of the file, not the current bound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadRowLength()
     {
         if (Position + 4 > _data.Length)
@@ -69,10 +110,12 @@ public sealed class ConfigDataReader
     }
 
     /// <summary>The next tag, or -1 without consuming anything when fewer than four bytes are left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadTag() => Remaining < 4 ? -1 : ReadInt32();
 
     public ReadOnlySpan<byte> Rest(int from) => _data.AsSpan(from, _data.Length - from);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Require(int size)
     {
         if (size > Bound - Position)

@@ -20,10 +20,24 @@ public static class ConfigHeader
             return ConfigHeaderResult.WrongBuildId;
         string stored = reader.ReadString();
         int tablesStart = reader.Position;
-        string actual = Convert.ToHexStringLower(MD5.HashData(reader.Rest(tablesStart)));
+        Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
+        MD5.HashData(reader.Rest(tablesStart), digest);
         reader.Position = tablesStart;
-        return string.Equals(stored, actual, StringComparison.Ordinal)
-            ? ConfigHeaderResult.Ok
-            : ConfigHeaderResult.WrongDigest;
+        return IsLowerHexOf(stored, digest) ? ConfigHeaderResult.Ok : ConfigHeaderResult.WrongDigest;
+    }
+
+    // The stored digest must be exactly the lower-case hex of the computed one. Compared digit by
+    // digit rather than formatted, which costs milliseconds the first time at start-up.
+    private static bool IsLowerHexOf(string text, ReadOnlySpan<byte> digest)
+    {
+        const string Digits = "0123456789abcdef";
+        if (text.Length != digest.Length * 2)
+            return false;
+        for (int i = 0; i < digest.Length; i++)
+        {
+            if (text[2 * i] != Digits[digest[i] >> 4] || text[2 * i + 1] != Digits[digest[i] & 0xF])
+                return false;
+        }
+        return true;
     }
 }
