@@ -10,6 +10,9 @@ namespace Engine.Presentation;
 internal sealed class PresentationSystem
 {
     private readonly List<IFrameAnimated> items = new();
+    // PERF: every tile has an animation, so membership is checked in a set and the frame's copy is reused.
+    private readonly HashSet<IFrameAnimated> live = new(ReferenceEqualityComparer.Instance);
+    private IFrameAnimated[] ticking = [];
     private readonly EngineRuntime runtime;
 
     private PresentationSystem(EngineRuntime runtime)
@@ -22,20 +25,42 @@ internal sealed class PresentationSystem
 
     public void Add(IFrameAnimated item)
     {
-        if (!items.Contains(item)) items.Add(item);
+        if (live.Add(item)) items.Add(item);
     }
 
-    public void Remove(IFrameAnimated item) => items.Remove(item);
+    public void Remove(IFrameAnimated item)
+    {
+        if (live.Remove(item)) items.Remove(item);
+    }
 
     private void Tick()
     {
         var dt = runtime.Time.DeltaTime;
         var unscaled = runtime.Time.UnscaledDeltaTime;
-        foreach (var item in items.ToArray())
+        // Items added or removed while the frame's items animate take effect from the next one.
+        var count = items.Count;
+        if (ticking.Length < count) ticking = new IFrameAnimated[Math.Max(count, ticking.Length * 2)];
+        items.CopyTo(ticking);
+        try
         {
-            if (!items.Contains(item)) continue;
-            if (item is Behaviour b && !b.IsActiveAndEnabled) continue;
-            Safe.Run(() => item.Animate(dt, unscaled), $"{item.GetType().Name}.Animate");
+            for (var i = 0; i < count; i++)
+            {
+                var item = ticking[i];
+                if (!live.Contains(item)) continue;
+                if (item is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try
+                {
+                    item.Animate(dt, unscaled);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{item.GetType().Name}.Animate");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(ticking, 0, count);
         }
     }
 }
