@@ -13,7 +13,7 @@ namespace Game.Board;
 /// A small panel drawn over one tile on the world-space overlay canvas: shown and closed by its tile,
 /// placed at the tile's anchor of its kind, pooled and never destroyed.
 /// </summary>
-public abstract class TiledUIBase : ITiledUI
+public abstract class TiledUIBase
 {
     public const string AnimationFolder = "UI/Animation";
     public const float PanelZ = -9f;
@@ -141,7 +141,7 @@ public abstract class TiledUIBase : ITiledUI
         var pools = PoolManager.HasInstance ? PoolManager.Instance.uiPool?.uiPool : null;
         if (pools == null) return list;
         foreach (var pool in pools.Values)
-            list.AddRange(pool.usedList.OfType<TiledUIBase>());
+            list.AddRange(pool.usedList);
         return list;
     }
 
