@@ -147,6 +147,8 @@ public sealed class UISystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+            // Off-screen graphics are left out: with many world overlays most of them are out of sight.
+            if (graphic.DrawsInsideRect && graphic.RectTransform is { } grt && drawer.OutOfSight(grt)) continue;
             try
             {
                 graphic.Draw(drawer);
@@ -192,24 +194,40 @@ public sealed class UISystem
             ? new Vector3(screen.X, screen.Y, z)
             : camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, z - camera.Transform.Position.Z));
         var hits = new List<RaycastResult>();
-        RaycastNode(root.Transform, root, root, world, screen, hits, isRoot: true);
+        RaycastNode(root.Transform, root, root, HitTests(root), world, screen, hits, isRoot: true);
         for (var i = hits.Count - 1; i >= 0; i--) results.Add(hits[i] with { Index = results.Count });
     }
 
-    private static void RaycastNode(Transform t, Canvas drawRoot, Canvas canvas, Vector3 world, Vector2 screen, List<RaycastResult> hits, bool isRoot)
+    private static bool HitTests(Canvas canvas) => canvas.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
+
+    private static void RaycastNode(Transform t, Canvas drawRoot, Canvas canvas, bool hitTests, Vector3 world, Vector2 screen, List<RaycastResult> hits, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy || obj.IsDestroyPending) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { } nested)
+        // PERF: runs for every UI node under the pointer's canvases, several times a frame: one pass over the components.
+        var components = obj.Components;
+        Canvas? nested = null;
+        RectMask2D? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas c when nested == null: nested = c; break;
+                case RectMask2D m when mask == null: mask = m; break;
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }: return;
+            }
+        }
+        if (!isRoot && nested != null)
         {
             if (!nested.Enabled || nested.OverrideSorting) return;
-            canvas = nested;
+            if (nested != canvas)
+            {
+                canvas = nested;
+                hitTests = HitTests(nested);
+            }
         }
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
-        if (obj.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
-        if (canvas.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
+        if (mask is { IsActiveAndEnabled: true } && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+        if (hitTests)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -221,6 +239,6 @@ public sealed class UISystem
                 break;
             }
         }
-        for (var i = 0; i < t.ChildCount; i++) RaycastNode(t.GetChild(i), drawRoot, canvas, world, screen, hits, isRoot: false);
+        for (var i = 0; i < t.ChildCount; i++) RaycastNode(t.GetChild(i), drawRoot, canvas, hitTests, world, screen, hits, isRoot: false);
     }
 }
