@@ -84,15 +84,23 @@ public abstract class TiledUIBase
         {
             anchorOf = Tile;
             anchor = Tile?.GetTileUINode(type);
+            anchorVersion = -1;
         }
         if (anchor == null || !SceneObject.Alive(Panel)) return;
+        // Neither the anchor nor the panel has moved since the last look: nothing to do.
+        var panel = Panel.Transform;
+        if (anchor.Version == anchorVersion && panel.Version == panelVersion) return;
         var pos = anchor.Position;
         var target = new Vector3(pos.X, pos.Y, PanelZ);
-        if (Panel.Transform.Position != target) Panel.Transform.Position = target;
+        if (panel.Position != target) panel.Position = target;
+        anchorVersion = anchor.Version;
+        panelVersion = panel.Version;
     }
 
     private TileBase? anchorOf;
     private Transform? anchor;
+    private int anchorVersion = -1;
+    private int panelVersion = -1;
 
     public void SetPos(Vector3 pos) => Panel.Transform.Position = new Vector3(pos.X, pos.Y, PanelZ);
 
