@@ -58,6 +58,35 @@ public class TileRecordTextTests
         Assert.Equal(JsonSerializer.Serialize(again, SaveJson.Options), JsonSerializer.Serialize(store.Load<Dictionary<int, TileDataInfo>>("TileData"), SaveJson.Options));
     }
 
+    [Fact]
+    public void The_file_written_on_the_writer_thread_is_the_store_text_byte_for_byte()
+    {
+        var folder = Directory.CreateTempSubdirectory("mv-save-").FullName;
+        try
+        {
+            // Larger than the writer's buffers, with characters of two and three bytes across their edges.
+            var tiles = new Dictionary<int, TileDataInfo>();
+            for (var i = 0; i < 3000; i++)
+                tiles[i] = new MaterialDataInfo { id = i, tileId = 1201, pos = new Vector3Int(i % 50, i / 50), areaName = i % 3 == 0 ? "森林é" : "A0" };
+            var writer = new Engine.Platform.BackgroundFileWriter();
+            var store = new SaveStore();
+            var path = Path.Combine(folder, "save.json");
+            store.AttachTo(path, writer);
+            using (store.Batch())
+            {
+                store.Save("PlayerData", new Dictionary<string, int> { ["coin"] = 5 });
+                store.SaveObject("TileData", new TileRecordTexts().Members(tiles));
+            }
+            writer.Flush();
+            Assert.Empty(writer.TakeFailures());
+            Assert.Equal(new System.Text.UTF8Encoding(false).GetBytes(store.ToText()), File.ReadAllBytes(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>A field left out of the stamp would keep a stale text after it changed.</summary>
     [Fact]
     public void Every_saved_field_of_every_tile_record_kind_is_in_its_stamp()

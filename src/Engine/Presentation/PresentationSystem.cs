@@ -13,6 +13,7 @@ internal sealed class PresentationSystem
     // PERF: every tile has an animation, so membership is checked in a set and the frame's copy is reused.
     private readonly HashSet<IFrameAnimated> live = new(ReferenceEqualityComparer.Instance);
     private IFrameAnimated[] ticking = [];
+    private int removals;
     private readonly EngineRuntime runtime;
 
     private PresentationSystem(EngineRuntime runtime)
@@ -30,7 +31,9 @@ internal sealed class PresentationSystem
 
     public void Remove(IFrameAnimated item)
     {
-        if (live.Remove(item)) items.Remove(item);
+        if (!live.Remove(item)) return;
+        items.Remove(item);
+        removals++;
     }
 
     private void Tick()
@@ -41,12 +44,14 @@ internal sealed class PresentationSystem
         var count = items.Count;
         if (ticking.Length < count) ticking = new IFrameAnimated[Math.Max(count, ticking.Length * 2)];
         items.CopyTo(ticking);
+        var removalsBefore = removals;
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var item = ticking[i];
-                if (!live.Contains(item)) continue;
+                // One removed during this pass (its object disabled by another's event) is skipped.
+                if (removals != removalsBefore && !live.Contains(item)) continue;
                 if (item is Behaviour b && !b.IsActiveAndEnabled) continue;
                 try
                 {

@@ -136,38 +136,64 @@ public sealed class UISystem
     {
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)) return;
-        // PERF: runs for every UI node every frame; no copies, closures or messages unless something fails.
-        var alphas = 0;
+        // PERF: runs for every UI node every frame; one look over the components finds what the node holds,
+        // and no copies, closures or messages are made unless something fails.
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g) { drawer.PushAlpha(g.Alpha); alphas++; }
-        var mask = obj.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } m && t is RectTransform mrt ? mrt : null;
-        if (mask != null) drawer.PushClip(mask);
+        Canvas? nested = null;
+        RectMask2D? maskComponent = null;
+        var groups = 0;
+        var graphics = false;
+        var skeletons = false;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
-            // Off-screen graphics are left out: with many world overlays most of them are out of sight.
-            if (graphic.DrawsInsideRect && graphic.RectTransform is { } grt && drawer.OutOfSight(grt)) continue;
-            try
+            switch (components[i])
             {
-                graphic.Draw(drawer);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
+                case Graphic: graphics = true; break;
+                case Canvas c when c.IsAlive: nested ??= c; break;
+                case CanvasGroup: groups++; break;
+                case RectMask2D m when m.IsAlive: maskComponent ??= m; break;
+                case SkeletonGraphic: skeletons = true; break;
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        if (!isRoot && nested != null && (!nested.Enabled || nested.OverrideSorting)) return;
+        var alphas = 0;
+        if (groups > 0)
         {
-            if (components[i] is not SkeletonGraphic { IsActiveAndEnabled: true } skeleton) continue;
-            try
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g) { drawer.PushAlpha(g.Alpha); alphas++; }
+        }
+        var mask = maskComponent is { IsActiveAndEnabled: true } && t is RectTransform mrt ? mrt : null;
+        if (mask != null) drawer.PushClip(mask);
+        if (graphics)
+        {
+            for (var i = 0; i < components.Count; i++)
             {
-                DrawSkeleton(skeleton, t, drawer);
+                if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+                // Off-screen graphics are left out: with many world overlays most of them are out of sight.
+                if (graphic.DrawsInsideRect && graphic.RectTransform is { } grt && drawer.OutOfSight(grt)) continue;
+                try
+                {
+                    graphic.Draw(drawer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
+                }
             }
-            catch (Exception e)
+        }
+        if (skeletons)
+        {
+            for (var i = 0; i < components.Count; i++)
             {
-                Log.Exception(e, $"SkeletonGraphic on '{obj.Name}'");
+                if (components[i] is not SkeletonGraphic { IsActiveAndEnabled: true } skeleton) continue;
+                try
+                {
+                    DrawSkeleton(skeleton, t, drawer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"SkeletonGraphic on '{obj.Name}'");
+                }
             }
         }
         for (var i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), drawer, isRoot: false);
@@ -212,8 +238,8 @@ public sealed class UISystem
         {
             switch (components[i])
             {
-                case Canvas c when nested == null: nested = c; break;
-                case RectMask2D m when mask == null: mask = m; break;
+                case Canvas c when nested == null && c.IsAlive: nested = c; break;
+                case RectMask2D m when mask == null && m.IsAlive: mask = m; break;
                 case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }: return;
             }
         }

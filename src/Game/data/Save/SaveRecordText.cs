@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 
 namespace Game.Data;
 
@@ -22,29 +22,29 @@ public readonly struct SaveRecordText
     /// <summary>An object made of its members' texts ("name":value each), in order.</summary>
     public static SaveRecordText Object(string[] members) => new(null, members);
 
-    public void AppendTo(StringBuilder text)
+    public void WriteTo(TextWriter text)
     {
         if (_members == null)
         {
-            text.Append(_text);
+            text.Write(_text);
             return;
         }
-        text.Append('{');
+        text.Write('{');
         for (int i = 0; i < _members.Length; i++)
         {
             if (i > 0)
-                text.Append(',');
-            text.Append(_members[i]);
+                text.Write(',');
+            text.Write(_members[i]);
         }
-        text.Append('}');
+        text.Write('}');
     }
 
     public override string ToString()
     {
         if (_members == null)
             return _text ?? "";
-        var text = new StringBuilder();
-        AppendTo(text);
+        var text = new StringWriter(CultureInfo.InvariantCulture);
+        WriteTo(text);
         return text.ToString();
     }
 }

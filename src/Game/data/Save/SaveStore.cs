@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine.Platform;
@@ -76,16 +77,21 @@ public sealed class SaveStore
             return;
         if (_writer != null)
         {
-            // Only the records' texts are taken here; the whole text is put together on the writer's thread.
+            // Only the records' texts are taken here; the whole text is written out on the writer's thread.
             KeyValuePair<string, SaveRecordText>[] records = Snapshot();
-            _writer.Write(FilePath, () => Compose(records));
+            _writer.Write(FilePath, (TextWriter text) => Compose(records, text));
         }
         else
             AtomicFile.WriteAllText(FilePath, ToText());
         WriteCount++;
     }
 
-    public string ToText() => Compose(Snapshot());
+    public string ToText()
+    {
+        var text = new StringWriter(new StringBuilder(256), CultureInfo.InvariantCulture);
+        Compose(Snapshot(), text);
+        return text.ToString();
+    }
 
     private KeyValuePair<string, SaveRecordText>[] Snapshot()
     {
@@ -95,20 +101,25 @@ public sealed class SaveStore
         return records;
     }
 
-    private static string Compose(KeyValuePair<string, SaveRecordText>[] records)
+    private static void Compose(KeyValuePair<string, SaveRecordText>[] records, TextWriter text)
     {
-        var text = new StringBuilder(256);
-        text.Append('{');
+        text.Write('{');
         for (int i = 0; i < records.Length; i++)
         {
             if (i > 0)
-                text.Append(',');
-            text.Append(JsonSerializer.Serialize(records[i].Key)).Append(':');
-            records[i].Value.AppendTo(text);
+                text.Write(',');
+            text.Write(JsonSerializer.Serialize(records[i].Key));
+            text.Write(':');
+            records[i].Value.WriteTo(text);
         }
         if (records.Length > 0)
-            text.Append(',').Append(JsonSerializer.Serialize(RecordList)).Append(':').Append(JsonSerializer.Serialize(records.Select(r => r.Key)));
-        return text.Append('}').ToString();
+        {
+            text.Write(',');
+            text.Write(JsonSerializer.Serialize(RecordList));
+            text.Write(':');
+            text.Write(JsonSerializer.Serialize(records.Select(r => r.Key)));
+        }
+        text.Write('}');
     }
 
     /// <summary>
