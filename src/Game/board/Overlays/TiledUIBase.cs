@@ -160,7 +160,13 @@ public abstract class TiledUIBase
             .OrderBy(u => (int)u.type)
             .ThenBy(u => u.Tile?.order ?? 0)
             .ToList();
-        for (var i = 0; i < list.Count; i++) list[i].Panel.Transform.SetSiblingIndex(i);
+        // Only panels out of place move: with thousands of overlays, moving each one is quadratic.
+        for (var i = 0; i < list.Count; i++)
+        {
+            var panel = list[i].Panel.Transform;
+            if (panel.Parent is { } parent && i < parent.ChildCount && parent.GetChild(i) == panel) continue;
+            panel.SetSiblingIndex(i);
+        }
     }
 
     public void CloseOnTile() => Tile?.CloseUI(null, true);
