@@ -160,13 +160,27 @@ public abstract class TiledUIBase
             .OrderBy(u => (int)u.type)
             .ThenBy(u => u.Tile?.order ?? 0)
             .ToList();
-        // Only panels out of place move: with thousands of overlays, moving each one is quadratic.
+        // Only panels out of place move: with thousands of overlays, moving each one is quadratic. The
+        // panels not in use (and anything else under the canvas) end up after them in their own order,
+        // so those among the first places go to the end first instead of every later panel shifting.
+        KeepOthersBehind(list);
         for (var i = 0; i < list.Count; i++)
         {
             var panel = list[i].Panel.Transform;
             if (panel.Parent is { } parent && i < parent.ChildCount && parent.GetChild(i) == panel) continue;
             panel.SetSiblingIndex(i);
         }
+    }
+
+    private static void KeepOthersBehind(List<TiledUIBase> list)
+    {
+        var parent = list.Count > 0 ? list[0].Panel.Transform.Parent : null;
+        if (parent == null || list.Any(u => u.Panel.Transform.Parent != parent)) return;
+        var used = new HashSet<Transform>(list.Select(u => u.Panel.Transform));
+        var inFront = false;
+        for (var i = 0; i < list.Count && i < parent.ChildCount && !inFront; i++) inFront = !used.Contains(parent.GetChild(i));
+        if (!inFront) return;
+        foreach (var other in parent.Children.Where(c => !used.Contains(c)).ToList()) other.SetAsLastSibling();
     }
 
     public void CloseOnTile() => Tile?.CloseUI(null, true);
