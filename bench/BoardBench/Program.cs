@@ -61,8 +61,9 @@ var panBack = pan.Reverse().ToArray();
 var there = new[] { (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4) };
 var back = there.Reverse().ToArray();
 // Untimed rounds first: the runtime compiles hot code again, optimised, over the first seconds, and
-// those frames say nothing about a game that has been running a while.
-Measure("warm-up", 20, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
+// those frames say nothing about a game that has been running a while. A drop's code is compiled again
+// only after some thirty drops, so the warm-up makes forty.
+Measure("warm-up", 80, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
 Measure("pan", 10, round => round % 2 == 0 ? pan : panBack);
 Measure("tile drag", 10, round => round % 2 == 0 ? there : back);
 MeasureIdle(600);
