@@ -53,6 +53,7 @@ Vector2 Screen(int x, int y) { var p = Camera.Main!.WorldToScreenPoint(MapUtilit
 Console.WriteLine($"renderers {host.Engine.Rendering.RendererCount}, behaviours {host.Engine.Scene.BehaviourCount}");
 
 var sw = new Stopwatch();
+var overBudget = new List<(double ms, bool collected)>();
 // A press on an empty cell pans the map; a press on a tile drags it. The tile goes from (0,1) to the
 // empty (3,4) and comes back the next round, so every drag starts on a tile; pans go and come back too.
 var pan = new[] { (0, 0), (1, 0), (1, 1), (2, 1), (2, 2), (3, 2), (3, 3) };
@@ -60,8 +61,9 @@ var panBack = pan.Reverse().ToArray();
 var there = new[] { (0, 1), (1, 1), (1, 2), (2, 2), (2, 3), (3, 3), (3, 4) };
 var back = there.Reverse().ToArray();
 // Untimed rounds first: the runtime compiles hot code again, optimised, over the first seconds, and
-// those frames say nothing about a game that has been running a while.
-Measure("warm-up", 20, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
+// those frames say nothing about a game that has been running a while. A drop's code is compiled again
+// only after some thirty drops, so the warm-up makes forty.
+Measure("warm-up", 80, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
 Measure("pan", 10, round => round % 2 == 0 ? pan : panBack);
 Measure("tile drag", 10, round => round % 2 == 0 ? there : back);
 MeasureIdle(600);
@@ -79,6 +81,7 @@ void MeasureIdle(int count)
     var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
     frames.Sort();
     Console.WriteLine($"idle: {frames.Count} frames, median {frames[frames.Count / 2]:0.000} ms, max {frames[^1]:0.000}; {allocated / frames.Count / 1024.0:0.0} KB a frame");
+    PrintOverBudget();
 }
 
 void Measure(string name, int rounds, Func<int, (int x, int y)[]> pathOf, bool quiet = false)
@@ -120,19 +123,35 @@ void Measure(string name, int rounds, Func<int, (int x, int y)[]> pathOf, bool q
             Timed(frames);
         }
     }
-    if (quiet) return;
+    if (quiet)
+    {
+        overBudget.Clear();
+        return;
+    }
     var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
     frames.Sort();
     // 8.3 ms is one frame at 120 a second.
     Console.WriteLine($"{name}: {frames.Count} frames, median {frames[frames.Count / 2]:0.000} ms, p95 {frames[(int)(frames.Count * 0.95)]:0.000}, p99 {frames[(int)(frames.Count * 0.99)]:0.000}, max {frames[^1]:0.000}, over 8 ms {frames.Count(f => f > 8)}; " +
         $"{allocated / frames.Count / 1024.0:0.0} KB a frame, collections gen0 {GC.CollectionCount(0) - gc0} gen1 {GC.CollectionCount(1) - gc1} gen2 {GC.CollectionCount(2) - gc2}");
+    PrintOverBudget();
 }
 
 void Timed(List<double> frames)
 {
+    var collections = GC.CollectionCount(0);
     sw.Restart();
     host.Engine.Step(TestHost.FrameSeconds);
-    frames.Add(sw.Elapsed.TotalMilliseconds);
+    var ms = sw.Elapsed.TotalMilliseconds;
+    frames.Add(ms);
+    // The worst frames, and whether a collection fell in them.
+    if (ms > 8) overBudget.Add((ms, GC.CollectionCount(0) != collections));
+}
+
+void PrintOverBudget()
+{
+    if (overBudget.Count > 0)
+        Console.WriteLine($"  frames over 8 ms: {string.Join(", ", overBudget.OrderByDescending(f => f.ms).Take(8).Select(f => $"{f.ms:0.0}{(f.collected ? " (gc)" : "")}"))}");
+    overBudget.Clear();
 }
 
 // A five by five block of like tiles: the flood fill visits all of it.

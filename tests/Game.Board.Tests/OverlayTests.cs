@@ -79,6 +79,23 @@ public class OverlayTests
     }
 
     [Fact]
+    public void Overlays_in_use_stay_in_front_in_draw_order_after_one_in_the_middle_goes_back_to_its_pool()
+    {
+        using var w = new BoardWorld();
+        var tiles = Enumerable.Range(0, 5).Select(i => w.Place(BoardWorld.Pebbles, i - 2, 1)).ToList();
+        foreach (var t in tiles) t.ShowUI(TiledUIType.Label);
+        var canvas = tiles[0].curTiledUI!.Panel.Transform.Parent!;
+        tiles[1].CloseUI(null, true);
+        var idleBefore = canvas.Children.Where(c => TiledUIBase.GetList().All(u => u.Panel.Transform != c)).ToList();
+        tiles[4].ShowUI(TiledUIType.State);
+
+        var used = TiledUIBase.GetList().OrderBy(u => (int)u.type).ThenBy(u => u.Tile!.order).Select(u => u.Panel.Transform).ToList();
+        Assert.Equal(used, canvas.Children.Take(used.Count));
+        var idleAfter = canvas.Children.Skip(used.Count).ToList();
+        Assert.Equal(idleBefore.Where(idleAfter.Contains), idleAfter.Where(idleBefore.Contains));
+    }
+
+    [Fact]
     public void A_reward_bubble_shows_the_guide_or_the_button_and_a_tap_on_it_taps_the_tile()
     {
         using var w = new BoardWorld();

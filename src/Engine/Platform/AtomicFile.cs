@@ -26,6 +26,21 @@ public static class AtomicFile
         Commit(temp, path);
     }
 
+    /// <summary>Writes a text as it is made, straight into the temporary file: a large text never has to be held whole.</summary>
+    public static void WriteText(string path, Action<TextWriter> write)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+        {
+            using (var writer = new StreamWriter(stream, Utf8NoBom, 32 * 1024, leaveOpen: true))
+                write(writer);
+            stream.Flush(flushToDisk: true);
+        }
+        Commit(temp, path);
+    }
+
     /// <summary>Moves a finished temporary file over the target, keeping the old target as ".bak".</summary>
     public static void Commit(string temp, string path)
     {

@@ -10,7 +10,7 @@ namespace Engine.Platform;
 public sealed class BackgroundFileWriter
 {
     private readonly object gate = new();
-    private readonly Dictionary<string, Func<string>> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<TextWriter>> pending = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> failures = new();
     private bool working;
 
@@ -18,11 +18,14 @@ public sealed class BackgroundFileWriter
     public void Write(string path, string text) => Write(path, () => text);
 
     /// <summary>Queues a text made on the writer's thread, just before it is written; it must not touch what the frame changes.</summary>
-    public void Write(string path, Func<string> makeText)
+    public void Write(string path, Func<string> makeText) => Write(path, (TextWriter w) => w.Write(makeText()));
+
+    /// <summary>Queues a text written out on the writer's thread as it is made; it must not touch what the frame changes.</summary>
+    public void Write(string path, Action<TextWriter> writeText)
     {
         lock (gate)
         {
-            pending[path] = makeText;
+            pending[path] = writeText;
             if (working) return;
             working = true;
         }
@@ -57,7 +60,7 @@ public sealed class BackgroundFileWriter
         while (true)
         {
             string path;
-            Func<string> makeText;
+            Action<TextWriter> writeText;
             lock (gate)
             {
                 if (pending.Count == 0)
@@ -66,12 +69,12 @@ public sealed class BackgroundFileWriter
                     Monitor.PulseAll(gate);
                     return;
                 }
-                (path, makeText) = pending.First();
+                (path, writeText) = pending.First();
                 pending.Remove(path);
             }
             try
             {
-                AtomicFile.WriteAllText(path, makeText());
+                AtomicFile.WriteText(path, writeText);
             }
             catch (Exception e)
             {

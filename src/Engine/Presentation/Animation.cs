@@ -132,6 +132,8 @@ public sealed class Animation : Behaviour, IFrameAnimated
 
     void IFrameAnimated.Animate(float dt, float unscaled)
     {
+        // PERF: every tile has an animation and most play nothing; a copy is made only when one plays.
+        if (!states.Exists(s => s.Enabled)) return;
         foreach (var s in states.ToArray())
             if (s.Enabled) Advance(s, dt);
     }

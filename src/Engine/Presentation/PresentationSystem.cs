@@ -10,6 +10,10 @@ namespace Engine.Presentation;
 internal sealed class PresentationSystem
 {
     private readonly List<IFrameAnimated> items = new();
+    // PERF: every tile has an animation, so membership is checked in a set and the frame's copy is reused.
+    private readonly HashSet<IFrameAnimated> live = new(ReferenceEqualityComparer.Instance);
+    private IFrameAnimated[] ticking = [];
+    private int removals;
     private readonly EngineRuntime runtime;
 
     private PresentationSystem(EngineRuntime runtime)
@@ -22,20 +26,46 @@ internal sealed class PresentationSystem
 
     public void Add(IFrameAnimated item)
     {
-        if (!items.Contains(item)) items.Add(item);
+        if (live.Add(item)) items.Add(item);
     }
 
-    public void Remove(IFrameAnimated item) => items.Remove(item);
+    public void Remove(IFrameAnimated item)
+    {
+        if (!live.Remove(item)) return;
+        items.Remove(item);
+        removals++;
+    }
 
     private void Tick()
     {
         var dt = runtime.Time.DeltaTime;
         var unscaled = runtime.Time.UnscaledDeltaTime;
-        foreach (var item in items.ToArray())
+        // Items added or removed while the frame's items animate take effect from the next one.
+        var count = items.Count;
+        if (ticking.Length < count) ticking = new IFrameAnimated[Math.Max(count, ticking.Length * 2)];
+        items.CopyTo(ticking);
+        var removalsBefore = removals;
+        try
         {
-            if (!items.Contains(item)) continue;
-            if (item is Behaviour b && !b.IsActiveAndEnabled) continue;
-            Safe.Run(() => item.Animate(dt, unscaled), $"{item.GetType().Name}.Animate");
+            for (var i = 0; i < count; i++)
+            {
+                var item = ticking[i];
+                // One removed during this pass (its object disabled by another's event) is skipped.
+                if (removals != removalsBefore && !live.Contains(item)) continue;
+                if (item is Behaviour b && !b.IsActiveAndEnabled) continue;
+                try
+                {
+                    item.Animate(dt, unscaled);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{item.GetType().Name}.Animate");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(ticking, 0, count);
         }
     }
 }

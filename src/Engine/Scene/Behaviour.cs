@@ -41,6 +41,13 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Whether the type has an Update or a LateUpdate of its own; the frame skips those that do not.</summary>
+    internal bool HasUpdate => Frames.Update;
+    internal bool HasLateUpdate => Frames.LateUpdate;
+
+    private FrameMethods Frames => frames ??= FrameMethods.Of(GetType());
+    private FrameMethods? frames;
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsAlive && enabled && IsRunning;
 

@@ -15,6 +15,10 @@ public sealed class SceneGraph
     private readonly List<object> pendingDestroys = new();
     private Behaviour[] ordered = Array.Empty<Behaviour>();
     private bool orderDirty;
+    // PERF: most behaviours (a tile has several) have no Update or LateUpdate; the frame walks only those that do.
+    private Behaviour[] updaters = Array.Empty<Behaviour>();
+    private Behaviour[] lateUpdaters = Array.Empty<Behaviour>();
+    private bool framersDirty;
     private long nextSequence;
 
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -35,6 +39,7 @@ public sealed class SceneGraph
         // execution order without sorting it again.
         behaviours.Insert(UpperBound(b.RegisteredOrder), b);
         orderDirty = true;
+        framersDirty |= b.HasUpdate || b.HasLateUpdate;
     }
 
     internal void Unregister(Behaviour b)
@@ -42,6 +47,7 @@ public sealed class SceneGraph
         var i = IndexOf(b);
         if (i >= 0) behaviours.RemoveAt(i);
         orderDirty = true;
+        framersDirty |= b.HasUpdate || b.HasLateUpdate;
     }
 
     /// <summary>The first index whose order is above <paramref name="order"/>.</summary>
@@ -108,14 +114,25 @@ public sealed class SceneGraph
     internal void RunUpdate()
     {
         RunStarts();
-        foreach (var b in OrderedBehaviours())
+        RefreshFramers();
+        foreach (var b in updaters)
             if (b.IsAlive && b.IsRunning && b.HasStarted) b.CallUpdate();
     }
 
     internal void RunLateUpdate()
     {
-        foreach (var b in OrderedBehaviours())
+        RefreshFramers();
+        foreach (var b in lateUpdaters)
             if (b.IsAlive && b.IsRunning && b.HasStarted) b.CallLateUpdate();
+    }
+
+    /// <summary>The behaviours with an Update and with a LateUpdate, in execution order, remade after a change (never while walked).</summary>
+    private void RefreshFramers()
+    {
+        if (!framersDirty) return;
+        updaters = behaviours.Where(b => b.HasUpdate).ToArray();
+        lateUpdaters = behaviours.Where(b => b.HasLateUpdate).ToArray();
+        framersDirty = false;
     }
 
     /// <summary>Carries out the destroys asked for during the frame, including those asked for while destroying.</summary>

@@ -136,36 +136,64 @@ public sealed class UISystem
     {
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.OverrideSorting)) return;
-        // PERF: runs for every UI node every frame; no copies, closures or messages unless something fails.
-        var alphas = 0;
+        // PERF: runs for every UI node every frame; one look over the components finds what the node holds,
+        // and no copies, closures or messages are made unless something fails.
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g) { drawer.PushAlpha(g.Alpha); alphas++; }
-        var mask = obj.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } m && t is RectTransform mrt ? mrt : null;
-        if (mask != null) drawer.PushClip(mask);
+        Canvas? nested = null;
+        RectMask2D? maskComponent = null;
+        var groups = 0;
+        var graphics = false;
+        var skeletons = false;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
-            try
+            switch (components[i])
             {
-                graphic.Draw(drawer);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
+                case Graphic: graphics = true; break;
+                case Canvas c when c.IsAlive: nested ??= c; break;
+                case CanvasGroup: groups++; break;
+                case RectMask2D m when m.IsAlive: maskComponent ??= m; break;
+                case SkeletonGraphic: skeletons = true; break;
             }
         }
-        for (var i = 0; i < components.Count; i++)
+        if (!isRoot && nested != null && (!nested.Enabled || nested.OverrideSorting)) return;
+        var alphas = 0;
+        if (groups > 0)
         {
-            if (components[i] is not SkeletonGraphic { IsActiveAndEnabled: true } skeleton) continue;
-            try
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g) { drawer.PushAlpha(g.Alpha); alphas++; }
+        }
+        var mask = maskComponent is { IsActiveAndEnabled: true } && t is RectTransform mrt ? mrt : null;
+        if (mask != null) drawer.PushClip(mask);
+        if (graphics)
+        {
+            for (var i = 0; i < components.Count; i++)
             {
-                DrawSkeleton(skeleton, t, drawer);
+                if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic) continue;
+                // Off-screen graphics are left out: with many world overlays most of them are out of sight.
+                if (graphic.DrawsInsideRect && graphic.RectTransform is { } grt && drawer.OutOfSight(grt)) continue;
+                try
+                {
+                    graphic.Draw(drawer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{graphic.GetType().Name}.Draw on '{graphic.Name}'");
+                }
             }
-            catch (Exception e)
+        }
+        if (skeletons)
+        {
+            for (var i = 0; i < components.Count; i++)
             {
-                Log.Exception(e, $"SkeletonGraphic on '{obj.Name}'");
+                if (components[i] is not SkeletonGraphic { IsActiveAndEnabled: true } skeleton) continue;
+                try
+                {
+                    DrawSkeleton(skeleton, t, drawer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"SkeletonGraphic on '{obj.Name}'");
+                }
             }
         }
         for (var i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), drawer, isRoot: false);
@@ -192,24 +220,40 @@ public sealed class UISystem
             ? new Vector3(screen.X, screen.Y, z)
             : camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, z - camera.Transform.Position.Z));
         var hits = new List<RaycastResult>();
-        RaycastNode(root.Transform, root, root, world, screen, hits, isRoot: true);
+        RaycastNode(root.Transform, root, root, HitTests(root), world, screen, hits, isRoot: true);
         for (var i = hits.Count - 1; i >= 0; i--) results.Add(hits[i] with { Index = results.Count });
     }
 
-    private static void RaycastNode(Transform t, Canvas drawRoot, Canvas canvas, Vector3 world, Vector2 screen, List<RaycastResult> hits, bool isRoot)
+    private static bool HitTests(Canvas canvas) => canvas.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true };
+
+    private static void RaycastNode(Transform t, Canvas drawRoot, Canvas canvas, bool hitTests, Vector3 world, Vector2 screen, List<RaycastResult> hits, bool isRoot)
     {
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy || obj.IsDestroyPending) return;
-        if (!isRoot && obj.GetComponent<Canvas>() is { } nested)
+        // PERF: runs for every UI node under the pointer's canvases, several times a frame: one pass over the components.
+        var components = obj.Components;
+        Canvas? nested = null;
+        RectMask2D? mask = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas c when nested == null && c.IsAlive: nested = c; break;
+                case RectMask2D m when mask == null && m.IsAlive: mask = m; break;
+                case CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }: return;
+            }
+        }
+        if (!isRoot && nested != null)
         {
             if (!nested.Enabled || nested.OverrideSorting) return;
-            canvas = nested;
+            if (nested != canvas)
+            {
+                canvas = nested;
+                hitTests = HitTests(nested);
+            }
         }
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return;
-        if (obj.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
-        if (canvas.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
+        if (mask is { IsActiveAndEnabled: true } && t is RectTransform mrt && !mrt.ContainsWorldPoint(world)) return;
+        if (hitTests)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -221,6 +265,6 @@ public sealed class UISystem
                 break;
             }
         }
-        for (var i = 0; i < t.ChildCount; i++) RaycastNode(t.GetChild(i), drawRoot, canvas, world, screen, hits, isRoot: false);
+        for (var i = 0; i < t.ChildCount; i++) RaycastNode(t.GetChild(i), drawRoot, canvas, hitTests, world, screen, hits, isRoot: false);
     }
 }

@@ -53,6 +53,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Adds this graphic's draw commands.</summary>
     protected internal abstract void Draw(UIDrawer drawer);
 
+    /// <summary>
+    /// True when everything the graphic draws lies inside its rectangle, so a rectangle wholly off screen
+    /// needs no drawing; a graphic that can draw past it says false.
+    /// </summary>
+    protected internal virtual bool DrawsInsideRect => true;
+
     /// <summary>Whether a point of the rectangle (local units) counts as a hit; the whole rectangle by default.</summary>
     protected internal virtual bool HitsLocalPoint(System.Numerics.Vector2 local) => true;
 }

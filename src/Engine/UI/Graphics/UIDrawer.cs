@@ -117,14 +117,24 @@ public sealed class UIDrawer
 
     private Rect WindowBounds(RectTransform rt, Rect local)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var (x, y) in new[] { (local.XMin, local.YMin), (local.XMin, local.YMax), (local.XMax, local.YMax), (local.XMax, local.YMin) })
-        {
-            var p = toWindow(rt.TransformPoint(new Vector3(x, y, 0)));
-            minX = MathF.Min(minX, p.X); minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X); maxY = MathF.Max(maxY, p.Y);
-        }
+        var a = toWindow(rt.TransformPoint(new Vector3(local.XMin, local.YMin, 0)));
+        var b = toWindow(rt.TransformPoint(new Vector3(local.XMin, local.YMax, 0)));
+        var c = toWindow(rt.TransformPoint(new Vector3(local.XMax, local.YMax, 0)));
+        var d = toWindow(rt.TransformPoint(new Vector3(local.XMax, local.YMin, 0)));
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return new Rect(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    /// <summary>True when a rectangle lies wholly outside the window (or the clip it is drawn in), so nothing of it would show.</summary>
+    internal bool OutOfSight(RectTransform rt)
+    {
+        if (List.Width <= 0 || List.Height <= 0) return false;
+        var r = WindowBounds(rt, rt.Rect);
+        var view = clips.Count > 0 ? clips.Peek() : new Rect(0, 0, List.Width, List.Height);
+        return r.XMax < view.XMin || r.XMin > view.XMax || r.YMax < view.YMin || r.YMin > view.YMax;
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -78,6 +78,10 @@ public class UIText : Graphic, ILayoutElement
         return TextLayout.Build(runs, size, maxWidth, LineSpacing <= 0 ? 1f : LineSpacing, (s, px) => backend.MeasureText(font, s, px).X);
     }
 
+    /// <summary>Wrapped, truncated text without a shadow stays in its rectangle; overflowing text and shadows reach past it.</summary>
+    protected internal override bool DrawsInsideRect =>
+        HorizontalOverflow == HorizontalWrapMode.Wrap && VerticalOverflow == VerticalWrapMode.Truncate && SceneObject.GetComponent<Shadow>() == null;
+
     protected internal override void Draw(UIDrawer drawer)
     {
         if (RectTransform is not { } rt || text.Length == 0) return;

@@ -13,7 +13,7 @@ namespace Game.Board;
 /// A small panel drawn over one tile on the world-space overlay canvas: shown and closed by its tile,
 /// placed at the tile's anchor of its kind, pooled and never destroyed.
 /// </summary>
-public abstract class TiledUIBase : ITiledUI
+public abstract class TiledUIBase
 {
     public const string AnimationFolder = "UI/Animation";
     public const float PanelZ = -9f;
@@ -84,15 +84,23 @@ public abstract class TiledUIBase : ITiledUI
         {
             anchorOf = Tile;
             anchor = Tile?.GetTileUINode(type);
+            anchorVersion = -1;
         }
         if (anchor == null || !SceneObject.Alive(Panel)) return;
+        // Neither the anchor nor the panel has moved since the last look: nothing to do.
+        var panel = Panel.Transform;
+        if (anchor.Version == anchorVersion && panel.Version == panelVersion) return;
         var pos = anchor.Position;
         var target = new Vector3(pos.X, pos.Y, PanelZ);
-        if (Panel.Transform.Position != target) Panel.Transform.Position = target;
+        if (panel.Position != target) panel.Position = target;
+        anchorVersion = anchor.Version;
+        panelVersion = panel.Version;
     }
 
     private TileBase? anchorOf;
     private Transform? anchor;
+    private int anchorVersion = -1;
+    private int panelVersion = -1;
 
     public void SetPos(Vector3 pos) => Panel.Transform.Position = new Vector3(pos.X, pos.Y, PanelZ);
 
@@ -141,7 +149,7 @@ public abstract class TiledUIBase : ITiledUI
         var pools = PoolManager.HasInstance ? PoolManager.Instance.uiPool?.uiPool : null;
         if (pools == null) return list;
         foreach (var pool in pools.Values)
-            list.AddRange(pool.usedList.OfType<TiledUIBase>());
+            list.AddRange(pool.usedList);
         return list;
     }
 
@@ -152,7 +160,27 @@ public abstract class TiledUIBase : ITiledUI
             .OrderBy(u => (int)u.type)
             .ThenBy(u => u.Tile?.order ?? 0)
             .ToList();
-        for (var i = 0; i < list.Count; i++) list[i].Panel.Transform.SetSiblingIndex(i);
+        // Only panels out of place move: with thousands of overlays, moving each one is quadratic. The
+        // panels not in use (and anything else under the canvas) end up after them in their own order,
+        // so those among the first places go to the end first instead of every later panel shifting.
+        KeepOthersBehind(list);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var panel = list[i].Panel.Transform;
+            if (panel.Parent is { } parent && i < parent.ChildCount && parent.GetChild(i) == panel) continue;
+            panel.SetSiblingIndex(i);
+        }
+    }
+
+    private static void KeepOthersBehind(List<TiledUIBase> list)
+    {
+        var parent = list.Count > 0 ? list[0].Panel.Transform.Parent : null;
+        if (parent == null || list.Any(u => u.Panel.Transform.Parent != parent)) return;
+        var used = new HashSet<Transform>(list.Select(u => u.Panel.Transform));
+        var inFront = false;
+        for (var i = 0; i < list.Count && i < parent.ChildCount && !inFront; i++) inFront = !used.Contains(parent.GetChild(i));
+        if (!inFront) return;
+        foreach (var other in parent.Children.Where(c => !used.Contains(c)).ToList()) other.SetAsLastSibling();
     }
 
     public void CloseOnTile() => Tile?.CloseUI(null, true);

@@ -5,17 +5,15 @@ using Game.UI;
 namespace Game.Board;
 
 /// <summary>The overlays of one kind, made in advance under the overlay canvas and reused, never destroyed.</summary>
-public class TiledUIPool<T> : ITiledUIPool where T : TiledUIBase, new()
+public class TiledUIPool
 {
     private object? _uiPre;
-    public List<T> usedList = new();
-    public Stack<T> notUsedList = new();
+    public List<TiledUIBase> usedList = new();
+    public Stack<TiledUIBase> notUsedList = new();
     public Transform? parent;
     public int initPoolSize;
     public TiledUIType type;
     public Camera? camera;
-
-    IReadOnlyList<ITiledUI> IUIPool.usedList => usedList;
 
     public void Init(TiledUIType type, object? uiPre, Transform? parent, Camera? camera, int poolSize)
     {
@@ -24,25 +22,23 @@ public class TiledUIPool<T> : ITiledUIPool where T : TiledUIBase, new()
         this.parent = parent;
         this.camera = camera;
         initPoolSize = poolSize;
-        usedList = new List<T>();
-        notUsedList = new Stack<T>();
+        usedList = new List<TiledUIBase>();
+        notUsedList = new Stack<TiledUIBase>();
         for (var i = 0; i < poolSize; i++) notUsedList.Push(Make());
     }
 
-    public T Get()
+    public TiledUIBase Get()
     {
         var ui = notUsedList.Count > 0 ? notUsedList.Pop() : Make();
         usedList.Add(ui);
         return ui;
     }
 
-    TiledUIBase ITiledUIPool.Get() => Get();
-
     public void Release(TiledUIBase? ui)
     {
-        if (ui is not T overlay) return;
-        usedList.RemoveAll(u => u.id == overlay.id);
-        notUsedList.Push(overlay);
+        if (ui == null || ui.type != type) return;
+        usedList.RemoveAll(u => u.id == ui.id);
+        notUsedList.Push(ui);
     }
 
     public void UpdatePos()
@@ -54,14 +50,22 @@ public class TiledUIPool<T> : ITiledUIPool where T : TiledUIBase, new()
         syncing.Clear();
     }
 
-    private readonly List<T> syncing = new();
+    private readonly List<TiledUIBase> syncing = new();
 
     public void UpdateScale()
     {
         foreach (var ui in usedList.ToArray()) ui.SyncScale();
     }
 
-    private T Make()
+    /// <summary>The overlay class of each kind.</summary>
+    public static TiledUIBase New(TiledUIType type) => type switch
+    {
+        TiledUIType.Float => new FloatUI(),
+        TiledUIType.State => new StateUI(),
+        _ => new LabelUI(),
+    };
+
+    private TiledUIBase Make()
     {
         var instance = _uiPre != null ? UIAssets.Instantiate(_uiPre, parent) : null;
         if (instance == null)
@@ -73,7 +77,7 @@ public class TiledUIPool<T> : ITiledUIPool where T : TiledUIBase, new()
             instance.SetActive(false);
         }
         if (parent != null) instance.Layer = parent.SceneObject.Layer;
-        var ui = new T();
+        var ui = New(type);
         ui.Init(instance, type);
         return ui;
     }

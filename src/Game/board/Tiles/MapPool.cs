@@ -23,8 +23,6 @@ public class MapPool : IPool
 
     public void Init(Action cb)
     {
-        // The pool manager starts this pool before the overlay pools, which are made by the board.
-        TiledUIPools.Install();
         _loadAmount = 2;
         _cur = 0;
         onInitComplete = cb;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Engine.Platform;
@@ -16,7 +17,7 @@ public sealed class SaveStore
     /// <summary>The member listing the records a text holds; not a record itself.</summary>
     public const string RecordList = "$records";
 
-    private readonly Dictionary<string, string> _records = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SaveRecordText> _records = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private int _batchDepth;
     private bool _dirty;
@@ -31,13 +32,20 @@ public sealed class SaveStore
 
     public bool HasKey(string key) => _records.ContainsKey(key);
 
-    public void Save<T>(string key, T value)
+    public void Save<T>(string key, T value) => Store(key, SaveRecordText.Whole(JsonSerializer.Serialize(value, SaveJson.Options)));
+
+    /// <summary>
+    /// Stores a record that is one JSON object, given as its members' texts ("name":value each): the same
+    /// text as the object serialised whole, but the members that did not change need not be made again.
+    /// </summary>
+    public void SaveObject(string key, string[] members) => Store(key, SaveRecordText.Object(members));
+
+    private void Store(string key, SaveRecordText record)
     {
-        string json = JsonSerializer.Serialize(value, SaveJson.Options);
-        if (_records.TryAdd(key, json))
+        if (_records.TryAdd(key, record))
             _order.Add(key);
         else
-            _records[key] = json;
+            _records[key] = record;
         _dirty = true;
         if (_batchDepth == 0)
             Flush();
@@ -45,7 +53,7 @@ public sealed class SaveStore
 
     /// <summary>The stored value, or null when the key is absent. A malformed record throws <see cref="JsonException"/>.</summary>
     public T? Load<T>(string key) where T : class =>
-        _records.TryGetValue(key, out string? json) ? JsonSerializer.Deserialize<T>(json, SaveJson.Options) : null;
+        _records.TryGetValue(key, out SaveRecordText record) ? JsonSerializer.Deserialize<T>(record.ToString(), SaveJson.Options) : null;
 
     /// <summary>Stores made until the returned scope ends are written once, at its end.</summary>
     public IDisposable Batch()
@@ -69,38 +77,49 @@ public sealed class SaveStore
             return;
         if (_writer != null)
         {
-            // Only the records' texts are taken here; the whole text is put together on the writer's thread.
-            KeyValuePair<string, string>[] records = Snapshot();
-            _writer.Write(FilePath, () => Compose(records));
+            // Only the records' texts are taken here; the whole text is written out on the writer's thread.
+            KeyValuePair<string, SaveRecordText>[] records = Snapshot();
+            _writer.Write(FilePath, (TextWriter text) => Compose(records, text));
         }
         else
             AtomicFile.WriteAllText(FilePath, ToText());
         WriteCount++;
     }
 
-    public string ToText() => Compose(Snapshot());
-
-    private KeyValuePair<string, string>[] Snapshot()
+    public string ToText()
     {
-        var records = new KeyValuePair<string, string>[_order.Count];
+        var text = new StringWriter(new StringBuilder(256), CultureInfo.InvariantCulture);
+        Compose(Snapshot(), text);
+        return text.ToString();
+    }
+
+    private KeyValuePair<string, SaveRecordText>[] Snapshot()
+    {
+        var records = new KeyValuePair<string, SaveRecordText>[_order.Count];
         for (int i = 0; i < records.Length; i++)
-            records[i] = new KeyValuePair<string, string>(_order[i], _records[_order[i]]);
+            records[i] = new KeyValuePair<string, SaveRecordText>(_order[i], _records[_order[i]]);
         return records;
     }
 
-    private static string Compose(KeyValuePair<string, string>[] records)
+    private static void Compose(KeyValuePair<string, SaveRecordText>[] records, TextWriter text)
     {
-        var text = new StringBuilder(256);
-        text.Append('{');
+        text.Write('{');
         for (int i = 0; i < records.Length; i++)
         {
             if (i > 0)
-                text.Append(',');
-            text.Append(JsonSerializer.Serialize(records[i].Key)).Append(':').Append(records[i].Value);
+                text.Write(',');
+            text.Write(JsonSerializer.Serialize(records[i].Key));
+            text.Write(':');
+            records[i].Value.WriteTo(text);
         }
         if (records.Length > 0)
-            text.Append(',').Append(JsonSerializer.Serialize(RecordList)).Append(':').Append(JsonSerializer.Serialize(records.Select(r => r.Key)));
-        return text.Append('}').ToString();
+        {
+            text.Write(',');
+            text.Write(JsonSerializer.Serialize(RecordList));
+            text.Write(':');
+            text.Write(JsonSerializer.Serialize(records.Select(r => r.Key)));
+        }
+        text.Write('}');
     }
 
     /// <summary>
@@ -135,7 +154,7 @@ public sealed class SaveStore
                 }
                 if (record.Value.ValueKind == JsonValueKind.Null)
                     throw new SaveDamagedException($"the record {record.Name} is null");
-                if (store._records.TryAdd(record.Name, record.Value.GetRawText()))
+                if (store._records.TryAdd(record.Name, SaveRecordText.Whole(record.Value.GetRawText())))
                     store._order.Add(record.Name);
             }
             if (store._order.Count == 0)

@@ -1,3 +1,4 @@
+using Game.Board;
 using Game.Framework;
 
 namespace Game.UI;
@@ -13,31 +14,23 @@ public class UIPool : IPool
     public const string LabelPath = "UI/TiledUI/LabelUI";
 
     public int defaultInitPoolSize = 10;
-    public Dictionary<TiledUIType, IUIPool> uiPool = new();
-
-    /// <summary>Makes the pool of a kind; null until the board's overlay pools are wired in.</summary>
-    public static Func<TiledUIType, IUIPool?> PoolFactory { get; set; } = _ => null;
-
-    static UIPool()
-    {
-        SingletonRegistry.Add(() => PoolFactory = _ => null);
-    }
+    public Dictionary<TiledUIType, TiledUIPool> uiPool = new();
 
     public bool IsLoaded { get; set; }
 
     public void Init(Action cb)
     {
         var parent = GameManager.HasInstance ? GameManager.Instance.GetGameNode("Canvas", false) : null;
-        uiPool = new Dictionary<TiledUIType, IUIPool>();
+        uiPool = new Dictionary<TiledUIType, TiledUIPool>();
         UIAssets.AsyncLoadAll(new[] { FloatPath, StatePath, LabelPath }, assets =>
         {
             var made = new[] { TiledUIType.Float, TiledUIType.Label, TiledUIType.State }
-                .Select(type => (type, pool: PoolFactory(type)))
+                .Select(type => (type, pool: new TiledUIPool()))
                 .ToList();
             foreach (var (type, pool) in made)
-                pool?.Init(type, assets.GetValueOrDefault(PathOf(type)), parent, null, defaultInitPoolSize);
+                pool.Init(type, assets.GetValueOrDefault(PathOf(type)), parent, null, defaultInitPoolSize);
             foreach (var (type, pool) in made)
-                if (pool != null) uiPool[type] = pool;
+                uiPool[type] = pool;
             cb?.Invoke();
         });
     }

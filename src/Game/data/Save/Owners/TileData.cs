@@ -70,5 +70,8 @@ public class TileData : DataBase
         }
     }
 
-    internal void SaveRecord() => Save(tileDic);
+    /// <summary>Only the tiles whose records changed since the last store are serialised again.</summary>
+    internal void SaveRecord() => Context.Store.SaveObject(Key, _texts.Members(tileDic));
+
+    private readonly TileRecordTexts _texts = new();
 }

@@ -11,4 +11,6 @@ public class BuildingDataInfo : TileDataInfo
         base.SetValue(pos, tileId, guid, mapId);
         state = ItemStateType.None;
     }
+
+    public override TileRecordStamp Stamp() => base.Stamp() with { A = (int)state };
 }

@@ -13,4 +13,6 @@ public class MaterialDataInfo : TileDataInfo
         int time = Tables?.GetMaterialByid(mapId, Absent.Material)?.time ?? 0;
         state = time > 0 ? ItemStateType.None : ItemStateType.Available;
     }
+
+    public override TileRecordStamp Stamp() => base.Stamp() with { A = (int)state, C = isInGlass };
 }

@@ -13,4 +13,6 @@ public class NonRenewableDataInfo : TileDataInfo
         mineTimes = Tables?.GetNonRenewableByid(mapId, Absent.NonRenewable)?.mineTimes ?? 0;
         itemState = ItemStateType.None;
     }
+
+    public override TileRecordStamp Stamp() => base.Stamp() with { A = mineTimes, B = (int)itemState };
 }

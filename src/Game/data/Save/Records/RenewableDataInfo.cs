@@ -13,4 +13,6 @@ public class RenewableDataInfo : TileDataInfo
         mineTimes = Tables?.GetRenewableByid(mapId, Absent.Renewable)?.mineTimes ?? 0;
         state = ItemStateType.Available;
     }
+
+    public override TileRecordStamp Stamp() => base.Stamp() with { A = mineTimes, B = (int)state };
 }

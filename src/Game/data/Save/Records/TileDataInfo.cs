@@ -45,4 +45,10 @@ public class TileDataInfo
     public void Save() => (DataMgr.HasInstance ? DataMgr.Instance : null)?.tileData?.SaveTileData();
 
     protected static table.Config? Tables => (ConfigManager.HasInstance ? ConfigManager.Instance : null)?.Config;
+
+    /// <summary>
+    /// What the record's save text is made from: while the stamp is the same, so is the text. Every saved
+    /// field is in it; a subclass adds its own.
+    /// </summary>
+    public virtual TileRecordStamp Stamp() => new(GetType(), id, tileId, pos, isLock, areaName, 0, 0, false);
 }
