@@ -25,6 +25,10 @@ public class Camera : Behaviour
     public int CullingMask { get; set; } = EverythingMask;
 
     /// <summary>The main camera of the running engine: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
+    // The view the render pass last drew for this camera, and the stamp kept quads made for it carry.
+    internal (Vector3 Position, float PixelsPerUnit, int Width, int Height) LastView;
+    internal long ViewStamp;
+
     public static Camera? Main => EngineRuntime.Current?.Rendering.MainCamera;
 
     private protected override void EngineEnable() => Runtime.Rendering.AddCamera(this);
