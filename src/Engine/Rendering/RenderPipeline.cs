@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Platform;
 
@@ -31,7 +32,6 @@ public sealed class RenderPipeline
     // Last frame's keys and slots in entry order, with the table's layout: a frame with the same keeps its order.
     private UInt128[] sortedKeys = Array.Empty<UInt128>();
     private UInt128[] lastKeys = Array.Empty<UInt128>();
-    private int[] lastSlots = Array.Empty<int>();
     private int lastEntries = -1;
     private int lastLayout = -1;
     // The frame's entries in draw order, with a copy of each kept quad as it was last drawn (and for which
@@ -42,6 +42,7 @@ public sealed class RenderPipeline
     private DrawCommand[] drawCommands = Array.Empty<DrawCommand>();
     private int[] slotDrawIndex = Array.Empty<int>();
     private readonly List<Engine.Numerics.Rect> views = new();
+    private readonly List<Engine.Numerics.Rect> lastViews = new();
 
     public RenderPipeline(ScreenInfo screen)
     {
@@ -158,34 +159,29 @@ public sealed class RenderPipeline
     }
 
     /// <summary>
-    /// Sorts by keys made once per renderer part per frame (a kept quad's from what the table holds), so
-    /// nothing is worked out inside the comparer. The table keeps renderers in the order they were enabled,
-    /// and their parts follow each other, so the entry index breaks ties. Returns the number of entries.
+    /// Sorts by keys made once per renderer part (a kept quad's when its inputs are read, the others' every
+    /// frame), so nothing is worked out inside the comparer. Keys end in the renderer's slot, which keeps
+    /// enable order, and the part, so equal sort keys keep that order. Returns the number of entries.
     /// </summary>
     private int SortRenderers()
     {
         table.Compact();
         table.RefreshKept();
-        CollectViews();
+        Cull();
         var count = table.Count;
         EnsureEntries(count);
         var entries = 0;
         for (var slot = 0; slot < count; slot++)
         {
-            if (table.Kept[slot])
+            if (!table.Kept[slot])
             {
-                var reach = table.Reach[slot];
-                var position = table.Positions[slot];
-                if (reach < 0 || OutOfView(position, reach)) continue;
-                var order = table.Orders[slot];
-                keys[entries] = RenderSortKey.Make(table.Layers[slot], order, position.Z, entries);
-                entrySlot[entries] = slot;
-                entryPart[entries] = 0;
-                entryOrder[entries] = order;
-                entries++;
+                entries = AddParts(slot, entries);
                 continue;
             }
-            entries = AddParts(slot, entries);
+            if (table.Culled[slot] || table.Renderers[slot] == null) continue;
+            keys[entries] = table.Keys[slot];
+            entrySlot[entries] = slot;
+            entries++;
         }
         if (!SameAsLastFrame(entries))
         {
@@ -201,6 +197,21 @@ public sealed class RenderPipeline
             foreach (var slot in table.Refreshed) drawViews[slotDrawIndex[slot]] = -1;
         }
         return entries;
+    }
+
+    /// <summary>Marks the kept quads outside every camera's view: all of them when a view changed, else those read again.</summary>
+    private void Cull()
+    {
+        CollectViews();
+        if (!CollectionsMarshal.AsSpan(views).SequenceEqual(CollectionsMarshal.AsSpan(lastViews)))
+        {
+            lastViews.Clear();
+            lastViews.AddRange(views);
+            for (var slot = 0; slot < table.Count; slot++)
+                if (table.Kept[slot]) table.Culled[slot] = OutOfView(table.Positions[slot], table.Reach[slot]);
+            return;
+        }
+        foreach (var slot in table.Refreshed) table.Culled[slot] = OutOfView(table.Positions[slot], table.Reach[slot]);
     }
 
     /// <summary>Lays the sorted entries out in draw order, with each kept quad's current copy.</summary>
@@ -231,7 +242,7 @@ public sealed class RenderPipeline
         for (var part = 0; part < parts; part++)
         {
             var order = parts == 1 ? r.SortingOrder : r.PartSortingOrder(part);
-            keys[entries] = RenderSortKey.Make(r.SortingLayerIndex, order, position.Z, entries);
+            keys[entries] = RenderSortKey.Make(r.SortingLayerIndex, order, position.Z, slot, part);
             entrySlot[entries] = slot;
             entryPart[entries] = part;
             entryOrder[entries] = order;
@@ -240,21 +251,15 @@ public sealed class RenderPipeline
         return entries;
     }
 
-    /// <summary>Every entry has the key and the slot it had last frame, and the slots hold the same renderers.</summary>
+    /// <summary>Every entry has the key it had last frame (keys end in the slot and part), and the slots hold the same renderers.</summary>
     private bool SameAsLastFrame(int entries) =>
         entries == lastEntries && table.Layout == lastLayout
-        && keys.AsSpan(0, entries).SequenceEqual(lastKeys.AsSpan(0, entries))
-        && entrySlot.AsSpan(0, entries).SequenceEqual(lastSlots.AsSpan(0, entries));
+        && keys.AsSpan(0, entries).SequenceEqual(lastKeys.AsSpan(0, entries));
 
     private void Remember(int entries)
     {
-        if (lastKeys.Length < keys.Length)
-        {
-            lastKeys = new UInt128[keys.Length];
-            lastSlots = new int[keys.Length];
-        }
+        if (lastKeys.Length < keys.Length) lastKeys = new UInt128[keys.Length];
         Array.Copy(keys, lastKeys, entries);
-        Array.Copy(entrySlot, lastSlots, entries);
         lastEntries = entries;
         lastLayout = table.Layout;
     }
@@ -266,9 +271,13 @@ public sealed class RenderPipeline
             if (camera.IsActiveAndEnabled) views.Add(camera.ViewRect);
     }
 
-    /// <summary>Whether something reaching <paramref name="reach"/> around a world point lies wholly outside what every camera sees.</summary>
+    /// <summary>
+    /// Whether something reaching <paramref name="reach"/> around a world point lies wholly outside what every
+    /// camera sees; a negative reach has nothing to draw.
+    /// </summary>
     private bool OutOfView(Vector3 position, float reach)
     {
+        if (reach < 0) return true;
         if (views.Count == 0 || screen.Width <= 0 || screen.Height <= 0) return false;
         foreach (var v in views)
             if (position.X + reach >= v.X && position.X - reach <= v.X + v.Width && position.Y + reach >= v.Y && position.Y - reach <= v.Y + v.Height)

@@ -18,6 +18,7 @@ internal sealed class RendererTable
     public int Layout { get; private set; }
 
     public Renderer?[] Renderers = new Renderer?[64];
+    /// <summary>The transform of each sprite renderer; null for renderers that draw themselves.</summary>
     public Transform?[] Transforms = new Transform?[64];
     public bool[] Kept = new bool[64];
     public bool[] Changed = new bool[64];
@@ -30,6 +31,10 @@ internal sealed class RendererTable
     public float[] Reach = new float[64];
     public int[] Layers = new int[64];
     public int[] Orders = new int[64];
+    /// <summary>A kept quad's sort key, made when its inputs are read.</summary>
+    public UInt128[] Keys = new UInt128[64];
+    /// <summary>Whether a kept quad lies outside every camera's view (set by the pass).</summary>
+    public bool[] Culled = new bool[64];
     public KeptQuad[] Quads = new KeptQuad[64];
     /// <summary>The slots whose kept quad <see cref="RefreshKept"/> read again this frame.</summary>
     public List<int> Refreshed { get; } = new();
@@ -39,8 +44,8 @@ internal sealed class RendererTable
         if (Count == Renderers.Length) Grow();
         var slot = Count++;
         Renderers[slot] = r;
-        Transforms[slot] = r.Transform;
         Kept[slot] = r is SpriteRenderer;
+        Transforms[slot] = Kept[slot] ? r.Transform : null;
         Changed[slot] = true;
         Quads[slot].View = -1;
         r.Slot = slot;
@@ -95,12 +100,14 @@ internal sealed class RendererTable
     public void RefreshKept()
     {
         Refreshed.Clear();
+        var transforms = Transforms;
+        var versions = Versions;
+        var materials = Materials;
         for (var i = 0; i < Count; i++)
         {
-            if (!Kept[i]) continue;
-            var transform = Transforms[i];
+            var transform = transforms[i];
             if (transform == null) continue;
-            if (Changed[i] || transform.Version != Versions[i] || (Materials[i] is { } m && m.Version != MaterialVersions[i]))
+            if (Changed[i] || transform.Version != versions[i] || (materials[i] is { } m && m.Version != MaterialVersions[i]))
                 Refresh(i, (SpriteRenderer)Renderers[i]!, transform);
         }
     }
@@ -118,6 +125,7 @@ internal sealed class RendererTable
         var position = transform.Position;
         var scale = transform.LossyScale;
         Positions[slot] = position;
+        Keys[slot] = RenderSortKey.Make(Layers[slot], Orders[slot], position.Z, slot, 0);
         ref var q = ref Quads[slot];
         q.Sprite = r.Sprite;
         q.Tint = r.Color;
@@ -150,6 +158,8 @@ internal sealed class RendererTable
         Reach[to] = Reach[from];
         Layers[to] = Layers[from];
         Orders[to] = Orders[from];
+        Keys[to] = RenderSortKey.Make(Layers[to], Orders[to], Positions[to].Z, to, 0);
+        Culled[to] = Culled[from];
         Quads[to] = Quads[from];
     }
 
@@ -167,6 +177,8 @@ internal sealed class RendererTable
         Array.Resize(ref Reach, size);
         Array.Resize(ref Layers, size);
         Array.Resize(ref Orders, size);
+        Array.Resize(ref Keys, size);
+        Array.Resize(ref Culled, size);
         Array.Resize(ref Quads, size);
     }
 }

@@ -24,6 +24,9 @@ public abstract class Behaviour : Component
     /// <summary><see cref="ExecutionOrder"/> as it was when the scene took this behaviour in.</summary>
     internal int RegisteredOrder { get; set; }
     internal bool IsRunning { get; private set; }
+    /// <summary>Whether this behaviour's type has its own Update and LateUpdate (set when the scene takes it in).</summary>
+    internal bool HasUpdate { get; set; }
+    internal bool HasLateUpdate { get; set; }
     internal bool HasStarted { get; private set; }
 
     /// <summary>Lower values run earlier in every phase; read once, when the behaviour joins the scene.</summary>

@@ -14,6 +14,10 @@ public sealed class SceneGraph
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<object> pendingDestroys = new();
     private Behaviour[] ordered = Array.Empty<Behaviour>();
+    // The ordered behaviours whose type has an Update or a LateUpdate: most (renderers, colliders) have neither.
+    private Behaviour[] updating = Array.Empty<Behaviour>();
+    private Behaviour[] lateUpdating = Array.Empty<Behaviour>();
+    private readonly Dictionary<Type, (bool update, bool lateUpdate)> overridesByType = new();
     private bool orderDirty;
     private long nextSequence;
 
@@ -31,6 +35,7 @@ public sealed class SceneGraph
     {
         b.Sequence = nextSequence++;
         b.RegisteredOrder = b.ExecutionOrder;
+        (b.HasUpdate, b.HasLateUpdate) = OverridesOf(b.GetType());
         // The newest behaviour goes after every one of the same or a lower order, so the list stays in
         // execution order without sorting it again.
         behaviours.Insert(UpperBound(b.RegisteredOrder), b);
@@ -89,10 +94,25 @@ public sealed class SceneGraph
         {
             // PERF: the list is kept in order, so a change costs a copy rather than a sort of every behaviour.
             ordered = behaviours.ToArray();
+            updating = behaviours.Where(b => b.HasUpdate).ToArray();
+            lateUpdating = behaviours.Where(b => b.HasLateUpdate).ToArray();
             orderDirty = false;
         }
         return ordered;
     }
+
+    /// <summary>Whether a behaviour type has its own Update and LateUpdate; those that do not are not called every frame.</summary>
+    private (bool update, bool lateUpdate) OverridesOf(Type type)
+    {
+        if (!overridesByType.TryGetValue(type, out var overrides))
+            overridesByType[type] = overrides = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+        return overrides;
+    }
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
+            .Any(m => m.Name == name && m.GetParameters().Length == 0 && m.DeclaringType != typeof(Behaviour)
+                && m.GetBaseDefinition().DeclaringType == typeof(Behaviour));
 
     internal void RunStarts()
     {
@@ -108,13 +128,15 @@ public sealed class SceneGraph
     internal void RunUpdate()
     {
         RunStarts();
-        foreach (var b in OrderedBehaviours())
+        OrderedBehaviours();
+        foreach (var b in updating)
             if (b.IsAlive && b.IsRunning && b.HasStarted) b.CallUpdate();
     }
 
     internal void RunLateUpdate()
     {
-        foreach (var b in OrderedBehaviours())
+        OrderedBehaviours();
+        foreach (var b in lateUpdating)
             if (b.IsAlive && b.IsRunning && b.HasStarted) b.CallLateUpdate();
     }
 
