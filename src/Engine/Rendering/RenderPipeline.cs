@@ -118,20 +118,29 @@ public sealed class RenderPipeline
     {
         var everyLayer = camera.CullingMask == Camera.EverythingMask;
         var view = context.ViewStamp;
+        // Kept quads that follow each other in draw order are copied into the list in one go.
+        var run = -1;
         for (var i = 0; i < count; i++)
         {
             var slot = drawSlots[i];
             // The table's arrays are read afresh each time: a renderer drawn before may enable another, which can grow them.
             var r = table.Renderers[slot];
-            if (r == null) continue;
-            if (!everyLayer && !camera.SeesLayer(r.SceneObject.Layer)) continue;
-            if (table.Kept[slot])
+            var seen = r != null && (everyLayer || camera.SeesLayer(r.SceneObject.Layer));
+            if (seen && table.Kept[slot])
             {
-                if (drawViews[i] != view) TakeKeptQuad(i, slot, view, r);
-                if (drawVisible[i]) list.Add(drawCommands[i]);
-                continue;
+                if (drawViews[i] != view) TakeKeptQuad(i, slot, view, r!);
+                if (drawVisible[i])
+                {
+                    if (run < 0) run = i;
+                    continue;
+                }
             }
-            if (!r.IsActiveAndEnabled) continue;
+            if (run >= 0)
+            {
+                list.AddRange(drawCommands.AsSpan(run, i - run));
+                run = -1;
+            }
+            if (!seen || table.Kept[slot] || !r!.IsActiveAndEnabled) continue;
             var entry = drawOrder[i];
             context.SortingLayer = r.SortingLayerIndex;
             context.SortingOrder = entryOrder[entry];
@@ -146,6 +155,7 @@ public sealed class RenderPipeline
                 Log.Exception(e, $"{r.GetType().Name}.Render on '{r.Name}'");
             }
         }
+        if (run >= 0) list.AddRange(drawCommands.AsSpan(run, count - run));
     }
 
     /// <summary>Brings the copy at draw place <paramref name="i"/> up to date for this view, making the quad again if it is stale.</summary>

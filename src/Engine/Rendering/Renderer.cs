@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Something drawn in the world. Renderers sort by sorting layer, then sorting order, then
 /// distance from the camera (farther first), then the order they were enabled in.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITransformWatcher
 {
     private string sortingLayerName = "Default";
     private int sortingOrder;
@@ -44,6 +44,8 @@ public abstract class Renderer : Behaviour
 
     private protected override void EngineEnable() => Runtime.Rendering.Register(this);
     private protected override void EngineDisable() => Runtime.Rendering.Unregister(this);
+
+    void ITransformWatcher.TransformChanged() => InputsChanged();
 
     /// <summary>Tells the pass that something the kept quad of this renderer is made from changed.</summary>
     private protected void InputsChanged()

@@ -6,12 +6,15 @@ namespace Engine.Rendering;
 /// <summary>
 /// The enabled renderers in the order they were enabled, as plain arrays kept between frames. A sprite
 /// renderer keeps its quad here and its inputs are read again only when they changed: its own properties
-/// (which mark the slot), its transform's version or its material's. A renderer that goes leaves a hole,
-/// closed up at the start of the next pass, so slots stay in enable order.
+/// and its transform (both tell the table) or its material (whose version is compared each frame). A
+/// renderer that goes leaves a hole, closed up at the start of the next pass, so slots stay in enable order.
 /// </summary>
 internal sealed class RendererTable
 {
     private bool holes;
+    // Kept renderers told of a change since the last pass; the flag in Changed keeps each in once.
+    private readonly List<Renderer> changed = new();
+    private int withMaterial;
 
     public int Count { get; private set; }
     /// <summary>Bumped whenever a renderer comes or goes, so the pass can tell last frame's slots still hold.</summary>
@@ -22,7 +25,6 @@ internal sealed class RendererTable
     public Transform?[] Transforms = new Transform?[64];
     public bool[] Kept = new bool[64];
     public bool[] Changed = new bool[64];
-    public int[] Versions = new int[64];
     public Material?[] Materials = new Material?[64];
     public int[] MaterialVersions = new int[64];
     /// <summary>World position: kept for sprite renderers, read every frame for the others.</summary>
@@ -46,16 +48,21 @@ internal sealed class RendererTable
         Renderers[slot] = r;
         Kept[slot] = r is SpriteRenderer;
         Transforms[slot] = Kept[slot] ? r.Transform : null;
-        Changed[slot] = true;
+        Changed[slot] = false;
         Quads[slot].View = -1;
         r.Slot = slot;
         Layout++;
+        if (!Kept[slot]) return;
+        r.Transform.Watch(r);
+        MarkChanged(r);
     }
 
     public void Remove(Renderer r)
     {
         var slot = r.Slot;
         if (slot < 0 || slot >= Count || !ReferenceEquals(Renderers[slot], r)) return;
+        Transforms[slot]?.Unwatch(r);
+        if (Materials[slot] != null) withMaterial--;
         Renderers[slot] = null;
         Transforms[slot] = null;
         Materials[slot] = null;
@@ -69,7 +76,9 @@ internal sealed class RendererTable
     public void MarkChanged(Renderer r)
     {
         var slot = r.Slot;
-        if (slot >= 0 && slot < Count && ReferenceEquals(Renderers[slot], r)) Changed[slot] = true;
+        if (slot < 0 || slot >= Count || !ReferenceEquals(Renderers[slot], r) || !Kept[slot] || Changed[slot]) return;
+        Changed[slot] = true;
+        changed.Add(r);
     }
 
     /// <summary>Closes the holes left by renderers that went, keeping the others in order.</summary>
@@ -100,24 +109,24 @@ internal sealed class RendererTable
     public void RefreshKept()
     {
         Refreshed.Clear();
-        var transforms = Transforms;
-        var versions = Versions;
-        var materials = Materials;
-        for (var i = 0; i < Count; i++)
+        foreach (var r in changed)
         {
-            var transform = transforms[i];
-            if (transform == null) continue;
-            if (Changed[i] || transform.Version != versions[i] || (materials[i] is { } m && m.Version != MaterialVersions[i]))
-                Refresh(i, (SpriteRenderer)Renderers[i]!, transform);
+            var slot = r.Slot;
+            if (slot >= 0 && ReferenceEquals(Renderers[slot], r) && Changed[slot]) Refresh(slot, (SpriteRenderer)r, Transforms[slot]!);
         }
+        changed.Clear();
+        if (withMaterial == 0) return;
+        for (var i = 0; i < Count; i++)
+            if (Materials[i] is { } m && m.Version != MaterialVersions[i] && Renderers[i] is SpriteRenderer r)
+                Refresh(i, r, Transforms[i]!);
     }
 
     private void Refresh(int slot, SpriteRenderer r, Transform transform)
     {
         Changed[slot] = false;
         Refreshed.Add(slot);
-        Versions[slot] = transform.Version;
         var material = r.Material;
+        withMaterial += (material != null ? 1 : 0) - (Materials[slot] != null ? 1 : 0);
         Materials[slot] = material;
         MaterialVersions[slot] = material?.Version ?? 0;
         Layers[slot] = r.SortingLayerIndex;
@@ -151,7 +160,6 @@ internal sealed class RendererTable
         Transforms[to] = Transforms[from];
         Kept[to] = Kept[from];
         Changed[to] = Changed[from];
-        Versions[to] = Versions[from];
         Materials[to] = Materials[from];
         MaterialVersions[to] = MaterialVersions[from];
         Positions[to] = Positions[from];
@@ -170,7 +178,6 @@ internal sealed class RendererTable
         Array.Resize(ref Transforms, size);
         Array.Resize(ref Kept, size);
         Array.Resize(ref Changed, size);
-        Array.Resize(ref Versions, size);
         Array.Resize(ref Materials, size);
         Array.Resize(ref MaterialVersions, size);
         Array.Resize(ref Positions, size);
