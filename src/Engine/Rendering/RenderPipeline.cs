@@ -29,7 +29,7 @@ public sealed class RenderPipeline
     private int[] entrySlot = Array.Empty<int>();
     private int[] entryPart = Array.Empty<int>();
     private int[] entryOrder = Array.Empty<int>();
-    // Last frame's keys and slots in entry order, with the table's layout: a frame with the same keeps its order.
+    // Last frame's keys in entry order, with the table's layout: a frame with the same keeps its order.
     private UInt128[] sortedKeys = Array.Empty<UInt128>();
     private UInt128[] lastKeys = Array.Empty<UInt128>();
     private int lastEntries = -1;
@@ -41,6 +41,7 @@ public sealed class RenderPipeline
     private bool[] drawVisible = Array.Empty<bool>();
     private DrawCommand[] drawCommands = Array.Empty<DrawCommand>();
     private int[] slotDrawIndex = Array.Empty<int>();
+    private int drawnEntries;
     private readonly List<Engine.Numerics.Rect> views = new();
     private readonly List<Engine.Numerics.Rect> lastViews = new();
 
@@ -186,6 +187,8 @@ public sealed class RenderPipeline
             if (!table.Kept[slot])
             {
                 entries = AddParts(slot, entries);
+                // Room for one entry per slot still to come.
+                EnsureEntries(entries + count - slot);
                 continue;
             }
             if (table.Culled[slot] || table.Renderers[slot] == null) continue;
@@ -233,12 +236,19 @@ public sealed class RenderPipeline
             var slot = entrySlot[drawOrder[i]];
             drawSlots[i] = slot;
             slotDrawIndex[slot] = i;
-            if (!table.Kept[slot]) continue;
+            if (!table.Kept[slot])
+            {
+                drawCommands[i] = default;
+                continue;
+            }
             ref var quad = ref table.Quads[slot];
             drawViews[i] = quad.View;
             drawVisible[i] = quad.Visible;
             drawCommands[i] = quad.Command;
         }
+        // Let go of the quads of renderers that are gone.
+        if (drawnEntries > entries) Array.Clear(drawCommands, entries, drawnEntries - entries);
+        drawnEntries = entries;
     }
 
     /// <summary>The entries of a renderer that draws itself: its world position is read now, its parts asked for.</summary>
