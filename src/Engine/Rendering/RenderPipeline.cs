@@ -44,6 +44,7 @@ public sealed class RenderPipeline
     private int drawnEntries;
     private readonly List<Engine.Numerics.Rect> views = new();
     private readonly List<Engine.Numerics.Rect> lastViews = new();
+    private (int, int) lastScreen;
 
     public RenderPipeline(ScreenInfo screen)
     {
@@ -216,8 +217,9 @@ public sealed class RenderPipeline
     private void Cull()
     {
         CollectViews();
-        if (!CollectionsMarshal.AsSpan(views).SequenceEqual(CollectionsMarshal.AsSpan(lastViews)))
+        if (!CollectionsMarshal.AsSpan(views).SequenceEqual(CollectionsMarshal.AsSpan(lastViews)) || lastScreen != (screen.Width, screen.Height))
         {
+            lastScreen = (screen.Width, screen.Height);
             lastViews.Clear();
             lastViews.AddRange(views);
             for (var slot = 0; slot < table.Count; slot++)
