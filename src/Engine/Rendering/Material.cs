@@ -31,6 +31,7 @@ public sealed class Material
 
     /// <summary>Bumped by every change, so a kept quad drawn with this material can tell.</summary>
     internal int Version { get; private set; }
+
     public bool HasProperty(string property) => floats.ContainsKey(property);
 
     /// <summary>0 draws in colour, 1 fully grey.</summary>
