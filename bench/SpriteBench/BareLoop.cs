@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Raylib;
+using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -29,6 +30,28 @@ public sealed class BareLoop
         rotations = items.Select(i => -i.Rotation).ToArray();
         tints = items.Select(i => RaylibRenderBackend.ToRaylib(i.Tint)).ToArray();
     }
+
+    /// <summary>Where the engine's frame differs from these quads (count, order, place, turn, tint); null when it draws the same.</summary>
+    public string? Differences(DrawList frame)
+    {
+        var quads = frame.Commands;
+        if (quads.Count != targets.Length) return $"{quads.Count} commands against {targets.Length} quads";
+        for (var i = 0; i < quads.Count; i++)
+        {
+            var c = quads[i];
+            var source = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+            var turn = ((c.Rotation - rotations[i]) % 360f + 360f) % 360f;
+            var same = c.Kind == DrawKind.Quad && source.Equals(sources[i])
+                && Near(c.Position.X, targets[i].X) && Near(c.Position.Y, targets[i].Y)
+                && Near(c.Size.X, targets[i].Width) && Near(c.Size.Y, targets[i].Height)
+                && Near(c.Origin.X, origin.X) && Near(c.Origin.Y, origin.Y)
+                && (Near(turn, 0) || Near(turn, 360)) && RaylibRenderBackend.ToRaylib(c.Tint).Equals(tints[i]);
+            if (!same) return $"quad {i} differs";
+        }
+        return null;
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
     public void Frame()
     {

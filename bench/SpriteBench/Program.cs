@@ -32,6 +32,17 @@ public static class Program
         scene.BuildEngineScene();
         var bare = new BareLoop(scene, backend);
 
+        BeginDrawing();
+        engine.Step(GetFrameTime(), render: false);
+        var difference = bare.Differences(engine.Rendering.Render());
+        EndDrawing();
+        if (difference != null)
+        {
+            Console.WriteLine("The engine does not draw what the bare loop draws: " + difference);
+            return 1;
+        }
+        Console.WriteLine("The engine draws the bare loop's quads, in the same order.");
+
         var engineTimes = new Times();
         var bareTimes = new Times();
         Measure(() => EngineFrame(engine), WarmUpFrames, null);

@@ -43,7 +43,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (!IsWindowReady()) return;
         FramesPresented++;
         grey.EnsureLoaded();
-        PrepareFonts(frame);
+        if (frame.TextCount > 0) PrepareFonts(frame);
         ClearBackground(ToRaylib(frame.ClearColor));
         foreach (ref readonly var command in CollectionsMarshal.AsSpan(frame.Commands))
         {

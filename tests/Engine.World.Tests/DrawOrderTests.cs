@@ -125,6 +125,30 @@ public class DrawOrderTests
     }
 
     [Fact]
+    public void A_tilemap_drawing_its_cells_apart_leaves_room_for_every_sprite_enabled_after_it()
+    {
+        using var host = new TestHost();
+        Fixtures.MainCamera(host, orthoSize: 30);
+        var grid = new SceneObject("Grid");
+        grid.AddComponent<Grid>();
+        var cells = Enumerable.Range(0, 100).Select(i => new Vector3Int(i % 10, i / 10)).ToArray();
+        var map = Layer(grid, "cells", "Default", 0, cells);
+        map.SceneObject.GetComponent<TilemapRenderer>()!.Mode = TilemapRenderMode.Individual;
+        for (var i = 0; i < 100; i++)
+        {
+            var sprite = new SceneObject("sprite").AddComponent<SpriteRenderer>();
+            sprite.Sprite = Fixtures.DiamondSprite();
+            sprite.SortingLayerName = "Tile";
+        }
+
+        host.Step(2);
+
+        var owners = host.Renderer.LastFrame!.Commands.Select(c => ((Component)c.Owner!).Name).ToList();
+        Assert.Equal(Enumerable.Repeat("cells", 100).Concat(Enumerable.Repeat("sprite", 100)), owners);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void A_sprite_off_screen_is_skipped_and_a_still_one_follows_every_change_that_places_it()
     {
         using var host = new TestHost();

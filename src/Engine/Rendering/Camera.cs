@@ -24,6 +24,10 @@ public class Camera : Behaviour
     /// <summary>Bit per layer of the objects this camera draws.</summary>
     public int CullingMask { get; set; } = EverythingMask;
 
+    // The view the render pass last drew for this camera, and the stamp kept quads made for it carry.
+    internal (Vector3 Position, float PixelsPerUnit, int Width, int Height) LastView;
+    internal long ViewStamp;
+
     /// <summary>The main camera of the running engine: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public static Camera? Main => EngineRuntime.Current?.Rendering.MainCamera;
 

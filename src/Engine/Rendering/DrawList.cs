@@ -10,10 +10,21 @@ public sealed class DrawList
     public int Width { get; set; }
     public int Height { get; set; }
 
-    public void Add(in DrawCommand command) => Commands.Add(command);
+    /// <summary>How many text commands were added this frame, so a backend with none to prepare can skip looking.</summary>
+    public int TextCount { get; private set; }
+
+    public void Add(in DrawCommand command)
+    {
+        if (command.Kind == DrawKind.Text) TextCount++;
+        Commands.Add(command);
+    }
+
+    /// <summary>Adds quads kept from earlier frames in one copy (no text among them).</summary>
+    internal void AddRange(ReadOnlySpan<DrawCommand> quads) => Commands.AddRange(quads);
 
     public void Clear()
     {
         Commands.Clear();
+        TextCount = 0;
     }
 }

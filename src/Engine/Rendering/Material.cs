@@ -23,7 +23,15 @@ public sealed class Material
     public string Shader { get; }
 
     public float GetFloat(string property, float fallback = 0f) => floats.TryGetValue(property, out var v) ? v : fallback;
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        floats[property] = value;
+        Version++;
+    }
+
+    /// <summary>Bumped by every change, so a kept quad drawn with this material can tell.</summary>
+    internal int Version { get; private set; }
+
     public bool HasProperty(string property) => floats.ContainsKey(property);
 
     /// <summary>0 draws in colour, 1 fully grey.</summary>

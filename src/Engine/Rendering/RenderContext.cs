@@ -12,10 +12,7 @@ public sealed class RenderContext
     private Vector2 halfScreen;
     private Transform? currentTransform;
     private Vector3 currentPosition;
-    private Camera? lastCamera;
-    private Vector3 lastCameraPosition;
-    private float lastPixelsPerUnit;
-    private int lastWidth, lastHeight;
+    private long lastStamp;
 
     internal RenderContext(DrawList list) { List = list; }
 
@@ -33,15 +30,14 @@ public sealed class RenderContext
         cameraPosition = camera.Transform.Position;
         pixelsPerUnit = camera.PixelsPerUnit;
         halfScreen = new Vector2(List.Width / 2f, List.Height / 2f);
-        if (camera != lastCamera || cameraPosition != lastCameraPosition || pixelsPerUnit != lastPixelsPerUnit || List.Width != lastWidth || List.Height != lastHeight)
+        // Each camera keeps its own stamp, so a second camera does not make the first one's quads stale.
+        var view = (cameraPosition, pixelsPerUnit, List.Width, List.Height);
+        if (camera.ViewStamp == 0 || camera.LastView != view)
         {
-            ViewStamp++;
-            lastCamera = camera;
-            lastCameraPosition = cameraPosition;
-            lastPixelsPerUnit = pixelsPerUnit;
-            lastWidth = List.Width;
-            lastHeight = List.Height;
+            camera.ViewStamp = ++lastStamp;
+            camera.LastView = view;
         }
+        ViewStamp = camera.ViewStamp;
     }
 
     /// <summary>Changes whenever the camera being drawn for, its placement or the window size changes.</summary>
@@ -68,24 +64,15 @@ public sealed class RenderContext
     private Vector3 WorldPosition(Transform transform) =>
         ReferenceEquals(transform, currentTransform) ? currentPosition : transform.Position;
 
-    /// <summary>
-    /// A sprite drawn with the quad kept in <paramref name="cache"/> while nothing that places it changed
-    /// (the transform's version, the view, the sprite, tint, flips, grey and sort keys); worked out anew otherwise.
-    /// </summary>
-    internal void DrawSprite(ref SpriteQuadCache cache, Sprite sprite, Transform transform, Color tint, bool flipX, bool flipY, Material? material, object? owner)
+    /// <summary>Makes a kept sprite quad again for this view from the inputs the table holds.</summary>
+    internal void MakeKeptQuad(ref KeptQuad q, Vector3 worldPosition, int layer, int order, object owner)
     {
-        var grey = material?.Grey ?? 0f;
-        if (!cache.Matches(transform.Version, ViewStamp, sprite, tint, flipX, flipY, grey, SortingLayer, SortingOrder))
-        {
-            var scale = transform.LossyScale;
-            var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit;
-            var position = ToWindow(WorldPosition(transform));
-            var origin = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
-            var visible = QuadDraw.Make(List, sprite, position, size, origin, -RollDegrees(transform.Rotation), tint, grey,
-                SortingLayer, SortingOrder, owner, flipX ^ (scale.X < 0), flipY ^ (scale.Y < 0), out var command);
-            cache.Store(transform.Version, ViewStamp, sprite, tint, flipX, flipY, grey, SortingLayer, SortingOrder, visible, command);
-        }
-        if (cache.Visible) List.Add(cache.Command);
+        var sprite = q.Sprite!;
+        var size = sprite.WorldSize * new Vector2(MathF.Abs(q.Scale.X), MathF.Abs(q.Scale.Y)) * pixelsPerUnit;
+        var origin = new Vector2(sprite.Pivot.X * size.X, (1f - sprite.Pivot.Y) * size.Y);
+        q.Visible = QuadDraw.Make(List, sprite, ToWindow(worldPosition), size, origin, -q.Roll, q.Tint, q.Grey,
+            layer, order, owner, q.FlipX ^ (q.Scale.X < 0), q.FlipY ^ (q.Scale.Y < 0), out q.Command);
+        q.View = ViewStamp;
     }
 
     public void DrawSprite(Sprite sprite, Transform transform, Color tint, bool flipX, bool flipY, Material? material, object? owner)
@@ -119,7 +106,7 @@ public sealed class RenderContext
     }
 
     /// <summary>The Z of <see cref="EulerMath.ToEuler"/> without working out the other two angles.</summary>
-    private static float RollDegrees(Quaternion q)
+    internal static float RollDegrees(Quaternion q)
     {
         var roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z)) * (180f / MathF.PI);
         var d = roll % 360f;

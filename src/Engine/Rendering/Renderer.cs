@@ -6,33 +6,51 @@ namespace Engine.Rendering;
 /// Something drawn in the world. Renderers sort by sorting layer, then sorting order, then
 /// distance from the camera (farther first), then the order they were enabled in.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITransformWatcher
 {
     private string sortingLayerName = "Default";
+    private int sortingOrder;
+    private Material? material;
 
     public string SortingLayerName
     {
         get => sortingLayerName;
-        set { sortingLayerName = value ?? "Default"; SortingLayerIndex = SortingLayers.IndexOf(sortingLayerName); }
+        set
+        {
+            sortingLayerName = value ?? "Default";
+            SortingLayerIndex = SortingLayers.IndexOf(sortingLayerName);
+            InputsChanged();
+        }
     }
 
     public int SortingLayerIndex { get; private set; }
-    public int SortingOrder { get; set; }
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set { sortingOrder = value; InputsChanged(); }
+    }
+
     /// <summary>The material in use; null draws with the default look.</summary>
-    public Material? Material { get; set; }
+    public Material? Material
+    {
+        get => material;
+        set { material = value; InputsChanged(); }
+    }
+
     internal long RenderSequence { get; set; }
+    /// <summary>This renderer's place in the pass's table while it is enabled; -1 otherwise.</summary>
+    internal int Slot { get; set; } = -1;
 
     private protected override void EngineEnable() => Runtime.Rendering.Register(this);
     private protected override void EngineDisable() => Runtime.Rendering.Unregister(this);
 
-    /// <summary>
-    /// How far from its world position this renderer can draw, in world units, so the frame can skip it
-    /// when it lies outside every camera; false when it cannot tell (it is then always drawn).
-    /// </summary>
-    internal virtual bool TryGetReach(out float reach)
+    void ITransformWatcher.TransformChanged() => InputsChanged();
+
+    /// <summary>Tells the pass that something the kept quad of this renderer is made from changed.</summary>
+    private protected void InputsChanged()
     {
-        reach = 0f;
-        return false;
+        if (Slot >= 0) Runtime.Rendering.InputsChanged(this);
     }
 
     /// <summary>Adds this renderer's draw commands for the camera in the context.</summary>

@@ -2,32 +2,44 @@ using Engine.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws a sprite at its pivot with the object's position, Z rotation and scale.</summary>
+/// <summary>
+/// Draws a sprite at its pivot with the object's position, Z rotation and scale. The render pass keeps
+/// its quad between frames and makes it again only when something that places it changes.
+/// </summary>
 public class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
-    private SpriteQuadCache quad;
+    private Sprite? sprite;
+    private Color color = Color.White;
+    private bool flipX, flipY;
 
-    public override void Render(RenderContext context)
+    public Sprite? Sprite
     {
-        if (Sprite == null) return;
-        context.DrawSprite(ref quad, Sprite, Transform, Color, FlipX, FlipY, Material, this);
+        get => sprite;
+        set { sprite = value; InputsChanged(); }
     }
 
-    /// <summary>Half the diagonal of the sprite in world units, around its position: enough for any pivot and turn.</summary>
-    internal override bool TryGetReach(out float reach)
+    public Color Color
     {
-        if (Sprite == null)
-        {
-            reach = 0f;
-            return true;
-        }
-        var size = Sprite.WorldSize;
-        var scale = Transform.LossyScale;
-        reach = size.X * MathF.Abs(scale.X) + size.Y * MathF.Abs(scale.Y);
-        return true;
+        get => color;
+        set { color = value; InputsChanged(); }
+    }
+
+    public bool FlipX
+    {
+        get => flipX;
+        set { flipX = value; InputsChanged(); }
+    }
+
+    public bool FlipY
+    {
+        get => flipY;
+        set { flipY = value; InputsChanged(); }
+    }
+
+    /// <summary>Draws the sprite as it is now; the render pass draws the quad it keeps instead.</summary>
+    public sealed override void Render(RenderContext context)
+    {
+        if (Sprite == null) return;
+        context.DrawSprite(Sprite, Transform, Color, FlipX, FlipY, Material, this);
     }
 }

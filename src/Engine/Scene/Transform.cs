@@ -19,6 +19,7 @@ public class Transform : Component
     private Quaternion worldRotation;
     private Vector3 worldScale;
     private WorldCache cached;
+    private List<ITransformWatcher>? watchers;
 
     [Flags]
     private enum WorldCache : byte { None = 0, Matrix = 1, Position = 2, Rotation = 4, Scale = 8 }
@@ -205,8 +206,15 @@ public class Transform : Component
     {
         Version++;
         cached = WorldCache.None;
+        if (watchers != null)
+            foreach (var w in watchers) w.TransformChanged();
         foreach (var c in children) c.Touch();
     }
+
+    /// <summary>Tells <paramref name="watcher"/> of every change from now on, so it need not read the version every frame.</summary>
+    internal void Watch(ITransformWatcher watcher) => (watchers ??= new List<ITransformWatcher>(1)).Add(watcher);
+
+    internal void Unwatch(ITransformWatcher watcher) => watchers?.Remove(watcher);
 
     internal void DetachForDestroy()
     {

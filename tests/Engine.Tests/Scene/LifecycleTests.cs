@@ -22,6 +22,34 @@ public class LifecycleTests
         Assert.Equal(new[] { "b.Awake", "b.OnEnable", "p.Start", "b.Start", "p.Update", "b.Update", "p.LateUpdate", "b.LateUpdate" }, journal);
     }
 
+    private class Ticker : Behaviour
+    {
+        public List<string> Journal { get; } = new();
+        protected override void Update() => Journal.Add("Update");
+    }
+
+    private sealed class InheritedTicker : Ticker
+    {
+        protected override void Start() => Journal.Add("Start");
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public List<string> Journal { get; } = new();
+        protected override void LateUpdate() => Journal.Add("LateUpdate");
+    }
+
+    [Fact]
+    public void Update_and_late_update_reach_types_that_have_them_only_through_a_base_or_only_one_of_the_two()
+    {
+        using var host = new TestHost();
+        var inherited = new SceneObject("a").AddComponent<InheritedTicker>();
+        var late = new SceneObject("b").AddComponent<LateOnly>();
+        host.Step(2);
+        Assert.Equal(["Start", "Update", "Update"], inherited.Journal);
+        Assert.Equal(["LateUpdate", "LateUpdate"], late.Journal);
+    }
+
     [Fact]
     public void Components_on_an_inactive_object_wake_at_its_first_activation()
     {
