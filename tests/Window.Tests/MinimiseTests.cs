@@ -12,21 +12,17 @@ public sealed class MinimiseTests : IDisposable
 {
     private const int MinimisedSeconds = 10;
     private readonly ITestOutputHelper output;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "mv-minimise-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("mv-minimise");
 
-    public MinimiseTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-    }
+    public MinimiseTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
     public async Task A_countdown_minimised_for_some_seconds_catches_up_once_on_restore()
     {
         if (!InProcessWindow.CanRun(output, needs: "xdotool") || !InProcessWindow.CanRun(output, needs: "openbox")) return;
         using var windowManager = Process.Start(new ProcessStartInfo("openbox", "--sm-disable") { UseShellExecute = false, RedirectStandardError = true })!;
-        var save = Path.Combine(folder, "data", "SaveFile.txt");
-        using var game = Process.Start(GameExecutable.StartInfo("--exit-after", "120", "--data-dir", Path.Combine(folder, "data")))!;
+        var save = Path.Combine(folder["data"], "SaveFile.txt");
+        using var game = Process.Start(GameExecutable.StartInfo("--exit-after", "120", "--data-dir", folder["data"]))!;
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         try
@@ -86,8 +82,5 @@ public sealed class MinimiseTests : IDisposable
         return true;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -8,26 +8,18 @@ namespace Window.Tests;
 public sealed class ScreenshotTests : IDisposable
 {
     private readonly ITestOutputHelper output;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "mv-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder folder = new("mv-window");
 
-    public ScreenshotTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-    }
+    public ScreenshotTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
     public void The_game_opens_a_portrait_window_draws_a_frame_and_exits_cleanly()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No DISPLAY: the window test was skipped (run it under xvfb-run).");
-            return;
-        }
-                var png = Path.Combine(folder, "shot.png");
-        var dataDir = Path.Combine(folder, "data");
+        if (!GameExecutable.HasDisplay(output)) return;
+        var png = folder["shot.png"];
+        var dataDir = folder["data"];
 
-        var (exitCode, log) = Run("--exit-after", "2", "--screenshot", png, "--data-dir", dataDir);
+        var (exitCode, log) = GameExecutable.Run("--exit-after", "2", "--screenshot", png, "--data-dir", dataDir);
         output.WriteLine(log);
 
         Assert.Equal(0, exitCode);
@@ -46,8 +38,8 @@ public sealed class ScreenshotTests : IDisposable
             output.WriteLine("No DISPLAY (or no POSIX signals): the signal test was skipped.");
             return;
         }
-        var save = Path.Combine(folder, "data", "SaveFile.txt");
-        using var process = Process.Start(GameExecutable.StartInfo("--exit-after", "60", "--data-dir", Path.Combine(folder, "data")))!;
+        var save = Path.Combine(folder["data"], "SaveFile.txt");
+        using var process = Process.Start(GameExecutable.StartInfo("--exit-after", "60", "--data-dir", folder["data"]))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         try
@@ -72,22 +64,5 @@ public sealed class ScreenshotTests : IDisposable
         Assert.DoesNotContain("[error]", log);
     }
 
-    private static (int exitCode, string log) Run(params string[] args)
-    {
-        using var process = Process.Start(GameExecutable.StartInfo(args))!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within 60 s");
-        }
-        process.WaitForExit();
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }
