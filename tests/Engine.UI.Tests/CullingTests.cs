@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
 using Xunit;
@@ -99,8 +101,38 @@ public class CullingTests
         Assert.Contains(text, Owners(host));
     }
 
+    [Fact]
+    public void A_world_space_subtree_follows_the_camera_in_and_out_of_sight()
+    {
+        using var host = new TestHost();
+        var cam = new SceneObject("Main") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var world = UIBuilder.Canvas("WorldCanvas", CanvasRenderMode.WorldSpace);
+        var wrt = world.RectTransform!;
+        wrt.SizeDelta = new Vector2(400, 400);
+        wrt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        // Fifty world units to the right: far outside the camera's view.
+        var panel = UIBuilder.Node("panel", wrt, new Vector2(5000, 0), new Vector2(100, 100));
+        var icon = UIBuilder.Image("icon", panel, Vector2.Zero, new Vector2(100, 100), Color.White);
+        var centre = new Vector2(270, 480);
+        host.Step();
+        Assert.DoesNotContain(icon, Owners(host));
+
+        // Only the camera moves: the panel's boxes stay, the view they are tested against does not.
+        cam.Transform.Position = new Vector3(50, 0, -10);
+        host.Step();
+        Assert.Contains(icon, Owners(host));
+        Assert.Contains(Hits(host, centre), h => h == icon.SceneObject);
+
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        host.Step();
+        Assert.DoesNotContain(icon, Owners(host));
+        Assert.DoesNotContain(Hits(host, centre), h => h == icon.SceneObject);
+    }
+
     private static List<object?> Owners(TestHost host) => host.Renderer.LastFrame!.Commands.Select(c => c.Owner).ToList();
 
-    private static List<Scene.SceneObject> Hits(TestHost host, Vector2 screen) =>
+    private static List<SceneObject> Hits(TestHost host, Vector2 screen) =>
         UISystem.Of(host.Engine).RaycastAll(screen).Select(r => r.SceneObject).ToList();
 }
