@@ -11,8 +11,11 @@ using Game.Board;
 
 // Frame time of a map holding 1,000 tiles (or the count given as the argument) while the map is panned
 // and while a tile is dragged, and the cost of one merge check.
-// Run with: dotnet run -c Release --project bench/BoardBench [-- 4000]
-var count = args.Length > 0 && int.TryParse(args[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
+// Run with: dotnet run -c Release --project bench/BoardBench [-- 4000 [--warmup 80] [--rounds 10]]
+// Fewer warm-up or measured rounds make a quicker, rougher run while trying a change.
+var count = args.Length > 0 && Positive(args[0]) is { } n ? n : 1000;
+var warmupRounds = Option("--warmup") ?? 80;
+var measuredRounds = Option("--rounds") ?? 10;
 // A square map with room for the tiles: one cell in seven is left free to drag into.
 var side = 40;
 while (side * side * 6 / 7 < count + side) side += 2;
@@ -63,9 +66,9 @@ var back = there.Reverse().ToArray();
 // Untimed rounds first: the runtime compiles hot code again, optimised, over the first seconds, and
 // those frames say nothing about a game that has been running a while. A drop's code is compiled again
 // only after some thirty drops, so the warm-up makes forty.
-Measure("warm-up", 80, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
-Measure("pan", 10, round => round % 2 == 0 ? pan : panBack);
-Measure("tile drag", 10, round => round % 2 == 0 ? there : back);
+Measure("warm-up", warmupRounds, round => (round % 4) switch { 0 => pan, 1 => there, 2 => panBack, _ => back }, quiet: true);
+Measure("pan", measuredRounds, round => round % 2 == 0 ? pan : panBack);
+Measure("tile drag", measuredRounds, round => round % 2 == 0 ? there : back);
 MeasureIdle(600);
 
 // Frames with no input at all: the once-a-second work (the time record's save) falls among them.
@@ -175,6 +178,15 @@ host.Dispose();
 foreach (var link in Directory.GetFileSystemEntries(work))
     if (new FileInfo(link).LinkTarget != null) File.Delete(link);
 Directory.Delete(work, recursive: true);
+
+static int? Positive(string text) =>
+    int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 ? v : null;
+
+int? Option(string name)
+{
+    var at = Array.IndexOf(args, name);
+    return at >= 0 && at + 1 < args.Length ? Positive(args[at + 1]) : null;
+}
 
 static void WriteLayouts(string folder, int side)
 {

@@ -141,6 +141,8 @@ public class RectTransform : Transform
         var before = RectIn(parent);
         mutate();
         SetAnchoredIn(parent, ap);
+        // A new size alone moves nothing, so the UI's boxes hear of it here.
+        MarkExtentStale();
         ChildrenFollow(before, RectIn(parent));
     }
 
@@ -163,6 +165,7 @@ public class RectTransform : Transform
         if (worldPositionStays)
         {
             sizeDelta = before.Size - (anchorMax - anchorMin) * ParentRect.Size;
+            MarkExtentStale();
             return;
         }
         var ap = AnchoredPositionIn(oldParent);
@@ -176,6 +179,7 @@ public class RectTransform : Transform
         var ap = AnchoredPositionIn(parentBefore);
         var before = RectIn(parentBefore);
         SetAnchoredIn(parentAfter, ap);
+        MarkExtentStale();
         ChildrenFollow(before, RectIn(parentAfter));
     }
 }

@@ -47,6 +47,7 @@ public sealed class SceneObject
         if (!CheckAlive(nameof(SetActive))) return;
         if (activeSelf == value) return;
         activeSelf = value;
+        Transform.MarkExtentStale();
         RefreshActive();
     }
 
@@ -66,6 +67,7 @@ public sealed class SceneObject
         if (component is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         components.Add(component);
+        Transform.MarkExtentStale();
         if (component is Behaviour b && !IsPrototype) Runtime.Scene.Register(b);
         if (ActiveInHierarchy) component.Wake();
         return component;
@@ -76,6 +78,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Transform.MarkExtentStale();
         if (component is Behaviour b && !IsPrototype) Runtime.Scene.Register(b);
     }
 
@@ -196,6 +199,7 @@ public sealed class SceneObject
         if (component is Behaviour b && b.IsRunning) b.CallDisable();
         component.FinishDestroy();
         components.Remove(component);
+        Transform.MarkExtentStale();
     }
 
     /// <summary>Recomputes the active-in-hierarchy state below this node and fires enable and disable.</summary>
@@ -232,6 +236,7 @@ public sealed class SceneObject
     {
         activeSelf = activeSelfValue;
         ActiveInHierarchy = false;
+        Transform.MarkExtentStale();
     }
 
     private bool CheckAlive(string operation)

@@ -38,6 +38,22 @@ public class Transform : Component
     /// <summary>Bumped whenever this transform or an ancestor changes, so caches can tell.</summary>
     public int Version { get; private set; }
 
+    // The UI's boxes around this subtree (see UI.SubtreeExtent); stale until measured.
+    internal bool ExtentStale = true;
+    internal UI.CullBox DrawExtent;
+    internal UI.CullBox HitExtent;
+
+    /// <summary>
+    /// Something in this subtree moved, changed its rectangle, its components or an active flag: this node's
+    /// UI boxes and its ancestors' are made again when next asked. Measuring a node measures its whole subtree,
+    /// so a stale node's ancestors are always stale and the walk up stops at the first one already marked.
+    /// </summary>
+    internal void MarkExtentStale()
+    {
+        ExtentStale = true;
+        for (var t = Parent; t != null && !t.ExtentStale; t = t.Parent) t.ExtentStale = true;
+    }
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Touch(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Touch(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; Touch(); } }
@@ -132,6 +148,7 @@ public class Transform : Component
         var worldScale = LossyScale;
 
         var previous = Parent;
+        previous?.MarkExtentStale();
         if (Parent != null) Parent.children.Remove(this);
         else SceneObject.Runtime.Scene.RemoveRoot(SceneObject);
         Parent = parent;
@@ -206,6 +223,7 @@ public class Transform : Component
     {
         Version++;
         cached = WorldCache.None;
+        MarkExtentStale();
         if (watchers != null)
             foreach (var w in watchers) w.TransformChanged();
         foreach (var c in children) c.Touch();
@@ -218,6 +236,7 @@ public class Transform : Component
 
     internal void DetachForDestroy()
     {
+        Parent?.MarkExtentStale();
         Parent?.children.Remove(this);
         Parent = null;
         ForgetWorld();

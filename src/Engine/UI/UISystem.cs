@@ -136,6 +136,12 @@ public sealed class UISystem
     {
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
+        // A subtree wholly out of sight is passed over in one test: with many world overlays most are.
+        if (!isRoot)
+        {
+            SubtreeExtent.Refresh(t);
+            if (drawer.OutOfSight(t.DrawExtent)) return;
+        }
         // PERF: runs for every UI node every frame; one look over the components finds what the node holds,
         // and no copies, closures or messages are made unless something fails.
         var components = obj.Components;
@@ -230,6 +236,12 @@ public sealed class UISystem
     {
         var obj = t.SceneObject;
         if (!obj.IsAlive || !obj.ActiveInHierarchy || obj.IsDestroyPending) return;
+        // Nothing in a subtree whose box misses the point can be hit.
+        if (!isRoot)
+        {
+            SubtreeExtent.Refresh(t);
+            if (!t.HitExtent.MayContain(world)) return;
+        }
         // PERF: runs for every UI node under the pointer's canvases, several times a frame: one pass over the components.
         var components = obj.Components;
         Canvas? nested = null;

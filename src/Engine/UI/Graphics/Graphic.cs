@@ -59,6 +59,12 @@ public abstract class Graphic : Behaviour
     /// </summary>
     protected internal virtual bool DrawsInsideRect => true;
 
+    /// <summary>A graphic whose <see cref="DrawsInsideRect"/> may have changed says so, so the UI measures its subtree again.</summary>
+    protected void DrawExtentChanged()
+    {
+        if (SceneObject != null) Transform.MarkExtentStale();
+    }
+
     /// <summary>Whether a point of the rectangle (local units) counts as a hit; the whole rectangle by default.</summary>
     protected internal virtual bool HitsLocalPoint(System.Numerics.Vector2 local) => true;
 }

@@ -137,6 +137,26 @@ public sealed class UIDrawer
         return r.XMax < view.XMin || r.XMin > view.XMax || r.YMax < view.YMin || r.YMin > view.YMax;
     }
 
+    /// <summary>
+    /// True when a world box lies wholly outside the window (or the clip it is drawn in). The window maps of
+    /// the UI are flat (x and y, no perspective), so the box around its corners holds everything inside it.
+    /// </summary>
+    internal bool OutOfSight(in CullBox box)
+    {
+        if (!box.Any) return true;
+        if (box.Endless || List.Width <= 0 || List.Height <= 0) return false;
+        var a = toWindow(new Vector3(box.MinX, box.MinY, 0));
+        var b = toWindow(new Vector3(box.MinX, box.MaxY, 0));
+        var c = toWindow(new Vector3(box.MaxX, box.MaxY, 0));
+        var d = toWindow(new Vector3(box.MaxX, box.MinY, 0));
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var view = clips.Count > 0 ? clips.Peek() : new Rect(0, 0, List.Width, List.Height);
+        return maxX < view.XMin || minX > view.XMax || maxY < view.YMin || minY > view.YMax;
+    }
+
     private static Rect Intersect(Rect a, Rect b)
     {
         var x0 = MathF.Max(a.XMin, b.XMin);

@@ -20,8 +20,20 @@ public class UIText : Graphic, ILayoutElement
     public Font? Font { get; set; }
     public int FontSize { get; set; } = 28;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => horizontalOverflow;
+        set { horizontalOverflow = value; DrawExtentChanged(); }
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => verticalOverflow;
+        set { verticalOverflow = value; DrawExtentChanged(); }
+    }
+
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
     public float LineSpacing { get; set; } = 1f;
     public bool SupportRichText { get; set; } = true;
     /// <summary>Shrinks (or grows) the size between the two limits to the largest that fits the rectangle.</summary>
