@@ -88,7 +88,8 @@ public class LoginFlowTests
         Assert.Contains(game.Logged, l => l.Message == "登录平台:desktop, Id:acct-new");
         Assert.Contains(game.Bridge.Analytics, a => a.channel == "OnOnceUserData" && a.text.Contains("register_time"));
         Assert.Contains(game.Logged, l => l.Message == "上传完成");
-        Assert.Equal(game.SaveText, server.Store.SaveOf(Player.playerId!));
+        // The clock record moves on every second, so the copy is compared without it.
+        Assert.Equal(WithoutClock(game.SaveText!), WithoutClock(server.Store.SaveOf(Player.playerId!)!));
         // The code and the server's token stay out of the log and out of the save.
         string token = Login.UploadToken;
         Assert.NotEmpty(token);
