@@ -16,6 +16,7 @@ public class LoadingPanel : UIBase
     public Slider? progress;
     private ProgressBar? bar;
     private int frameRateBefore;
+    private bool readAhead;
 
     public override void OnOpen(object? param)
     {
@@ -49,7 +50,12 @@ public class LoadingPanel : UIBase
     {
         bar?.Step(done, total);
         // The work is done; the bar's last stretch runs on the clock, so its frames can upload what the game view draws first.
-        if (done >= total) Runtime.Rendering.Backend.UseSpareFrames(true);
+        if (done < total) return;
+        Runtime.Rendering.Backend.UseSpareFrames(true);
+        // And read what the game view opens first, so its first frames only copy and show it.
+        if (readAhead) return;
+        readAhead = true;
+        MainView.ReadAhead();
     }
 
     private void OnPlayGuideSpine() => UIManager.Instance.Close(PanelName);

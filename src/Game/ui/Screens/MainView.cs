@@ -34,6 +34,41 @@ public class MainView : IScreenView
 
     public void BeginExit() => IsLoad = false;
 
+    /// <summary>
+    /// Reads ahead the templates the game view's first frames open: the HUD, the tutorial's story panel
+    /// while the tutorial runs, and the effects of the first area's chests on a new save. Each is an
+    /// ordinary request whose answer is dropped; the bundle keeps the template read, so the game view's
+    /// own requests, later and still in turn, find it ready. Nothing is made or shown here.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        foreach (var path in ReadAheadPaths())
+        {
+            if (UIAssets.IsRegistered(path)) continue;
+            Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
+        }
+    }
+
+    /// <summary>The logical paths <see cref="ReadAhead"/> requests, in the order the game view needs them.</summary>
+    public static List<string> ReadAheadPaths()
+    {
+        var paths = new List<string>();
+        if (AreaManager.Instance.GetAreaInfo(0) is { } first && DataMgr.Instance.mapData.mapDataInfo.areaId <= 0)
+        {
+            foreach (var tile in first.tileList)
+            {
+                var effect = EffectManager.Instance.GetBoxTileEffectName(tile.id);
+                var path = EffectManager.EffectFolder + "/" + effect;
+                if (effect.Length > 0 && !paths.Contains(path)) paths.Add(path);
+            }
+        }
+        paths.Add(UIPanelFolder + "/" + MainPanel.PanelName);
+        if (Game.Tutorial.GuideMgr.IsRunning) paths.Add(UIPanelFolder + "/" + Game.Tutorial.GuideMgr.StoryPanelName);
+        return paths;
+    }
+
+    private const string UIPanelFolder = "UI/Panel";
+
     /// <summary>Sets up the first area when none is open yet; the camera looks at it and keeps to the map.</summary>
     private static void DefaultArea()
     {
