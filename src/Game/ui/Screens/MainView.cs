@@ -47,6 +47,18 @@ public class MainView : IScreenView
             if (UIAssets.IsRegistered(path)) continue;
             Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
         }
+        // The first area's tile objects wait idle in their pools, made on the next frame rather than on the game view's first.
+        Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(PrewarmFirstArea, "first area's tile objects"), "first area's tile objects");
+    }
+
+    /// <summary>On a new save, as many idle tile objects of each shape as the first area's tiles take.</summary>
+    private static void PrewarmFirstArea()
+    {
+        if (DataMgr.Instance.mapData.mapDataInfo.areaId > 0 || AreaManager.Instance.GetAreaInfo(0) is not { } first) return;
+        var tiles = ConfigManager.Instance.Config._TileByid;
+        foreach (var shape in first.tileList.Select(t => tiles.GetValueOrDefault(t.id)).OfType<table.TileDefine>()
+                     .GroupBy(row => (TileShape)row.gridType))
+            PoolManager.Instance.mapPool?.Prewarm(shape.Key, shape.Count());
     }
 
     /// <summary>The logical paths <see cref="ReadAhead"/> requests, in the order the game view needs them.</summary>
