@@ -35,51 +35,46 @@ public class MainView : IScreenView
     public void BeginExit() => IsLoad = false;
 
     /// <summary>
-    /// Reads ahead the templates the game view's first frames open: the HUD, the tutorial's story panel
-    /// while the tutorial runs, and the effects of the first area's chests on a new save. Each is an
-    /// ordinary request whose answer is dropped; the bundle keeps the template read, so the game view's
-    /// own requests, later and still in turn, find it ready. Nothing is made or shown here.
+    /// Reads ahead what the game view's first frames open, while the loading bar's last stretch runs on the
+    /// clock: the HUD, and the tutorial's story panel while the tutorial runs, as ordinary requests whose
+    /// answers are dropped (the bundle keeps the template read, so the game view's own requests, later and
+    /// still in turn, find it ready); on a new save, the first area's tile objects and chest effects wait idle
+    /// in their pools. Nothing is shown here.
     /// </summary>
     public static void ReadAhead()
     {
-        foreach (var path in ReadAheadPaths())
+        foreach (var path in ReadAheadPanels())
         {
             if (UIAssets.IsRegistered(path)) continue;
             Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
         }
-        // The first area's tile objects wait idle in their pools, made on the next frame rather than on the game view's first.
-        Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(PrewarmFirstArea, "first area's tile objects"), "first area's tile objects");
+        if (!IsNewSave || AreaManager.Instance.GetAreaInfo(0) is not { } first) return;
+        foreach (var effect in first.tileList.Select(t => EffectManager.Instance.GetBoxTileEffectName(t.id)).Where(e => e.Length > 0).Distinct())
+            Safe.Run(() => EffectManager.Instance.Prewarm(effect), "effect " + effect);
+        // Made on the next frame rather than in the map load's.
+        Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(() => PrewarmTiles(first), "first area's tile objects"), "first area's tile objects");
     }
 
-    /// <summary>On a new save, as many idle tile objects of each shape as the first area's tiles take.</summary>
-    private static void PrewarmFirstArea()
+    /// <summary>The panel templates <see cref="ReadAhead"/> requests, in the order the game view opens them.</summary>
+    public static List<string> ReadAheadPanels()
     {
-        if (DataMgr.Instance.mapData.mapDataInfo.areaId > 0 || AreaManager.Instance.GetAreaInfo(0) is not { } first) return;
-        var tiles = ConfigManager.Instance.Config._TileByid;
-        foreach (var shape in first.tileList.Select(t => tiles.GetValueOrDefault(t.id)).OfType<table.TileDefine>()
-                     .GroupBy(row => (TileShape)row.gridType))
-            PoolManager.Instance.mapPool?.Prewarm(shape.Key, shape.Count());
-    }
-
-    /// <summary>The logical paths <see cref="ReadAhead"/> requests, in the order the game view needs them.</summary>
-    public static List<string> ReadAheadPaths()
-    {
-        var paths = new List<string>();
-        if (AreaManager.Instance.GetAreaInfo(0) is { } first && DataMgr.Instance.mapData.mapDataInfo.areaId <= 0)
-        {
-            foreach (var tile in first.tileList)
-            {
-                var effect = EffectManager.Instance.GetBoxTileEffectName(tile.id);
-                var path = EffectManager.EffectFolder + "/" + effect;
-                if (effect.Length > 0 && !paths.Contains(path)) paths.Add(path);
-            }
-        }
-        paths.Add(UIPanelFolder + "/" + MainPanel.PanelName);
+        var paths = new List<string> { UIPanelFolder + "/" + MainPanel.PanelName };
         if (Game.Tutorial.GuideMgr.IsRunning) paths.Add(UIPanelFolder + "/" + Game.Tutorial.GuideMgr.StoryPanelName);
         return paths;
     }
 
     private const string UIPanelFolder = "UI/Panel";
+
+    private static bool IsNewSave => DataMgr.Instance.mapData.mapDataInfo.areaId <= 0;
+
+    /// <summary>As many idle tile objects of each shape as the first area's tiles take.</summary>
+    private static void PrewarmTiles(AreaInfo first)
+    {
+        var tiles = ConfigManager.Instance.Config._TileByid;
+        foreach (var shape in first.tileList.Select(t => tiles.GetValueOrDefault(t.id)).OfType<table.TileDefine>()
+                     .GroupBy(row => (TileShape)row.gridType))
+            PoolManager.Instance.mapPool?.Prewarm(shape.Key, shape.Count());
+    }
 
     /// <summary>Sets up the first area when none is open yet; the camera looks at it and keeps to the map.</summary>
     private static void DefaultArea()
