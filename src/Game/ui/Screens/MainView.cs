@@ -21,9 +21,13 @@ public class MainView : IScreenView
 
     public bool IsLoad { get; private set; }
 
+    public const string EnterLog = "EnterMainView";
+
     public void BeginInit()
     {
         IsLoad = true;
+        // Benches find the game view's first frame by this line.
+        LogUtils.Log(EnterLog);
         // Each step on its own: a failing one must not keep the player on the loading screen.
         Safe.Run(() => AudioMgr.Instance.PlayBgm(Global.Audio_BGM_Main, false, true), "main music");
         Safe.Run(DefaultArea, "default area");
@@ -43,16 +47,19 @@ public class MainView : IScreenView
     /// </summary>
     public static void ReadAhead()
     {
+        var first = IsNewSave ? AreaManager.Instance.GetAreaInfo(0) : null;
+        // Requests answer one a frame, in turn, so each template is read on a frame of its own.
         foreach (var path in ReadAheadPanels())
         {
             if (UIAssets.IsRegistered(path)) continue;
             Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
         }
-        if (!IsNewSave || AreaManager.Instance.GetAreaInfo(0) is not { } first) return;
-        foreach (var effect in first.tileList.Select(t => EffectManager.Instance.GetBoxTileEffectName(t.id)).Where(e => e.Length > 0).Distinct())
-            Safe.Run(() => EffectManager.Instance.Prewarm(effect), "effect " + effect);
-        // Made on the next frame rather than in the map load's.
-        Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(() => PrewarmTiles(first), "first area's tile objects"), "first area's tile objects");
+        if (first == null) return;
+        var effects = first.tileList.Select(t => EffectManager.Instance.GetBoxTileEffectName(t.id)).Where(e => e.Length > 0).Distinct().ToList();
+        foreach (var effect in effects) Safe.Run(() => EffectManager.Instance.Prewarm(effect), "effect " + effect);
+        // The tile objects come after the last answer, on a frame of their own.
+        void Tiles() => Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(() => PrewarmTiles(first), "first area's tile objects"), "first area's tile objects");
+        Safe.Run(() => PresentationAssets.AsyncLoad(UIPanelFolder + "/" + MainPanel.PanelName, _ => Tiles()), "read ahead tiles");
     }
 
     /// <summary>The panel templates <see cref="ReadAhead"/> requests, in the order the game view opens them.</summary>
