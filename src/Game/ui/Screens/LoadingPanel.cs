@@ -58,7 +58,7 @@ public class LoadingPanel : UIBase
         // once the largest atlas pages have had their upload frames.
         if (readAhead) return;
         readAhead = true;
-        Timer.Instance.SetTimeout(_ => MainView.ReadAhead(), ReadAheadDelay);
+        Timer.Instance.SetTimeout(_ => Engine.Core.Safe.Run(MainView.ReadAhead, "read ahead"), ReadAheadDelay);
     }
 
     private void OnPlayGuideSpine() => UIManager.Instance.Close(PanelName);

@@ -129,9 +129,10 @@ public class EffectManager : Singleton<EffectManager>
             if (effect == null) return;
             var despawn = Utility.AddMissingComponent<AutoDespawn>(effect);
             despawn.effectName = name;
-            // Ending it hands it to the stack, as the end of any play does.
-            if (effect.ActiveSelf) effect.SetActive(false);
-            else Recycle(name, effect, null);
+            // Ending it hands it to the stack, as the end of any play does; an effect of its own kind is not
+            // handed back by its end, so it is put there all the same (a second hand-back is refused).
+            effect.SetActive(false);
+            Recycle(name, effect, null);
         });
     }
 
