@@ -17,6 +17,7 @@ public static class Program
     private const string GameMark = "OpenMainPanel";
     // Logged by the map load, the last loading step: the game view starts after it.
     private const string MapLoadedMark = "离线时间";
+    private const string GameViewMark = "EnterMainView";
     private const string FramePrefix = "[info] frame ";
     // The game logs this many first frames; the ordinary frames are those 1 - 2 s after the HUD opened.
     private const int LoggedFrames = 1000;
@@ -106,16 +107,25 @@ public static class Program
     private sealed class Results
     {
         public readonly List<double> Start = new();
-        private readonly List<double> firstTotal = new(), firstStep = new(), hudTotal = new(), hudStep = new(), ordinaryTotal = new(), ordinaryStep = new(), extra = new();
+        private readonly List<double> firstTotal = new(), firstStep = new(), hudTotal = new(), hudStep = new(), ordinaryTotal = new(), ordinaryStep = new(), extra = new(),
+            stretchTotal = new(), stretchStep = new();
 
         public void Add(Run run)
         {
             if (run.Mark is not { } mark) return;
             Start.Add(mark);
-            var frames = Frames(run, out var hudIndex, out var mapIndex);
+            var frames = Frames(run, out var hudIndex, out var mapIndex, out var viewIndex);
             if (hudIndex < 0 || mapIndex < 0) return;
-            // The game view's first frame: the worst from the frame after the map load to the one after the HUD's.
-            var hand = frames.Where(f => f.Index > mapIndex && f.Index <= hudIndex + 1).ToList();
+            // The game view's first frame: the worst from the game view's first frame (or, for a build without
+            // its mark, the frame after the map load) to the one after the HUD's. The frames before it are the
+            // loading bar's last stretch, reported apart.
+            var from = viewIndex >= 0 ? viewIndex : mapIndex + 1;
+            var hand = frames.Where(f => f.Index >= from && f.Index <= hudIndex + 1).ToList();
+            if (frames.Where(f => f.Index > mapIndex && f.Index < from).MaxBy(f => f.Total) is { } bar)
+            {
+                stretchTotal.Add(bar.Total);
+                stretchStep.Add(bar.Step);
+            }
             var ordinary = frames.Where(f => f.At >= mark + OrdinaryFrom && f.At <= mark + OrdinaryTo).ToList();
             if (hand.Count == 0 || ordinary.Count == 0) return;
             var worst = hand.MaxBy(f => f.Total)!;
@@ -142,6 +152,8 @@ public static class Program
             Console.WriteLine($"    frame that opens the HUD                          {Figure(hudTotal)} / {Figure(hudStep)}");
             Console.WriteLine($"    ordinary frame (median, 1 - 2 s after)            {Figure(ordinaryTotal)} / {Figure(ordinaryStep)}");
             Console.WriteLine($"    first frame over an ordinary one                  {Figure(extra)}");
+            if (stretchTotal.Count > 0)
+                Console.WriteLine($"    loading bar's last stretch (worst, after the map) {Figure(stretchTotal)} / {Figure(stretchStep)}");
         }
 
         private static string Figure(List<double> values) =>
@@ -150,12 +162,12 @@ public static class Program
 
     private sealed record Frame(int Index, double At, double Total, double Step);
 
-    /// <summary>The logged frames; the index of the frame that logged the HUD's mark and of the map load's.</summary>
-    private static List<Frame> Frames(Run run, out int hudIndex, out int mapIndex)
+    /// <summary>The logged frames; the index of the frame that logged the HUD's mark, of the map load's and of the game view's first (-1 when not logged).</summary>
+    private static List<Frame> Frames(Run run, out int hudIndex, out int mapIndex, out int viewIndex)
     {
         var frames = new List<Frame>();
-        hudIndex = mapIndex = -1;
-        bool hudSeen = false, mapSeen = false;
+        hudIndex = mapIndex = viewIndex = -1;
+        bool hudSeen = false, mapSeen = false, viewSeen = false;
         foreach (var (at, text) in run.Lines)
         {
             if (text.StartsWith(FramePrefix, StringComparison.Ordinal) && ParseFrame(text, at) is { } f)
@@ -164,8 +176,10 @@ public static class Program
                 // Lines a frame logs come before the frame's own line.
                 if (hudSeen && hudIndex < 0) hudIndex = f.Index;
                 if (mapSeen && mapIndex < 0) mapIndex = f.Index;
+                if (viewSeen && viewIndex < 0) viewIndex = f.Index;
                 continue;
             }
+            if (text.Contains(GameViewMark, StringComparison.Ordinal)) viewSeen = true;
             if (text.Contains(GameMark, StringComparison.Ordinal)) hudSeen = true;
             if (text.Contains(MapLoadedMark, StringComparison.Ordinal)) mapSeen = true;
         }

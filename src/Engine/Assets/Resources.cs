@@ -57,10 +57,14 @@ public static class Resources
     private static IEnumerable<string> Candidates(AssetServices services, string path)
     {
         if (!AssetPath.IsSafeRelative(path)) yield break;
+        // Templates ask here first for every asset they name, mostly in folders the built-in resources lack:
+        // one look at the folder spares a look per extension.
+        var folder = Path.GetDirectoryName(path);
+        var onDisk = string.IsNullOrEmpty(folder) || Directory.Exists(Path.Combine(services.ResourcesFolder, folder));
         foreach (var ext in services.Decoders.Extensions.OrderBy(e => e, StringComparer.Ordinal))
         {
             var file = path + ext;
-            if (services.RegisteredFiles.ContainsKey(file) || File.Exists(Path.Combine(services.ResourcesFolder, file))) yield return file;
+            if (services.RegisteredFiles.ContainsKey(file) || (onDisk && File.Exists(Path.Combine(services.ResourcesFolder, file)))) yield return file;
         }
     }
 

@@ -30,11 +30,8 @@ public sealed class RuntimeAssetResolver : IAssetResolver
         var tail = "/" + path.Trim('/').ToLowerInvariant();
         foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
         {
-            foreach (var name in bundle.GetAllAssetNames())
+            foreach (var name in bundle.NamesEndingWith(tail))
             {
-                var dot = name.LastIndexOf('.');
-                var stem = dot > name.LastIndexOf('/') ? name[..dot] : name;
-                if (!stem.EndsWith(tail, StringComparison.Ordinal)) continue;
                 var found = bundle.LoadAsset(name, type);
                 if (found != null) return found;
             }

@@ -16,6 +16,8 @@ public sealed class AssetBundle
     private readonly Dictionary<string, object?> decoded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly AssetServices? services;
+    // Asset names by the file name of their stem, in the bundle's order; made on the first look-up.
+    private Dictionary<string, List<(string name, string stem)>>? byFileStem;
 
     private AssetBundle(string name, BundleContents contents, AssetServices? services)
     {
@@ -119,6 +121,33 @@ public sealed class AssetBundle
     public bool Contains(string name) => !IsUnloaded && contents.Find(name) != null;
 
     /// <summary>
+    /// The full names (in the bundle's order) whose name without extension ends with <paramref name="tail"/>,
+    /// a lower-case "/folder/file" path; a template names its assets this way, so it is looked up once per reference.
+    /// </summary>
+    public IEnumerable<string> NamesEndingWith(string tail)
+    {
+        if (IsUnloaded) yield break;
+        byFileStem ??= IndexByFileStem(contents.Names);
+        if (!byFileStem.TryGetValue(tail[(tail.LastIndexOf('/') + 1)..], out var candidates)) yield break;
+        foreach (var (name, stem) in candidates)
+            if (stem.EndsWith(tail, StringComparison.Ordinal)) yield return name;
+    }
+
+    private static Dictionary<string, List<(string, string)>> IndexByFileStem(IReadOnlyList<string> names)
+    {
+        var index = new Dictionary<string, List<(string, string)>>(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            var dot = name.LastIndexOf('.');
+            var stem = dot > name.LastIndexOf('/') ? name[..dot] : name;
+            var file = stem[(stem.LastIndexOf('/') + 1)..];
+            if (!index.TryGetValue(file, out var list)) index[file] = list = new List<(string, string)>();
+            list.Add((name, stem));
+        }
+        return index;
+    }
+
+    /// <summary>
     /// The asset of a full name (or a file name, when it is unique) as <paramref name="type"/>
     /// (object for whatever it is); null when it is missing, does not decode or is of another type.
     /// </summary>
@@ -166,6 +195,7 @@ public sealed class AssetBundle
                 if (asset is SceneObject { IsPrototype: true } prototype) prototype.DestroyNow();
         decoded.Clear();
         sprites.Clear();
+        byFileStem = null;
         contents.Clear();
     }
 

@@ -102,6 +102,25 @@ public class MapPool : IPool
         return obj;
     }
 
+    /// <summary>
+    /// Copies the template of <paramref name="shape"/> until <paramref name="count"/> idle objects wait in its
+    /// pool, so the tiles made soon after take them as they take any recycled one.
+    /// </summary>
+    public void Prewarm(TileShape shape, int count)
+    {
+        if (!_tilePool.TryGetValue(shape, out var pool)) return;
+        while (pool.countInactive < count)
+        {
+            var obj = CreateTileObj(shape);
+            if (obj == null) return;
+            pool.CustomGet(obj);
+            Release(obj, shape);
+        }
+    }
+
+    /// <summary>Idle objects of <paramref name="shape"/> waiting in its pool.</summary>
+    public int IdleCount(TileShape shape) => _tilePool.TryGetValue(shape, out var pool) ? pool.countInactive : 0;
+
     public void Release(SceneObject obj, TileShape shape)
     {
         obj.SetActive(false);

@@ -110,6 +110,7 @@ public class DataMgr : Singleton<DataMgr>
     {
         // A save still on its way to the disk (a download just taken) is what this start must read.
         FlushWrites();
+        SaveJson.WarmUpTileRecords();
         dataPath = DefaultPath();
         Use(OpenSaveFile());
         isInit = true;

@@ -12,10 +12,13 @@ namespace Game.UI;
 public class LoadingPanel : UIBase
 {
     public const string PanelName = "LoadingPanel";
+    /// <summary>Game seconds from the last step to the read-ahead; the bar's finish waits longer (<see cref="ProgressBar.FinishDelay"/> at least).</summary>
+    public const float ReadAheadDelay = 0.04f;
 
     public Slider? progress;
     private ProgressBar? bar;
     private int frameRateBefore;
+    private bool readAhead;
 
     public override void OnOpen(object? param)
     {
@@ -49,7 +52,13 @@ public class LoadingPanel : UIBase
     {
         bar?.Step(done, total);
         // The work is done; the bar's last stretch runs on the clock, so its frames can upload what the game view draws first.
-        if (done >= total) Runtime.Rendering.Backend.UseSpareFrames(true);
+        if (done < total) return;
+        Runtime.Rendering.Backend.UseSpareFrames(true);
+        // And read what the game view opens first, so its first frames only copy and show it,
+        // once the largest atlas pages have had their upload frames.
+        if (readAhead) return;
+        readAhead = true;
+        Timer.Instance.SetTimeout(_ => Engine.Core.Safe.Run(MainView.ReadAhead, "read ahead"), ReadAheadDelay);
     }
 
     private void OnPlayGuideSpine() => UIManager.Instance.Close(PanelName);

@@ -21,9 +21,13 @@ public class MainView : IScreenView
 
     public bool IsLoad { get; private set; }
 
+    public const string EnterLog = "EnterMainView";
+
     public void BeginInit()
     {
         IsLoad = true;
+        // Benches find the game view's first frame by this line.
+        LogUtils.Log(EnterLog);
         // Each step on its own: a failing one must not keep the player on the loading screen.
         Safe.Run(() => AudioMgr.Instance.PlayBgm(Global.Audio_BGM_Main, false, true), "main music");
         Safe.Run(DefaultArea, "default area");
@@ -33,6 +37,51 @@ public class MainView : IScreenView
     }
 
     public void BeginExit() => IsLoad = false;
+
+    /// <summary>
+    /// Reads ahead what the game view's first frames open, while the loading bar's last stretch runs on the
+    /// clock: the HUD, and the tutorial's story panel while the tutorial runs, as ordinary requests whose
+    /// answers are dropped (the bundle keeps the template read, so the game view's own requests, later and
+    /// still in turn, find it ready); on a new save, the first area's tile objects and chest effects wait idle
+    /// in their pools. Nothing is shown here.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        var first = IsNewSave ? AreaManager.Instance.GetAreaInfo(0) : null;
+        // Requests answer one a frame, in turn, so each template is read on a frame of its own.
+        foreach (var path in ReadAheadPanels())
+        {
+            if (UIAssets.IsRegistered(path)) continue;
+            Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
+        }
+        if (first == null) return;
+        var effects = first.tileList.Select(t => EffectManager.Instance.GetBoxTileEffectName(t.id)).Where(e => e.Length > 0).Distinct().ToList();
+        foreach (var effect in effects) Safe.Run(() => EffectManager.Instance.Prewarm(effect), "effect " + effect);
+        // The tile objects come after the last answer, on a frame of their own.
+        void Tiles() => Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(() => PrewarmTiles(first), "first area's tile objects"), "first area's tile objects");
+        Safe.Run(() => PresentationAssets.AsyncLoad(UIPanelFolder + "/" + MainPanel.PanelName, _ => Tiles()), "read ahead tiles");
+    }
+
+    /// <summary>The panel templates <see cref="ReadAhead"/> requests, in the order the game view opens them.</summary>
+    public static List<string> ReadAheadPanels()
+    {
+        var paths = new List<string> { UIPanelFolder + "/" + MainPanel.PanelName };
+        if (Game.Tutorial.GuideMgr.IsRunning) paths.Add(UIPanelFolder + "/" + Game.Tutorial.GuideMgr.StoryPanelName);
+        return paths;
+    }
+
+    private const string UIPanelFolder = "UI/Panel";
+
+    private static bool IsNewSave => DataMgr.Instance.mapData.mapDataInfo.areaId <= 0;
+
+    /// <summary>As many idle tile objects of each shape as the first area's tiles take.</summary>
+    private static void PrewarmTiles(AreaInfo first)
+    {
+        var tiles = ConfigManager.Instance.Config._TileByid;
+        foreach (var shape in first.tileList.Select(t => tiles.GetValueOrDefault(t.id)).OfType<table.TileDefine>()
+                     .GroupBy(row => (TileShape)row.gridType))
+            PoolManager.Instance.mapPool?.Prewarm(shape.Key, shape.Count());
+    }
 
     /// <summary>Sets up the first area when none is open yet; the camera looks at it and keeps to the map.</summary>
     private static void DefaultArea()
