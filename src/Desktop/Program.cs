@@ -33,8 +33,14 @@ public static class Program
         try
         {
             var demo = Engine.Platform.CommandLine.Value(args, "--demo");
-            if (demo != null) ShowcaseScene.Build(engine, demo);
-            else GameStartup.Build(engine, args, new Game.Platform.DesktopHost(engine, launch.NotchInset, launch.AdvertSeconds, launch.AccountFile));
+            if (demo != null)
+            {
+                ShowcaseScene.Build(engine, demo);
+                return host.Run(engine);
+            }
+            // Disposed after the run: the analytics lines still queued reach their file.
+            using var desktop = new Game.Platform.DesktopHost(engine, launch.NotchInset, launch.AdvertSeconds, launch.AccountFile);
+            GameStartup.Build(engine, args, desktop);
             return host.Run(engine);
         }
         finally

@@ -7,12 +7,13 @@ namespace Game.Platform;
 /// <summary>
 /// The host on a desktop, standing in for a phone's activity. A rewarded advert is a short card over the
 /// game that pays when its countdown ends (closing it early pays nothing); the analytics channels append
-/// one line each to analytics.log in the data folder; the notch inset is a setting. Every answer reaches
+/// one line each to analytics.log in the data folder, written on a worker (disposing the host waits for
+/// them); the notch inset is a setting. Every answer reaches
 /// the game on a later frame, as a phone's would. Time away is counted by the game's own focus tracking,
 /// so this host reports none. A platform login answers with the local account: an id made on the first
 /// login and kept in a file (in the data folder unless the launcher names another place), with a fresh code.
 /// </summary>
-public class DesktopHost : IHostBridge
+public class DesktopHost : IHostBridge, IDisposable
 {
     public const string AnalyticsFileName = "analytics.log";
     public const string AccountFileName = "desktop-account.txt";
@@ -21,6 +22,7 @@ public class DesktopHost : IHostBridge
     private readonly EngineRuntime engine;
     private Action<string, string>? receiver;
     private readonly string? accountPath;
+    private readonly Engine.Platform.BackgroundLineAppender analytics = new();
 
     /// <param name="notchInset">The notch height reported at start, in pixels.</param>
     /// <param name="advertSeconds">How long an advert card runs before it pays.</param>
@@ -138,19 +140,16 @@ public class DesktopHost : IHostBridge
 
     private void WriteAnalytics(string channel, string text)
     {
+        foreach (var failure in analytics.TakeFailures()) LogUtils.LogWarningFormat("analytics line not written: {0}", failure);
         var stamp = TimeTool.Now().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-        try
-        {
-            File.AppendAllText(AnalyticsPath, stamp + "\t" + channel + "\t" + text + "\n");
-        }
-        catch (IOException e)
-        {
-            LogUtils.LogWarningFormat("analytics line not written: {0}", e.Message);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            LogUtils.LogWarningFormat("analytics line not written: {0}", e.Message);
-        }
+        analytics.Append(AnalyticsPath, stamp + "\t" + channel + "\t" + text);
+    }
+
+    /// <summary>Waits for the analytics lines still on their way to the file.</summary>
+    public void Dispose()
+    {
+        analytics.Flush();
+        foreach (var failure in analytics.TakeFailures()) LogUtils.LogWarningFormat("analytics line not written: {0}", failure);
     }
 
     // The game's callbacks go through its own queue, so each answer lands on a later frame.
