@@ -41,6 +41,8 @@ var cells = from x in Enumerable.Range(-side / 2, side)
             from y in Enumerable.Range(-side / 2, side)
             orderby Math.Max(Math.Abs(x + 4), Math.Abs(y - 3)), x, y
             select (x, y);
+// Placing the tiles times the making of a tile: each is a fresh copy of its template.
+var placing = Stopwatch.StartNew();
 foreach (var (x, y) in cells)
     {
         if (placed >= count) break;
@@ -49,7 +51,8 @@ foreach (var (x, y) in cells)
         game.tileMgr.AddTile(block ? 1101 : kinds[Math.Abs(x * 3 + y) % kinds.Length], new Vector3Int(x, y), _ => { }, -1, null, true, TileCreateType.None);
         placed++;
     }
-Console.WriteLine($"tiles on the map: {game.tileMgr.tileDic.Count}");
+placing.Stop();
+Console.WriteLine($"tiles on the map: {game.tileMgr.tileDic.Count}, placed in {placing.Elapsed.TotalMilliseconds:0} ms ({placing.Elapsed.TotalMilliseconds * 1000 / Math.Max(placed, 1):0} µs a tile)");
 
 Vector2 Screen(int x, int y) { var p = Camera.Main!.WorldToScreenPoint(MapUtility.GetCorrectionPos(game.mapMgr.CellToWorld(new Vector3Int(x, y)))); return new Vector2(p.X, p.Y); }
 
