@@ -13,6 +13,9 @@ public sealed class SceneGraph
     private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<object> pendingDestroys = new();
+    // What the two queues hold, so queueing stays cheap when a whole board is made or destroyed in one frame.
+    private readonly HashSet<Behaviour> queuedStarts = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> queuedDestroys = new(ReferenceEqualityComparer.Instance);
     private Behaviour[] ordered = Array.Empty<Behaviour>();
     private bool orderDirty;
     // PERF: most behaviours (a tile has several) have no Update or LateUpdate; the frame walks only those that do.
@@ -79,13 +82,13 @@ public sealed class SceneGraph
 
     internal void QueueStart(Behaviour b)
     {
-        if (!pendingStarts.Contains(b)) pendingStarts.Add(b);
+        if (queuedStarts.Add(b)) pendingStarts.Add(b);
     }
 
     internal void QueueDestroy(object target)
     {
         if (target is SceneObject o) o.IsDestroyPending = true;
-        if (!pendingDestroys.Contains(target)) pendingDestroys.Add(target);
+        if (queuedDestroys.Add(target)) pendingDestroys.Add(target);
     }
 
     /// <summary>Every behaviour in execution order; a snapshot, safe to iterate while the scene changes.</summary>
@@ -106,6 +109,7 @@ public sealed class SceneGraph
         {
             var batch = pendingStarts.OrderBy(b => b.ExecutionOrder).ThenBy(b => b.Sequence).ToArray();
             pendingStarts.Clear();
+            queuedStarts.Clear();
             foreach (var b in batch)
                 if (b.IsAlive && b.IsRunning && !b.HasStarted) b.CallStart();
         }
@@ -143,6 +147,7 @@ public sealed class SceneGraph
         {
             var batch = pendingDestroys.ToArray();
             pendingDestroys.Clear();
+            queuedDestroys.Clear();
             foreach (var target in batch)
             {
                 switch (target)
@@ -174,6 +179,7 @@ public sealed class SceneGraph
     {
         foreach (var root in roots.ToArray()) root.DestroyNow();
         pendingDestroys.Clear();
+        queuedDestroys.Clear();
     }
 
     /// <summary>Finds a root object by name, then a path below it ("Game/Canvas").</summary>

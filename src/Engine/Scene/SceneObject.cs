@@ -218,17 +218,32 @@ public sealed class SceneObject
     private void Activate()
     {
         ActiveInHierarchy = true;
-        foreach (var c in components.ToArray()) if (c.IsAlive && c.SceneObject == this && ActiveInHierarchy) c.Wake();
-        foreach (var child in Transform.Children.ToArray())
-            if (child.SceneObject.activeSelf && !child.SceneObject.ActiveInHierarchy) child.SceneObject.Activate();
+        using (var own = new ListSnapshot<Component>(components))
+            for (var i = 0; i < own.Count; i++)
+            {
+                var c = own[i];
+                if (c.IsAlive && c.SceneObject == this && ActiveInHierarchy) c.Wake();
+            }
+        using var children = new ListSnapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.activeSelf && !child.ActiveInHierarchy) child.Activate();
+        }
     }
 
     private void Deactivate()
     {
-        foreach (var c in components.ToArray()) if (c is Behaviour b && b.IsRunning) b.CallDisable();
+        using (var own = new ListSnapshot<Component>(components))
+            for (var i = 0; i < own.Count; i++)
+                if (own[i] is Behaviour b && b.IsRunning) b.CallDisable();
         ActiveInHierarchy = false;
-        foreach (var child in Transform.Children.ToArray())
-            if (child.SceneObject.ActiveInHierarchy) child.SceneObject.Deactivate();
+        using var children = new ListSnapshot<Transform>(Transform.Children);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy) child.Deactivate();
+        }
     }
 
     /// <summary>Marks a freshly built tree inactive in hierarchy without callbacks (templates build asleep).</summary>
