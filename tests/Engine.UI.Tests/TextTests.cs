@@ -70,6 +70,41 @@ public class TextTests
         Assert.Equal(75f, label.CurrentLayout().Size);
     }
 
+    [Theory]
+    [InlineData("开始游戏", 44f)]
+    [InlineData("第1天", 44f)]
+    [InlineData("<color=red>簽到</color>", 44f)]
+    [InlineData("Collection", 36f)]
+    [InlineData("Lv 9 级", 36f)]
+    [InlineData("", 36f)]
+    public void A_text_mostly_in_wide_characters_takes_the_wide_size(string text, float expected)
+    {
+        using var host = new TestHost();
+        var canvas = UIBuilder.Canvas("Canvas");
+        var label = UIBuilder.Text("Label", canvas.Transform, Vector2.Zero, new Vector2(300, 60), text, 36);
+        label.WideFontSize = 44;
+
+        Assert.Equal(expected, label.CurrentLayout().Size);
+        label.WideFontSize = 0;
+        Assert.Equal(36f, label.CurrentLayout().Size);
+    }
+
+    [Fact]
+    public void The_wide_size_follows_the_text_when_the_language_changes()
+    {
+        using var host = new TestHost();
+        var canvas = UIBuilder.Canvas("Canvas");
+        var label = UIBuilder.Text("Label", canvas.Transform, Vector2.Zero, new Vector2(300, 60), "Daily", 36);
+        label.WideFontSize = 44;
+        host.Step();
+        Assert.Equal(18f, host.Renderer.LastFrame!.Commands.Single(c => c.Owner == label).FontSize, 3);
+
+        label.Text = "每日";
+        host.Step();
+        Assert.Equal(22f, host.Renderer.LastFrame!.Commands.Single(c => c.Owner == label).FontSize, 3);
+        Assert.Equal(new Vector2(88, 44), label.PreferredSize);
+    }
+
     [Fact]
     public void The_sample_canvas_draws_every_widget_and_the_three_languages()
     {

@@ -61,9 +61,16 @@ def image(sprite=None, sliced=False, raycast=True, colour=None, aspect=False, fi
     return {"type": "Image", "fields": fields}
 
 
+# Chinese characters carry far more strokes than Latin letters: below this size they blur together at the
+# smallest window, so a text mostly in Chinese is drawn at least this large (numbers and Latin keep their size).
+WIDE_MIN_SIZE = 32
+
+
 def text(size, colour=BROWN, align="MiddleCenter", value=None, overflow=True):
     """A UIText that takes no clicks; overflow lets a line run past its box instead of wrapping."""
     fields = {"Color": colour, "RaycastTarget": False, "FontSize": size, "Alignment": align}
+    if size < WIDE_MIN_SIZE:
+        fields["WideFontSize"] = WIDE_MIN_SIZE
     if overflow:
         fields["HorizontalOverflow"] = "Overflow"
     if value is not None:

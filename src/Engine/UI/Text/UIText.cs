@@ -6,14 +6,15 @@ namespace Engine.UI;
 
 /// <summary>
 /// Text in a rectangle: a font size in canvas units, a colour, a 9-way alignment, wrapping or
-/// overflow, truncation of lines that do not fit (or best fit between two sizes), line spacing, and
+/// overflow, truncation of lines that do not fit (or best fit between two sizes), a size of its own for
+/// a text in wide (CJK) characters, line spacing, and
 /// rich-text tags (see <see cref="RichText"/>). Line breaks in the text are kept. A <see cref="Shadow"/>
 /// or <see cref="Outline"/> on the same object draws the text again beneath it.
 /// </summary>
 public class UIText : Graphic, ILayoutElement
 {
     private string text = "";
-    private (string, float, float, float, bool, bool, Font?, int, int, HorizontalWrapMode) cacheKey;
+    private (string, float, float, float, bool, bool, Font?, int, int, HorizontalWrapMode, int) cacheKey;
     private (TextLayout.Result layout, float size)? cache;
 
     public string Text { get => text; set => text = value ?? ""; }
@@ -40,15 +41,24 @@ public class UIText : Graphic, ILayoutElement
     public bool ResizeTextForBestFit { get; set; }
     public int ResizeTextMinSize { get; set; } = 10;
     public int ResizeTextMaxSize { get; set; } = 40;
+    /// <summary>
+    /// When above zero, the size used instead of <see cref="FontSize"/> for a text written mostly in wide (CJK)
+    /// characters: their dense strokes need more pixels than Latin letters of the same size to stay readable.
+    /// </summary>
+    public int WideFontSize { get; set; }
+
+    /// <summary>The size the text is laid out at, before any best fit: <see cref="WideFontSize"/> for a text mostly in wide characters.</summary>
+    public int SetSize => WideFontSize > 0 && IsMostlyWide() ? WideFontSize : FontSize;
 
     /// <summary>The width of the longest line without wrapping, and the height when wrapped at the current width.</summary>
     public Vector2 PreferredSize
     {
         get
         {
-            var unwrapped = Layout(FontSize, float.MaxValue);
+            var size = SetSize;
+            var unwrapped = Layout(size, float.MaxValue);
             var width = RectTransform?.Rect.Width ?? float.MaxValue;
-            var wrapped = HorizontalOverflow == HorizontalWrapMode.Wrap ? Layout(FontSize, width) : unwrapped;
+            var wrapped = HorizontalOverflow == HorizontalWrapMode.Wrap ? Layout(size, width) : unwrapped;
             return new Vector2(unwrapped.Width, wrapped.Height);
         }
     }
@@ -60,10 +70,10 @@ public class UIText : Graphic, ILayoutElement
     public (TextLayout.Result Layout, float Size) CurrentLayout()
     {
         var rect = RectTransform?.Rect ?? default;
-        var key = (text, rect.Width, rect.Height, LineSpacing, SupportRichText, ResizeTextForBestFit, Font, FontSize, ResizeTextMaxSize * 1000 + ResizeTextMinSize, HorizontalOverflow);
+        var key = (text, rect.Width, rect.Height, LineSpacing, SupportRichText, ResizeTextForBestFit, Font, FontSize, ResizeTextMaxSize * 1000 + ResizeTextMinSize, HorizontalOverflow, WideFontSize);
         if (cache != null && key.Equals(cacheKey)) return cache.Value;
         var maxWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.MaxValue;
-        float size = FontSize;
+        float size = SetSize;
         var layout = Layout(size, maxWidth);
         if (ResizeTextForBestFit)
         {
@@ -78,6 +88,19 @@ public class UIText : Graphic, ILayoutElement
         cacheKey = key;
         cache = (layout, size);
         return cache.Value;
+    }
+
+    private bool IsMostlyWide()
+    {
+        int wide = 0, other = 0;
+        foreach (var run in RichText.Parse(text, FontSize, SupportRichText))
+            foreach (var ch in run.Text)
+            {
+                if (char.IsWhiteSpace(ch)) continue;
+                if (HeadlessRenderBackend.IsWide(ch)) wide++;
+                else other++;
+            }
+        return wide > other;
     }
 
     private TextLayout.Result Layout(float size, float maxWidth)

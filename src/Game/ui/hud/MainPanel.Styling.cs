@@ -12,6 +12,9 @@ public partial class MainPanel
     private static readonly Vector2 LabelOutlineDistance = new(1.1f, -1.1f);
     // The rim eats into thin strokes, so rimmed button labels get a little more size than the template's.
     private const int RimmedLabelMinSize = 36;
+    // Chinese captions are two characters with room to spare; their dense strokes (Traditional most of all)
+    // blur into the rim at the Latin size, so they are drawn larger.
+    private const int RimmedWideLabelSize = 44;
 
     /// <summary>Rims the labels under the round buttons and the stamina countdown, unless the template already gives them one.</summary>
     private void OutlineLabels()
@@ -22,6 +25,7 @@ public partial class MainPanel
             {
                 Rim(label);
                 label.FontSize = Math.Max(label.FontSize, RimmedLabelMinSize);
+                label.WideFontSize = Math.Max(label.WideFontSize, RimmedWideLabelSize);
             }
         Rim(energeTime);
     }
