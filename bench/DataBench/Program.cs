@@ -35,6 +35,9 @@ double realLoad = Measure("config load of the real tables", () =>
 });
 double realFloor = Measure("floor: copy + MD5 (real tables)", () => MD5.HashData((byte[])real.Clone()));
 Console.WriteLine($"  ratio load / floor: {realLoad / realFloor:F1}x");
+long before = GC.GetAllocatedBytesForCurrentThread();
+ConfigManager.TryRead(real, out _);
+Console.WriteLine($"  allocated by one load: {(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0:F0} KiB");
 
 string realFile = Path.Combine(Path.GetTempPath(), $"databench-{Environment.ProcessId}.bytes");
 File.WriteAllBytes(realFile, real);

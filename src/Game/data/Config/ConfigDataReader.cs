@@ -87,7 +87,9 @@ public sealed class ConfigDataReader
             case (int)ColumnKind.String:
                 if (word < 0 || word > left - 4)
                     return false;
-                if (!row.PutString(column, Encoding.UTF8.GetString(_data, Position + 4, word)))
+                // Most text cells are empty: skip the decoder's call chain for them.
+                string text = word == 0 ? "" : Encoding.UTF8.GetString(_data, Position + 4, word);
+                if (!row.PutString(column, text))
                     return false;
                 Position += 4 + word;
                 return true;
