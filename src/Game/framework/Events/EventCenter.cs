@@ -8,9 +8,17 @@ namespace Game.Framework;
 public static class EventCenter
 {
     private static readonly Dictionary<AppEventType, Delegate?> m_EventTable = new();
+    // Who listens to each event, so adding a listener need not walk the event's whole list: thousands of
+    // tiles listen to the same events. Free functions share one stand-in target.
+    private static readonly Dictionary<AppEventType, HashSet<object>> m_Targets = new();
+    private static readonly object NoTarget = new();
 
     /// <summary>Forgets every listener; a fresh run starts empty.</summary>
-    public static void Reset() => m_EventTable.Clear();
+    public static void Reset()
+    {
+        m_EventTable.Clear();
+        m_Targets.Clear();
+    }
 
     /// <summary>Whether the event has an entry (it has one only while listened to).</summary>
     public static bool HasEntry(AppEventType eventType) => m_EventTable.ContainsKey(eventType);
@@ -19,39 +27,45 @@ public static class EventCenter
     {
         OnListenerAdding(eventType, callback);
         m_EventTable[eventType] = (CallBack?)m_EventTable[eventType] + callback;
+        TargetsOf(eventType).Add(TargetOf(callback));
     }
 
     public static void AddListener<T>(AppEventType eventType, CallBack<T> callback)
     {
         OnListenerAdding(eventType, callback);
         m_EventTable[eventType] = (CallBack<T>?)m_EventTable[eventType] + callback;
+        TargetsOf(eventType).Add(TargetOf(callback));
     }
 
     public static void AddListener<T1, T2>(AppEventType eventType, CallBack<T1, T2> callback)
     {
         OnListenerAdding(eventType, callback);
         m_EventTable[eventType] = (CallBack<T1, T2>?)m_EventTable[eventType] + callback;
+        TargetsOf(eventType).Add(TargetOf(callback));
     }
 
     public static void RemoveListener(AppEventType eventType, CallBack callback)
     {
         OnListenerRemoving(eventType, callback);
-        m_EventTable[eventType] = (CallBack?)m_EventTable[eventType] - callback;
-        OnListenerRemoved(eventType);
+        var before = m_EventTable[eventType];
+        m_EventTable[eventType] = (CallBack?)before - callback;
+        OnListenerRemoved(eventType, callback, before);
     }
 
     public static void RemoveListener<T>(AppEventType eventType, CallBack<T> callback)
     {
         OnListenerRemoving(eventType, callback);
-        m_EventTable[eventType] = (CallBack<T>?)m_EventTable[eventType] - callback;
-        OnListenerRemoved(eventType);
+        var before = m_EventTable[eventType];
+        m_EventTable[eventType] = (CallBack<T>?)before - callback;
+        OnListenerRemoved(eventType, callback, before);
     }
 
     public static void RemoveListener<T1, T2>(AppEventType eventType, CallBack<T1, T2> callback)
     {
         OnListenerRemoving(eventType, callback);
-        m_EventTable[eventType] = (CallBack<T1, T2>?)m_EventTable[eventType] - callback;
-        OnListenerRemoved(eventType);
+        var before = m_EventTable[eventType];
+        m_EventTable[eventType] = (CallBack<T1, T2>?)before - callback;
+        OnListenerRemoved(eventType, callback, before);
     }
 
     public static void Broadcast(AppEventType eventType)
@@ -84,14 +98,11 @@ public static class EventCenter
             return;
         }
         if (d == null) return;
-        foreach (var member in d.GetInvocationList())
-        {
-            // One object listens to one event at most once; free functions share the "no target" target.
-            if (member.Equals(callback) || Equals(member.Target, callback.Target))
-                throw new InvalidOperationException(string.Format(
-                    "尝试为事件名{0}添加相同的委托，当前时间所对应的委托是{1}，要添加的委托类型为{2},Object{3}",
-                    eventType, d.GetType(), callback.GetType(), callback.Target));
-        }
+        // One object listens to one event at most once; free functions share the "no target" target.
+        if (TargetsOf(eventType).Contains(TargetOf(callback)))
+            throw new InvalidOperationException(string.Format(
+                "尝试为事件名{0}添加相同的委托，当前时间所对应的委托是{1}，要添加的委托类型为{2},Object{3}",
+                eventType, d.GetType(), callback.GetType(), callback.Target));
         if (d.GetType() != callback.GetType())
             throw new InvalidOperationException(string.Format(
                 "尝试为事件名{0}添加不同类型的委托，当前时间所对应的委托是{1}，要添加的委托类型为{2}",
@@ -110,10 +121,23 @@ public static class EventCenter
                 eventType, d.GetType(), callback.GetType()));
     }
 
-    private static void OnListenerRemoved(AppEventType eventType)
+    private static void OnListenerRemoved(AppEventType eventType, Delegate callback, Delegate? before)
     {
-        if (m_EventTable.TryGetValue(eventType, out var d) && d == null) m_EventTable.Remove(eventType);
+        // A listener that was not in the list leaves it as it was, and its target stays listed if it listens.
+        if (m_EventTable.TryGetValue(eventType, out var d) && !ReferenceEquals(d, before) && m_Targets.TryGetValue(eventType, out var targets))
+            targets.Remove(TargetOf(callback));
+        if (d != null) return;
+        m_EventTable.Remove(eventType);
+        m_Targets.Remove(eventType);
     }
+
+    private static HashSet<object> TargetsOf(AppEventType eventType)
+    {
+        if (!m_Targets.TryGetValue(eventType, out var targets)) m_Targets[eventType] = targets = new HashSet<object>();
+        return targets;
+    }
+
+    private static object TargetOf(Delegate callback) => callback.Target ?? NoTarget;
 
     private static InvalidOperationException BroadcastError(AppEventType eventType) =>
         new(string.Format("广播事件错误：事件{0}对应委托具有不同类型", eventType));
