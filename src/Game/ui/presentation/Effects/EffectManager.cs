@@ -114,6 +114,28 @@ public class EffectManager : Singleton<EffectManager>
         });
     }
 
+    /// <summary>
+    /// Loads the effect <paramref name="name"/> and leaves one copy idle on its stack, as a played effect that
+    /// has ended is kept, so its first play takes that copy instead of loading and copying the template then.
+    /// Nothing is made when one is idle already.
+    /// </summary>
+    public void Prewarm(string name)
+    {
+        if (string.IsNullOrEmpty(name) || IdleCount(name) > 0) return;
+        PresentationAssets.AsyncLoad(EffectFolder + "/" + name, template =>
+        {
+            if (template == null || IdleCount(name) > 0) return;
+            var effect = TemplateCopy.Instantiate(template, PoolRoot()?.Transform);
+            if (effect == null) return;
+            var despawn = Utility.AddMissingComponent<AutoDespawn>(effect);
+            despawn.effectName = name;
+            // Ending it hands it to the stack, as the end of any play does; an effect of its own kind is not
+            // handed back by its end, so it is put there all the same (a second hand-back is refused).
+            effect.SetActive(false);
+            Recycle(name, effect, null);
+        });
+    }
+
     public static void SetAutoDespawn(bool isAutoDespawn, float duration, AutoDespawn? component, Action<SceneObject?>? onFinish)
     {
         if (component == null) return;
