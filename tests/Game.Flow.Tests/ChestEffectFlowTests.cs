@@ -100,4 +100,30 @@ public sealed class ChestEffectFlowTests
         Assert.Equal(shown, Copies().Count(c => c.SceneObject.ActiveInHierarchy));
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Fact]
+    public void After_a_chest_opened_a_map_reload_shows_one_copy_on_each_chest_and_none_elsewhere()
+    {
+        using var game = Start();
+        game.Place(TreasureCrate, Cell);
+        game.RunSeconds(0.2f);
+        game.Tap(Cell);
+        game.RunSeconds(1.5f);
+        Tasks.TaskGame.CloseTaskPopups(game);
+        Assert.Equal(1, EffectManager.Instance.IdleCount(ChestEffect));
+
+        var reloaded = false;
+        MapManager.Instance.ChangeMap(() => reloaded = true);
+        Assert.True(game.WaitFor(() => reloaded));
+        game.RunSeconds(1f);
+
+        var tiles = TileManager.Instance.tileDic.Values.ToList();
+        var chests = tiles.Where(t => EffectManager.Instance.GetBoxTileEffectName(t.cfg.id) == ChestEffect).ToList();
+        Assert.NotEmpty(chests);
+        Assert.All(chests, c => Assert.NotNull(ShownOn(c)));
+        Assert.All(tiles.Except(chests), t => Assert.Null(ShownOn(t)));
+        Assert.Equal(chests.Count, Copies().Count(c => c.SceneObject.ActiveInHierarchy));
+        Assert.Equal(chests.Count + EffectManager.Instance.IdleCount(ChestEffect), Copies().Count);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
 }
