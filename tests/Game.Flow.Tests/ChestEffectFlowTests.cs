@@ -30,6 +30,8 @@ public sealed class ChestEffectFlowTests
 
     private static SceneGraph Scene => Engine.EngineRuntime.Current!.Scene;
 
+    private static int Running<T>() where T : Behaviour => Scene.OrderedBehaviours().OfType<T>().Count(b => b.IsActiveAndEnabled);
+
     private static SceneObject? ShownOn(TileBase tile) => tile.GetTileNode(TileBase.Node.Effect)!.Children
         .Select(c => c.SceneObject).SingleOrDefault(o => o.ActiveInHierarchy && o.GetComponent<AutoDespawn>()?.effectName == ChestEffect);
 
@@ -40,7 +42,7 @@ public sealed class ChestEffectFlowTests
         var board = TileManager.Instance.tileDic.Keys.ToHashSet();
         var copies = Copies().Count;
         SceneObject? kept = null;
-        var behaviours = Scene.BehaviourCount;
+        var shownAtStart = (effects: Running<AutoDespawn>(), particles: Running<ParticleSystem>());
         for (var round = 0; round < 5; round++)
         {
             var chest = game.Place(TreasureCrate, Cell)!;
@@ -60,7 +62,7 @@ public sealed class ChestEffectFlowTests
             kept = shown;
 
             // Three like drops may finish the first main task: its pop-ups come over the map.
-            var popups = Tasks.TaskGame.CloseTaskPopups(game);
+            Tasks.TaskGame.CloseTaskPopups(game);
             var reward = game.TileAt(Cell)!;
             Assert.True(ByProductMgr.IsInGlass(reward), "round " + round + ": no reward under glass");
             Assert.Null(ShownOn(reward));
@@ -74,10 +76,8 @@ public sealed class ChestEffectFlowTests
             foreach (var tile in TileManager.Instance.tileDic.Where(p => !board.Contains(p.Key)).Select(p => p.Value).ToList()) tile.Release();
             game.RunSeconds(1f);
             Assert.Equal(copies + 1, Copies().Count);
-            // Nothing piles up from one chest to the next: the pools hold what the first round needed, but
-            // for a task pop-up's first reward flights.
-            if (round > 0 && !popups) Assert.InRange(Scene.BehaviourCount, 0, behaviours);
-            behaviours = Scene.BehaviourCount;
+            // Nothing piles up from one chest to the next: the frame runs the effects it ran before the first.
+            Assert.Equal(shownAtStart, (Running<AutoDespawn>(), Running<ParticleSystem>()));
         }
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
