@@ -21,6 +21,9 @@ public sealed class ChestEffectFlowTests
     {
         var game = new GameHost(start: new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local));
         Assert.True(game.WaitForGameView());
+        // The first area's chests show theirs: the copy made ahead, or on a busy machine one read after it.
+        var chests = TileManager.Instance.tileDic.Values.Where(t => EffectManager.Instance.GetBoxTileEffectName(t.cfg.id) == ChestEffect).ToList();
+        Assert.True(game.WaitFor(() => chests.All(c => ShownOn(c) != null)), "a chest of the first area shows no effect");
         return game;
     }
 

@@ -95,4 +95,28 @@ public class ReadAheadFlowTests
         Assert.True(idle.ActiveInHierarchy);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_made_ahead_while_its_first_play_reads_a_copy_of_its_own_leaves_none_idle(bool aheadFirst)
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        const string effect = "ef_coin_glow";
+        var effects = EffectManager.Instance;
+        var tile = game.TileAt(FirstArea.Tiles()[0].cell)!;
+        // In one frame, as when the read ahead answers only after the game view's first play asked.
+        if (aheadFirst) effects.Prewarm(effect);
+        tile.PlayEffect(effect, 0f);
+        if (!aheadFirst) effects.Prewarm(effect);
+
+        SceneObject[] Shown() => tile.GetTileNode(TileBase.Node.Effect)!.Children.Select(c => c.SceneObject)
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<AutoDespawn>()?.effectName == effect).ToArray();
+        Assert.True(game.WaitFor(() => Shown().Length > 0), "the effect never showed");
+        game.RunSeconds(0.2f);
+        Assert.Single(Shown());
+        Assert.Equal(0, effects.IdleCount(effect));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
 }
