@@ -85,6 +85,9 @@ public sealed class ByProductFlowTests : IDisposable
         var left = game.TileAt(cell);
         Assert.Equal(CoinTrio, left?.cfg.id);
         Assert.True(Glassed(left));
+        // The crate's three like drops may finish the first main task, whose pop-ups cover the map (which
+        // drop comes depends on the random draws of the frames before): the player closes them first.
+        Tasks.TaskGame.CloseTaskPopups(game);
         // A glassed pick-up is not used by a tap: it offers its panel.
         game.Tap(cell);
         // The panel loads in the background: on a busy machine it may take more than a few frames.

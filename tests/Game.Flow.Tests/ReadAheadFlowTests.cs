@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Game.Flow.Tests;
 
-/// <summary>What the loading bar's last stretch makes ahead for the game view: idle tile objects, taken like recycled ones.</summary>
+/// <summary>What the loading bar's last stretch makes ahead for the game view: idle tile objects and effect copies, taken like recycled ones.</summary>
 public class ReadAheadFlowTests
 {
     private static MapPool Pool => PoolManager.Instance.mapPool!;
@@ -29,6 +29,16 @@ public class ReadAheadFlowTests
         Assert.Equal(0, Pool.IdleCount(TileShape.Quadra));
         Assert.Empty(IdleTileObjects());
 
+        // Each chest shows its effect, the copy made ahead: none is left waiting.
+        var chests = FirstArea.Tiles().Select(t => (tile: game.TileAt(t.cell)!, effect: EffectManager.Instance.GetBoxTileEffectName(t.id)))
+            .Where(c => c.effect.Length > 0).ToList();
+        Assert.NotEmpty(chests);
+        foreach (var (tile, effect) in chests)
+        {
+            Assert.Equal(0, EffectManager.Instance.IdleCount(effect));
+            Assert.Contains(tile.GetTileNode(TileBase.Node.Effect)!.Children,
+                c => c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<AutoDespawn>()?.effectName == effect);
+        }
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
@@ -53,6 +63,60 @@ public class ReadAheadFlowTests
         Assert.Equal(0, Pool.IdleCount(TileShape.Single));
         Assert.Equal(madeAhead.ToHashSet(), placed.Select(t => t.transform.SceneObject).ToHashSet());
         Assert.All(placed, t => Assert.True(t.transform.SceneObject.ActiveInHierarchy));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
+    public void An_effect_made_ahead_waits_hidden_once_and_is_the_copy_its_first_play_shows()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        const string effect = "ef_coin_glow";
+        var effects = EffectManager.Instance;
+
+        effects.Prewarm(effect);
+        effects.Prewarm(effect);
+        Assert.True(game.WaitFor(() => effects.IdleCount(effect) > 0), "the effect was never made ahead");
+        game.RunSeconds(0.2f);
+        Assert.Equal(1, effects.IdleCount(effect));
+        var idle = effects.Transform.Find("EffectPool")!.Children.Select(c => c.SceneObject)
+            .Single(o => o.GetComponent<AutoDespawn>()?.effectName == effect);
+        Assert.False(idle.ActiveSelf);
+        // A second call with one waiting makes no more.
+        effects.Prewarm(effect);
+        game.RunSeconds(0.2f);
+        Assert.Equal(1, effects.IdleCount(effect));
+
+        var tile = game.TileAt(FirstArea.Tiles()[0].cell)!;
+        tile.PlayEffect(effect, 0f);
+        Assert.Equal(0, effects.IdleCount(effect));
+        var shown = tile.GetTileNode(TileBase.Node.Effect)!.Children.Single(c => c.SceneObject.GetComponent<AutoDespawn>()?.effectName == effect);
+        Assert.Same(idle, shown.SceneObject);
+        Assert.True(idle.ActiveInHierarchy);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_effect_made_ahead_while_its_first_play_reads_a_copy_of_its_own_leaves_none_idle(bool aheadFirst)
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        const string effect = "ef_coin_glow";
+        var effects = EffectManager.Instance;
+        var tile = game.TileAt(FirstArea.Tiles()[0].cell)!;
+        // In one frame, as when the read ahead answers only after the game view's first play asked.
+        if (aheadFirst) effects.Prewarm(effect);
+        tile.PlayEffect(effect, 0f);
+        if (!aheadFirst) effects.Prewarm(effect);
+
+        SceneObject[] Shown() => tile.GetTileNode(TileBase.Node.Effect)!.Children.Select(c => c.SceneObject)
+            .Where(o => o.ActiveInHierarchy && o.GetComponent<AutoDespawn>()?.effectName == effect).ToArray();
+        Assert.True(game.WaitFor(() => Shown().Length > 0), "the effect never showed");
+        game.RunSeconds(0.2f);
+        Assert.Single(Shown());
+        Assert.Equal(0, effects.IdleCount(effect));
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 }

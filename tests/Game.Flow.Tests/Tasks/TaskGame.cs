@@ -66,6 +66,19 @@ public static class TaskGame
             "the task-complete pop-up did not close: " + string.Join(" | ", game.Logged.TakeLast(15).Select(l => l.Message)));
     }
 
+    /// <summary>
+    /// Closes the finished-task pop-ups when some are up or on their way, as a player does before going on
+    /// with the map (they cover it); true when there were some.
+    /// </summary>
+    public static bool CloseTaskPopups(GameHost game)
+    {
+        if (!TaskMgr.IsPopupBusy) return false;
+        Assert.True(game.WaitFor(() => IsOpen(TaskCompletePanel.PanelName)), "a task pop-up was due and never came");
+        CloseCompletePanel(game);
+        Assert.True(game.WaitFor(() => !TaskMgr.IsPopupBusy, 10f), "the task pop-ups stayed");
+        return true;
+    }
+
     public static IEnumerable<string> Unexpected(IEnumerable<string> errors) => KnownErrors.Unexpected(errors);
 
     public sealed class Triggers

@@ -267,6 +267,7 @@ public abstract partial class TileBase
         // A flight or move left running would land on a tile that no longer exists.
         _transform.SceneObject.DOKill();
         PoolManager.Instance.mapPool?.Release(_transform.SceneObject, shape);
+        _objectReturned = true;
         RemoveListener();
     }
 

@@ -53,6 +53,8 @@ public abstract partial class TileBase
     public object? spineController;
     public bool isNeedRelease;
     public TileCreateType createType;
+    /// <summary>Set once the pooled object went back to its pool: another tile may show on it now.</summary>
+    private bool _objectReturned;
 
     protected TileBase(table.TileDefine cfg, TileDataInfo? data)
     {
@@ -281,7 +283,10 @@ public abstract partial class TileBase
 
     public void PlayEffect(string name, Vector3 offset, float duration)
     {
-        EffectManager.Instance?.Play(name, _transform.Position + offset, Quaternion.Identity, GetNodeQuiet(Node.Effect)?.SceneObject, duration, duration > 0f);
+        // A copy still being read when the tile's object went back to its pool would show on whichever tile
+        // takes that object next: it goes to its own pool instead.
+        EffectManager.Instance?.Play(name, _transform.Position + offset, Quaternion.Identity, GetNodeQuiet(Node.Effect)?.SceneObject, duration, duration > 0f,
+            effect => { if (_objectReturned) EffectManager.Instance?.StopEffect(effect); });
         curEffect = name;
     }
 

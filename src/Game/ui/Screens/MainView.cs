@@ -42,8 +42,8 @@ public class MainView : IScreenView
     /// Reads ahead what the game view's first frames open, while the loading bar's last stretch runs on the
     /// clock: the HUD, and the tutorial's story panel while the tutorial runs, as ordinary requests whose
     /// answers are dropped (the bundle keeps the template read, so the game view's own requests, later and
-    /// still in turn, find it ready); on a new save, the first area's tile objects wait idle in their pools.
-    /// Nothing is shown here.
+    /// still in turn, find it ready); on a new save, the first area's tile objects and chest effects wait idle
+    /// in their pools. Nothing is shown here.
     /// </summary>
     public static void ReadAhead()
     {
@@ -55,6 +55,8 @@ public class MainView : IScreenView
             Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
         }
         if (first == null) return;
+        var effects = first.tileList.Select(t => EffectManager.Instance.GetBoxTileEffectName(t.id)).Where(e => e.Length > 0).Distinct().ToList();
+        foreach (var effect in effects) Safe.Run(() => EffectManager.Instance.Prewarm(effect), "effect " + effect);
         // The tile objects come after the last answer, on a frame of their own.
         void Tiles() => Engine.EngineRuntime.Current?.MainThread.Post(() => Safe.Run(() => PrewarmTiles(first), "first area's tile objects"), "first area's tile objects");
         Safe.Run(() => PresentationAssets.AsyncLoad(UIPanelFolder + "/" + MainPanel.PanelName, _ => Tiles()), "read ahead tiles");

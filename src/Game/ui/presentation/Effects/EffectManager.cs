@@ -19,6 +19,8 @@ public class EffectManager : Singleton<EffectManager>
     private Dictionary<string, Stack<SceneObject>> _cacheList = new(StringComparer.Ordinal);
     private readonly Dictionary<int, string> _boxTileEffectDic = new();
     private SceneObject? _poolRoot;
+    // Plays still waiting for their copy, by name: each makes one of its own when its template arrives.
+    private readonly Dictionary<string, int> _loading = new(StringComparer.Ordinal);
     // A short history of what was asked for, as the sound manager keeps: enough for tests, bounded for a long run.
     public const int RequestHistory = 64;
     private readonly List<string> _requested = new();
@@ -86,8 +88,10 @@ public class EffectManager : Singleton<EffectManager>
     private void CreateEffect(string name, Vector3 position, Quaternion rotation, SceneObject? parent, float duration, bool isAutoDespawn,
         Action<SceneObject?>? onStart, Action<SceneObject?>? onFinish, bool isLocalPos)
     {
+        _loading[name] = _loading.GetValueOrDefault(name) + 1;
         PresentationAssets.AsyncLoad(EffectFolder + "/" + name, template =>
         {
+            CopyArrived(name);
             // Without an effect the caller still hears back, so work tied to the effect's start is not lost.
             if (template == null)
             {
@@ -112,6 +116,36 @@ public class EffectManager : Singleton<EffectManager>
             SetAutoDespawn(isAutoDespawn, duration, despawn, onFinish);
             onStart?.Invoke(effect);
         });
+    }
+
+    /// <summary>
+    /// Loads the effect <paramref name="name"/> and leaves one copy idle on its stack, as a played effect that
+    /// has ended is kept, so its first play takes that copy instead of loading and copying the template then.
+    /// Nothing is made when one is idle already, or when a play of it already waits for a copy of its own
+    /// (a read ahead answered after the game view asked: answers come in the order asked).
+    /// </summary>
+    public void Prewarm(string name)
+    {
+        if (string.IsNullOrEmpty(name) || IdleCount(name) > 0 || _loading.ContainsKey(name)) return;
+        PresentationAssets.AsyncLoad(EffectFolder + "/" + name, template =>
+        {
+            if (template == null || IdleCount(name) > 0 || _loading.ContainsKey(name)) return;
+            var effect = TemplateCopy.Instantiate(template, PoolRoot()?.Transform);
+            if (effect == null) return;
+            var despawn = Utility.AddMissingComponent<AutoDespawn>(effect);
+            despawn.effectName = name;
+            // Ending it hands it to the stack, as the end of any play does; an effect of its own kind is not
+            // handed back by its end, so it is put there all the same (a second hand-back is refused).
+            effect.SetActive(false);
+            Recycle(name, effect, null);
+        });
+    }
+
+    private void CopyArrived(string name)
+    {
+        if (!_loading.TryGetValue(name, out var waiting)) return;
+        if (waiting > 1) _loading[name] = waiting - 1;
+        else _loading.Remove(name);
     }
 
     public static void SetAutoDespawn(bool isAutoDespawn, float duration, AutoDespawn? component, Action<SceneObject?>? onFinish)
