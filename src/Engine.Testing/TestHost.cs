@@ -32,6 +32,7 @@ public sealed class TestHost : IDisposable
             StreamingAssetsPath = streamingAssets,
             RenderBackend = Renderer,
             Random = new Numerics.SeededRandom(seed),
+            EffectsRandom = new Numerics.SeededRandom(seed),
             ScreenWidth = width,
             ScreenHeight = height,
         });

@@ -29,6 +29,8 @@ public sealed class EngineOptions
     public string? StreamingAssetsPath { get; init; }
     public IRenderBackend? RenderBackend { get; init; }
     public IRandom? Random { get; init; }
+    /// <summary>What particle effects draw from; kept apart so sparkles never move the game's own draws.</summary>
+    public IRandom? EffectsRandom { get; init; }
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
 }
@@ -58,6 +60,7 @@ public sealed class EngineRuntime : IDisposable
         MainThread = new MainThreadQueue();
         Input = new InputState();
         Random = options.Random ?? new SeededRandom();
+        EffectsRandom = options.EffectsRandom ?? new SeededRandom();
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         Rendering = new RenderPipeline(Screen);
         if (options.RenderBackend != null) Rendering.Backend = options.RenderBackend;
@@ -79,6 +82,8 @@ public sealed class EngineRuntime : IDisposable
     public MainThreadQueue MainThread { get; }
     public InputState Input { get; }
     public IRandom Random { get; set; }
+    /// <summary>The particle effects' own stream: how many frames a sparkle ran must not change what a chest drops.</summary>
+    public IRandom EffectsRandom { get; set; }
     public ScreenInfo Screen { get; }
     public RenderPipeline Rendering { get; }
     public AppInfo App { get; }

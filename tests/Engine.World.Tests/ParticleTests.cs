@@ -83,6 +83,20 @@ public class ParticleTests
     }
 
     [Fact]
+    public void Sparkles_draw_from_their_own_stream_and_leave_the_games_draws_as_they_were()
+    {
+        static int[] GameDraws(bool withSparkles)
+        {
+            using var host = new TestHost();
+            if (withSparkles) Make(loop: true, rate: 40f);
+            host.Step(30, 0.05f);
+            return Enumerable.Range(0, 5).Select(_ => host.Engine.Random.Range(0, 1_000_000)).ToArray();
+        }
+
+        Assert.Equal(GameDraws(withSparkles: false), GameDraws(withSparkles: true));
+    }
+
+    [Fact]
     public void Emission_never_exceeds_the_maximum()
     {
         using var host = new TestHost();

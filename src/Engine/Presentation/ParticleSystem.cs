@@ -221,7 +221,7 @@ public sealed class ParticleSystem : Behaviour, IFrameAnimated
     private void Spawn()
     {
         EnsureCapacity(count + 1);
-        var random = Runtime.Random;
+        var random = Runtime.EffectsRandom;
         var (offset, direction) = PickShape(random);
         var speed = StartSpeed.Pick(random);
         var lifetime = MathF.Max(1e-4f, StartLifetime.Pick(random));
