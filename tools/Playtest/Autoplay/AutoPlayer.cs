@@ -26,6 +26,9 @@ public sealed class AutoPlayer
     private readonly PanelHandler panels;
     private readonly PlayTimeline timeline;
     private readonly StoreShopper shopper;
+    private readonly AreaBuyer buyer;
+    private readonly LotterySpinner spinner;
+    private readonly DailyTaskClaimer claimer;
     private readonly double start;
     private float idleChunk = 5f;
     private int lastAreas = -1, lastBossLevel = -1, lastPlayerLevel = -1;
@@ -41,6 +44,9 @@ public sealed class AutoPlayer
         hands = new PlayerHands(game);
         panels = new PanelHandler(game, hands);
         shopper = new StoreShopper(game, hands);
+        buyer = new AreaBuyer(game, hands);
+        spinner = new LotterySpinner(game, hands);
+        claimer = new DailyTaskClaimer(game, hands);
         start = Now;
         timeline = new PlayTimeline(() => Now - start, output);
         EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, timeline.OnTaskDone);
@@ -54,20 +60,36 @@ public sealed class AutoPlayer
     public PlayTimeline Timeline => timeline;
     public int Actions => hands.Actions;
     public IReadOnlyList<string> ForcedPanels => panels.Forced;
+    public AreaBuyer Buyer => buyer;
+    public LotterySpinner Spinner => spinner;
+    public DailyTaskClaimer Claimer => claimer;
+
+    /// <summary>Areas opened by the boss's retreats; the bought plots are not counted.</summary>
+    public static int MainAreas => Game.Data.DataMgr.Instance.mapData.mapDataInfo.areaId;
 
     /// <summary>Plays until <paramref name="areas"/> areas are open and the boss is gone (or the limit of game time passes).</summary>
     public bool PlayUntil(int areas, double maxGameSeconds, bool needBossGone, double maxRealSeconds = double.MaxValue)
     {
         timeline.State("start", Actions);
+        var reached = Play(() => MainAreas >= areas && (!needBossGone || BossMgr.Instance.bossIsDie && BossWasSeen), maxGameSeconds, maxRealSeconds);
+        timeline.State(reached ? "done" : "out of time", Actions);
+        return reached;
+    }
+
+    /// <summary>Goes on playing for that much game time (or real time), whatever is open.</summary>
+    public void PlayOn(double gameSeconds, double maxRealSeconds)
+    {
+        Play(() => false, Now - start + gameSeconds, maxRealSeconds);
+        timeline.State("played on", Actions);
+    }
+
+    private bool Play(Func<bool> goal, double maxGameSeconds, double maxRealSeconds)
+    {
         var real = System.Diagnostics.Stopwatch.StartNew();
         while (Now - start < maxGameSeconds && real.Elapsed.TotalSeconds < maxRealSeconds)
         {
             ReportChanges();
-            if (AreaManager.Instance.GetUnlockCount() >= areas && (!needBossGone || BossMgr.Instance.bossIsDie && BossWasSeen))
-            {
-                timeline.State("done", Actions);
-                return true;
-            }
+            if (goal()) return true;
             var did = Step();
             if (did != null)
             {
@@ -84,7 +106,6 @@ public sealed class AutoPlayer
             game.Host.RunSeconds(idleChunk, idleChunk > 10f ? 0.25f : Engine.Testing.TestHost.FrameSeconds);
             idleChunk = Math.Min(idleChunk * 2f, MaxWaitChunk);
         }
-        timeline.State("out of time", Actions);
         return false;
     }
 
@@ -95,7 +116,7 @@ public sealed class AutoPlayer
         var areas = AreaManager.Instance.GetUnlockCount();
         var boss = BossMgr.Instance.bossIsDie ? 0 : BossMgr.Instance.Info.Level;
         var level = PlayerResSystem.Instance.PlayerLevel.Get();
-        if (areas != lastAreas) timeline.State($"areas open: {areas}", Actions);
+        if (areas != lastAreas) timeline.State($"areas open: {MainAreas} and {areas - MainAreas} bought", Actions);
         else if (boss != lastBossLevel) timeline.State($"boss level {boss}", Actions);
         else if (level != lastPlayerLevel) timeline.State($"player level {level}", Actions);
         (lastAreas, lastBossLevel, lastPlayerLevel) = (areas, boss, level);
@@ -106,6 +127,13 @@ public sealed class AutoPlayer
     {
         game.WaitFor(() => !CombineManager.Instance.isCombineing && !UIManager.IsBlocking, 3f, 10f);
         if (panels.HandleOne()) return "pop-up";
+        var room = EmptyCells() >= RoomForDrops;
+        var extra = buyer.Buy() ?? (room ? claimer.Claim(Now) ?? spinner.Spin(Now) : null);
+        if (extra != null)
+        {
+            if (!extra.StartsWith("daily tasks looked", StringComparison.Ordinal)) timeline.State(extra, Actions);
+            return extra;
+        }
         var tiles = BoardTiles().Where(t => ignoredUntil.GetValueOrDefault(t.baseData!.id) < Now).ToList();
         return Collect(tiles) ?? PickUp(tiles) ?? Floating() ?? Feed(tiles) ?? Merge(tiles) ?? FeedBuilding(tiles) ?? StartJob(tiles)
             ?? shopper.Shop(Now, EmptyCells());

@@ -42,15 +42,22 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
                 return 1;
             }
             var player = new AutoPlayer(game, output);
+            var realClock = System.Diagnostics.Stopwatch.StartNew();
             // The last area is open only once the boss's last level has fallen.
             reached = player.PlayUntil(options.AutoplayAreas, options.MaxHours * 3600, options.AutoplayAreas >= LastArea, options.MaxRealMinutes * 60);
-            seconds = player.Timeline.WaitedTotal;
+            // The bug hunt: days of play after the goal, the plots, the wheel and the daily tasks among them.
+            if (reached && options.PlayOnHours > 0)
+                player.PlayOn(options.PlayOnHours * 3600, Math.Max(60, options.MaxRealMinutes * 60 - realClock.Elapsed.TotalSeconds));
             var tl = player.Timeline;
             tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(Start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
             tl.Line($"steps by kind: {tl.ActionKinds}");
             foreach (var (s, at, until) in tl.LongestWaits(5))
                 tl.Line($"longest wait {PlayTimeline.Clock(s)} from {PlayTimeline.Clock(at)}, ended by: {until}");
+            tl.Line($"purchase areas bought: {(player.Buyer.Bought.Count > 0 ? string.Join(", ", player.Buyer.Bought) : "none")}; " +
+                $"lottery draws {player.Spinner.FreeDraws} free, {player.Spinner.AdvertDraws} advert; " +
+                $"daily tasks claimed {player.Claimer.TasksClaimed}, liveness rewards {player.Claimer.DailyRewards} daily, {player.Claimer.WeekRewards} weekly");
             foreach (var f in player.ForcedPanels.Distinct()) tl.Line($"pop-up closed by force: {f}");
+            foreach (var f in player.Buyer.Failed.Concat(player.Spinner.Failed).Concat(player.Claimer.Failed).Distinct()) tl.Line($"did not work: {f}");
             seconds = game.Host.Clock.Now.Subtract(Start).TotalSeconds;
             actions = player.Actions;
             forced = player.ForcedPanels.ToList();
