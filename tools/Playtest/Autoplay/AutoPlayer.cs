@@ -127,8 +127,8 @@ public sealed class AutoPlayer
     {
         game.WaitFor(() => !CombineManager.Instance.isCombineing && !UIManager.IsBlocking, 3f, 10f);
         if (panels.HandleOne()) return "pop-up";
-        var room = EmptyCells() >= RoomForDrops;
-        var extra = buyer.Buy() ?? (room ? claimer.Claim(Now) ?? spinner.Spin(Now) : null);
+        // Their tiles wait in a bubble until there is room, so a full board does not keep them away.
+        var extra = buyer.Buy() ?? claimer.Claim(Now) ?? spinner.Spin(Now);
         if (extra != null)
         {
             if (!extra.StartsWith("daily tasks looked", StringComparison.Ordinal)) timeline.State(extra, Actions);
@@ -370,9 +370,38 @@ public sealed class AutoPlayer
             if (!isFinal && !crowded) continue;
             if (!isFinal && tiles.Count(t => t.cfg.id == m.cfg.id) >= 3) continue;
             var onto = b.grid.OrderBy(c => Distance(c, m.pos)).First();
-            if (hands.Drag(m.pos, onto)) return $"feed building {b.cfg.id}";
+            var key = (m.baseData!.id, onto);
+            if (refusedMoves.Contains(key)) continue;
+            var from = m.pos;
+            // A long drag does not reach the building on the screen: a hop towards it first.
+            if (Distance(from, onto) > 4)
+            {
+                if (Hop(m, onto)) return $"move to building {b.cfg.id}";
+                continue;
+            }
+            if (!hands.Drag(from, onto)) continue;
+            // A material the building refused stays on the board: not dropped there again until the next wait.
+            if (!m.isRelease) refusedMoves.Add(key);
+            return $"feed building {b.cfg.id}" + (Trace ? $" {m.cfg.id} from {from} onto {onto} fed {m.isRelease} now at {(m.isRelease ? "-" : m.pos.ToString())} state {b.data?.state} level {BuildManager.Instance.GetBuilding(b.cfg.id)?.level}" : "");
         }
         return null;
+    }
+
+    /// <summary>Moves the tile to a free cell within reach that is nearer the target; false when there is none or it did not go.</summary>
+    private bool Hop(TileBase tile, Vector3Int target)
+    {
+        var map = MapManager.Instance;
+        var guid = tile.baseData!.id;
+        var near = Distance(tile.pos, target);
+        var hops = map.availableCells.Where(c => map.IsTileAvailable(c) && map.GetTile(c) == null && Distance(c, tile.pos) <= 4 && Distance(c, target) < near)
+            .OrderBy(c => Distance(c, target)).ToList();
+        foreach (var c in hops)
+        {
+            if (refusedMoves.Contains((guid, c)) || !hands.Drag(tile.pos, c)) continue;
+            if (tile.isRelease || map.GetTile(c) != tile) refusedMoves.Add((guid, c));
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Digs, builds and clears that take a builder's time (and stamina).</summary>

@@ -28,13 +28,15 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
         var dataDir = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-autoplay-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(dataDir);
         var errors = new List<string>();
+        var warnings = new List<string>();
         bool reached;
         double seconds;
         int actions;
         List<string> forced;
         string before;
         DateTime ended;
-        using (var game = new GameHost(dataDir, content, seed: options.Seed))
+        var start = StartAfter(dataDir);
+        using (var game = new GameHost(dataDir, content, start: start, seed: options.Seed))
         {
             if (!game.WaitForGameView(PlaytestRunner.GameViewSeconds))
             {
@@ -49,7 +51,7 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
             if (reached && options.PlayOnHours > 0)
                 player.PlayOn(options.PlayOnHours * 3600, Math.Max(60, options.MaxRealMinutes * 60 - realClock.Elapsed.TotalSeconds));
             var tl = player.Timeline;
-            tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(Start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
+            tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
             tl.Line($"steps by kind: {tl.ActionKinds}");
             foreach (var (s, at, until) in tl.LongestWaits(5))
                 tl.Line($"longest wait {PlayTimeline.Clock(s)} from {PlayTimeline.Clock(at)}, ended by: {until}");
@@ -58,7 +60,7 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
                 $"daily tasks claimed {player.Claimer.TasksClaimed}, liveness rewards {player.Claimer.DailyRewards} daily, {player.Claimer.WeekRewards} weekly");
             foreach (var f in player.ForcedPanels.Distinct()) tl.Line($"pop-up closed by force: {f}");
             foreach (var f in player.Buyer.Failed.Concat(player.Spinner.Failed).Concat(player.Claimer.Failed).Distinct()) tl.Line($"did not work: {f}");
-            seconds = game.Host.Clock.Now.Subtract(Start).TotalSeconds;
+            seconds = game.Host.Clock.Now.Subtract(start).TotalSeconds;
             actions = player.Actions;
             forced = player.ForcedPanels.ToList();
             game.Host.Step();
@@ -66,6 +68,7 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
             before = Snapshot();
             ended = game.Host.Clock.Now;
             errors.AddRange(game.Errors);
+            warnings.AddRange(Warnings(game));
         }
         // A restart a minute later on the same save.
         bool alike;
@@ -76,12 +79,38 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
             alike &= after == before;
             output.WriteLine(alike ? $"restart: the board came back alike ({before})" : $"restart differs:\n  before {before}\n  after  {after}");
             errors.AddRange(again.Errors);
+            warnings.AddRange(Warnings(again));
         }
         output.WriteLine($"save file: {Path.Combine(dataDir, DataMgr.FileName)}");
         foreach (var e in errors) Console.Error.WriteLine($"log error: {e}");
+        // Warnings repeat over hours of play: each once, with its count.
+        foreach (var w in warnings.GroupBy(w => w)) Console.Error.WriteLine($"log warning: {w.Key}" + (w.Count() > 1 ? $" (x{w.Count()})" : ""));
         Last = new Result(reached, alike, seconds, actions, errors, forced);
         return reached && alike ? 0 : 1;
     }
+
+    /// <summary>
+    /// The fixed morning for a new save; for a save left by an earlier run, a minute after it last ran, so
+    /// the clock never goes back on it.
+    /// </summary>
+    private static DateTime StartAfter(string dataDir)
+    {
+        var file = Path.Combine(dataDir, DataMgr.FileName);
+        if (!File.Exists(file)) return Start;
+        try
+        {
+            var last = (long?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["TimeDataBase"]?["LastRuningTime"] ?? 0;
+            var after = DateTimeOffset.FromUnixTimeMilliseconds(last).LocalDateTime.AddMinutes(1);
+            return after > Start ? after : Start;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            return Start;
+        }
+    }
+
+    private static IEnumerable<string> Warnings(GameHost game) =>
+        game.Logged.Where(l => l.Level == Engine.Core.LogLevel.Warning).Select(l => l.Message);
 
     /// <summary>The areas, the boss and the tiles by kind, the way a restart must find them.</summary>
     private static string Snapshot()

@@ -43,7 +43,9 @@ public sealed class PanelHandler(GameHost game, PlayerHands hands)
         var root = GameHost.Panel<UIBase>(name);
         var button = (n <= 2 && TakeButtons.TryGetValue(name, out var take) ? new[] { take } : Array.Empty<string>()).Concat(CloseButtons)
             .Select(b => PlayerHands.PanelButton(name, b)).FirstOrDefault(b => b != null && b.Interactable);
-        Engine.Scene.Component? target = button;
+        // A close mark that is a tap-to-close area rather than a button (the by-product panel's "close").
+        Engine.Scene.Component? target = (Engine.Scene.Component?)button ?? CloseButtons
+            .Select(b => GameHost.Child<ClickClosePanel>(root, b)).FirstOrDefault(c => c != null && c.SceneObject.ActiveInHierarchy);
         target ??= GameHost.Child<Image>(root, "bg");
         if (target == null) tries[name] = 99;
         else hands.TapButton(target);
