@@ -126,7 +126,7 @@ public sealed class AutoPlayer
     private string? Step()
     {
         game.WaitFor(() => !CombineManager.Instance.isCombineing && !UIManager.IsBlocking, 3f, 10f);
-        if (panels.HandleOne()) return "pop-up";
+        if (panels.HandleOne()) return "pop-up " + panels.LastName;
         // Their tiles wait in a bubble until there is room, so a full board does not keep them away.
         var extra = buyer.Buy() ?? claimer.Claim(Now) ?? spinner.Spin(Now);
         if (extra != null)

@@ -12,7 +12,15 @@ namespace Playtest.Autoplay;
 public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
 {
     /// <summary>What the run reached; the errors logged by both boots.</summary>
-    public sealed record Result(bool Reached, bool RestoredAlike, double GameSeconds, int Actions, List<string> Errors, List<string> ForcedPanels);
+    public sealed record Result(bool Reached, bool RestoredAlike, double GameSeconds, int Actions, List<string> Errors, List<string> ForcedPanels)
+    {
+        /// <summary>The purchase areas bought, in order.</summary>
+        public List<string> AreasBought { get; init; } = new();
+        public int LotteryDraws { get; init; }
+        public int DailyTasksClaimed { get; init; }
+        /// <summary>Offers and claim buttons that were pressed and did nothing.</summary>
+        public List<string> DidNotWork { get; init; } = new();
+    }
 
     public Result? Last { get; private set; }
 
@@ -33,6 +41,8 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
         double seconds;
         int actions;
         List<string> forced;
+        List<string> bought, didNotWork;
+        int draws, claimed;
         string before;
         DateTime ended;
         var start = StartAfter(dataDir);
@@ -60,9 +70,13 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
                 $"daily tasks claimed {player.Claimer.TasksClaimed}, liveness rewards {player.Claimer.DailyRewards} daily, {player.Claimer.WeekRewards} weekly");
             foreach (var f in player.ForcedPanels.Distinct()) tl.Line($"pop-up closed by force: {f}");
             foreach (var f in player.Buyer.Failed.Concat(player.Spinner.Failed).Concat(player.Claimer.Failed).Distinct()) tl.Line($"did not work: {f}");
+
             seconds = game.Host.Clock.Now.Subtract(start).TotalSeconds;
             actions = player.Actions;
             forced = player.ForcedPanels.ToList();
+            bought = player.Buyer.Bought.ToList();
+            didNotWork = player.Buyer.Failed.Concat(player.Spinner.Failed).Concat(player.Claimer.Failed).Distinct().ToList();
+            (draws, claimed) = (player.Spinner.FreeDraws + player.Spinner.AdvertDraws, player.Claimer.TasksClaimed);
             game.Host.Step();
             DataMgr.Instance.SaveAll();
             before = Snapshot();
@@ -85,7 +99,10 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
         foreach (var e in errors) Console.Error.WriteLine($"log error: {e}");
         // Warnings repeat over hours of play: each once, with its count.
         foreach (var w in warnings.GroupBy(w => w)) Console.Error.WriteLine($"log warning: {w.Key}" + (w.Count() > 1 ? $" (x{w.Count()})" : ""));
-        Last = new Result(reached, alike, seconds, actions, errors, forced);
+        Last = new Result(reached, alike, seconds, actions, errors, forced)
+        {
+            AreasBought = bought, LotteryDraws = draws, DailyTasksClaimed = claimed, DidNotWork = didNotWork,
+        };
         return reached && alike ? 0 : 1;
     }
 
