@@ -28,6 +28,11 @@ public sealed class AutoplayFlowTests : IDisposable
         Assert.True(result.RestoredAlike, "the restart differs:\n" + output);
         Assert.Equal(0, code);
         Assert.Empty(KnownErrors.Unexpected(result.Errors));
+        // On the way: the first plot bought with diamonds, the wheel spun, daily tasks claimed, each by its buttons.
+        Assert.Contains("P1", result.AreasBought);
+        Assert.True(result.LotteryDraws > 0, "no lottery draw:\n" + output);
+        Assert.True(result.DailyTasksClaimed > 0, "no daily task claimed:\n" + output);
+        Assert.Empty(result.DidNotWork);
     }
 
     [Fact]

@@ -17,12 +17,14 @@ public sealed class PlaytestOptions
     public double MaxHours { get; private init; } = 72;
     /// <summary>Real minutes the autoplayer may take before it gives up (a guard for CI).</summary>
     public double MaxRealMinutes { get; private init; } = 30;
+    /// <summary>Game hours the autoplayer goes on playing once the goal is reached (0: it stops there).</summary>
+    public double PlayOnHours { get; private init; }
 
     public static PlaytestOptions? Parse(string[] args)
     {
         string? script = null, dataDir = null, content = null;
         int areas = 0, seed = Engine.Testing.TestHost.DefaultSeed;
-        double hours = 72, minutes = 30;
+        double hours = 72, minutes = 30, playOn = 0;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -34,6 +36,7 @@ public sealed class PlaytestOptions
                 case "--seed" when int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed): break;
                 case "--hours" when double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out hours) && hours > 0: break;
                 case "--real-minutes" when double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out minutes) && minutes > 0: break;
+                case "--play-on" when double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out playOn) && playOn >= 0: break;
                 default: return null;
             }
         }
@@ -41,7 +44,7 @@ public sealed class PlaytestOptions
         return new PlaytestOptions
         {
             Script = script ?? "", DataDir = dataDir, Content = content ?? Game.Testing.BuiltContent.RepoContent(),
-            AutoplayAreas = areas, Seed = seed, MaxHours = hours, MaxRealMinutes = minutes,
+            AutoplayAreas = areas, Seed = seed, MaxHours = hours, MaxRealMinutes = minutes, PlayOnHours = playOn,
         };
     }
 }

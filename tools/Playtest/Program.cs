@@ -7,7 +7,7 @@ var options = PlaytestOptions.Parse(args);
 if (options == null)
 {
     Console.Error.WriteLine("usage: Playtest --script FILE [--data-dir DIR] [--content DIR]");
-    Console.Error.WriteLine("       Playtest --autoplay AREAS [--seed N] [--hours H] [--real-minutes M] [--data-dir DIR] [--content DIR]");
+    Console.Error.WriteLine("       Playtest --autoplay AREAS [--seed N] [--hours H] [--real-minutes M] [--play-on H] [--data-dir DIR] [--content DIR]");
     return 2;
 }
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;

@@ -26,6 +26,9 @@ public sealed class AutoPlayer
     private readonly PanelHandler panels;
     private readonly PlayTimeline timeline;
     private readonly StoreShopper shopper;
+    private readonly AreaBuyer buyer;
+    private readonly LotterySpinner spinner;
+    private readonly DailyTaskClaimer claimer;
     private readonly double start;
     private float idleChunk = 5f;
     private int lastAreas = -1, lastBossLevel = -1, lastPlayerLevel = -1;
@@ -41,6 +44,9 @@ public sealed class AutoPlayer
         hands = new PlayerHands(game);
         panels = new PanelHandler(game, hands);
         shopper = new StoreShopper(game, hands);
+        buyer = new AreaBuyer(game, hands);
+        spinner = new LotterySpinner(game, hands);
+        claimer = new DailyTaskClaimer(game, hands);
         start = Now;
         timeline = new PlayTimeline(() => Now - start, output);
         EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, timeline.OnTaskDone);
@@ -54,20 +60,36 @@ public sealed class AutoPlayer
     public PlayTimeline Timeline => timeline;
     public int Actions => hands.Actions;
     public IReadOnlyList<string> ForcedPanels => panels.Forced;
+    public AreaBuyer Buyer => buyer;
+    public LotterySpinner Spinner => spinner;
+    public DailyTaskClaimer Claimer => claimer;
+
+    /// <summary>Areas opened by the boss's retreats; the bought plots are not counted.</summary>
+    public static int MainAreas => Game.Data.DataMgr.Instance.mapData.mapDataInfo.areaId;
 
     /// <summary>Plays until <paramref name="areas"/> areas are open and the boss is gone (or the limit of game time passes).</summary>
     public bool PlayUntil(int areas, double maxGameSeconds, bool needBossGone, double maxRealSeconds = double.MaxValue)
     {
         timeline.State("start", Actions);
+        var reached = Play(() => MainAreas >= areas && (!needBossGone || BossMgr.Instance.bossIsDie && BossWasSeen), maxGameSeconds, maxRealSeconds);
+        timeline.State(reached ? "done" : "out of time", Actions);
+        return reached;
+    }
+
+    /// <summary>Goes on playing for that much game time (or real time), whatever is open.</summary>
+    public void PlayOn(double gameSeconds, double maxRealSeconds)
+    {
+        Play(() => false, Now - start + gameSeconds, maxRealSeconds);
+        timeline.State("played on", Actions);
+    }
+
+    private bool Play(Func<bool> goal, double maxGameSeconds, double maxRealSeconds)
+    {
         var real = System.Diagnostics.Stopwatch.StartNew();
         while (Now - start < maxGameSeconds && real.Elapsed.TotalSeconds < maxRealSeconds)
         {
             ReportChanges();
-            if (AreaManager.Instance.GetUnlockCount() >= areas && (!needBossGone || BossMgr.Instance.bossIsDie && BossWasSeen))
-            {
-                timeline.State("done", Actions);
-                return true;
-            }
+            if (goal()) return true;
             var did = Step();
             if (did != null)
             {
@@ -84,7 +106,6 @@ public sealed class AutoPlayer
             game.Host.RunSeconds(idleChunk, idleChunk > 10f ? 0.25f : Engine.Testing.TestHost.FrameSeconds);
             idleChunk = Math.Min(idleChunk * 2f, MaxWaitChunk);
         }
-        timeline.State("out of time", Actions);
         return false;
     }
 
@@ -95,7 +116,7 @@ public sealed class AutoPlayer
         var areas = AreaManager.Instance.GetUnlockCount();
         var boss = BossMgr.Instance.bossIsDie ? 0 : BossMgr.Instance.Info.Level;
         var level = PlayerResSystem.Instance.PlayerLevel.Get();
-        if (areas != lastAreas) timeline.State($"areas open: {areas}", Actions);
+        if (areas != lastAreas) timeline.State($"areas open: {MainAreas} and {areas - MainAreas} bought", Actions);
         else if (boss != lastBossLevel) timeline.State($"boss level {boss}", Actions);
         else if (level != lastPlayerLevel) timeline.State($"player level {level}", Actions);
         (lastAreas, lastBossLevel, lastPlayerLevel) = (areas, boss, level);
@@ -105,7 +126,14 @@ public sealed class AutoPlayer
     private string? Step()
     {
         game.WaitFor(() => !CombineManager.Instance.isCombineing && !UIManager.IsBlocking, 3f, 10f);
-        if (panels.HandleOne()) return "pop-up";
+        if (panels.HandleOne()) return "pop-up " + panels.LastName;
+        // Their tiles wait in a bubble until there is room, so a full board does not keep them away.
+        var extra = buyer.Buy() ?? claimer.Claim(Now) ?? spinner.Spin(Now);
+        if (extra != null)
+        {
+            if (!extra.StartsWith("daily tasks looked", StringComparison.Ordinal)) timeline.State(extra, Actions);
+            return extra;
+        }
         var tiles = BoardTiles().Where(t => ignoredUntil.GetValueOrDefault(t.baseData!.id) < Now).ToList();
         return Collect(tiles) ?? PickUp(tiles) ?? Floating() ?? Feed(tiles) ?? Merge(tiles) ?? FeedBuilding(tiles) ?? StartJob(tiles)
             ?? shopper.Shop(Now, EmptyCells());
@@ -342,9 +370,38 @@ public sealed class AutoPlayer
             if (!isFinal && !crowded) continue;
             if (!isFinal && tiles.Count(t => t.cfg.id == m.cfg.id) >= 3) continue;
             var onto = b.grid.OrderBy(c => Distance(c, m.pos)).First();
-            if (hands.Drag(m.pos, onto)) return $"feed building {b.cfg.id}";
+            var key = (m.baseData!.id, onto);
+            if (refusedMoves.Contains(key)) continue;
+            var from = m.pos;
+            // A long drag does not reach the building on the screen: a hop towards it first.
+            if (Distance(from, onto) > 4)
+            {
+                if (Hop(m, onto)) return $"move to building {b.cfg.id}";
+                continue;
+            }
+            if (!hands.Drag(from, onto)) continue;
+            // A material the building refused stays on the board: not dropped there again until the next wait.
+            if (!m.isRelease) refusedMoves.Add(key);
+            return $"feed building {b.cfg.id}" + (Trace ? $" {m.cfg.id} from {from} onto {onto} fed {m.isRelease} now at {(m.isRelease ? "-" : m.pos.ToString())} state {b.data?.state} level {BuildManager.Instance.GetBuilding(b.cfg.id)?.level}" : "");
         }
         return null;
+    }
+
+    /// <summary>Moves the tile to a free cell within reach that is nearer the target; false when there is none or it did not go.</summary>
+    private bool Hop(TileBase tile, Vector3Int target)
+    {
+        var map = MapManager.Instance;
+        var guid = tile.baseData!.id;
+        var near = Distance(tile.pos, target);
+        var hops = map.availableCells.Where(c => map.IsTileAvailable(c) && map.GetTile(c) == null && Distance(c, tile.pos) <= 4 && Distance(c, target) < near)
+            .OrderBy(c => Distance(c, target)).ToList();
+        foreach (var c in hops)
+        {
+            if (refusedMoves.Contains((guid, c)) || !hands.Drag(tile.pos, c)) continue;
+            if (tile.isRelease || map.GetTile(c) != tile) refusedMoves.Add((guid, c));
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Digs, builds and clears that take a builder's time (and stamina).</summary>

@@ -12,7 +12,15 @@ namespace Playtest.Autoplay;
 public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
 {
     /// <summary>What the run reached; the errors logged by both boots.</summary>
-    public sealed record Result(bool Reached, bool RestoredAlike, double GameSeconds, int Actions, List<string> Errors, List<string> ForcedPanels);
+    public sealed record Result(bool Reached, bool RestoredAlike, double GameSeconds, int Actions, List<string> Errors, List<string> ForcedPanels)
+    {
+        /// <summary>The purchase areas bought, in order.</summary>
+        public List<string> AreasBought { get; init; } = new();
+        public int LotteryDraws { get; init; }
+        public int DailyTasksClaimed { get; init; }
+        /// <summary>Offers and claim buttons that were pressed and did nothing.</summary>
+        public List<string> DidNotWork { get; init; } = new();
+    }
 
     public Result? Last { get; private set; }
 
@@ -28,13 +36,17 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
         var dataDir = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-autoplay-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(dataDir);
         var errors = new List<string>();
+        var warnings = new List<string>();
         bool reached;
         double seconds;
         int actions;
         List<string> forced;
+        List<string> bought, didNotWork;
+        int draws, claimed;
         string before;
         DateTime ended;
-        using (var game = new GameHost(dataDir, content, seed: options.Seed))
+        var start = StartAfter(dataDir);
+        using (var game = new GameHost(dataDir, content, start: start, seed: options.Seed))
         {
             if (!game.WaitForGameView(PlaytestRunner.GameViewSeconds))
             {
@@ -42,23 +54,35 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
                 return 1;
             }
             var player = new AutoPlayer(game, output);
+            var realClock = System.Diagnostics.Stopwatch.StartNew();
             // The last area is open only once the boss's last level has fallen.
             reached = player.PlayUntil(options.AutoplayAreas, options.MaxHours * 3600, options.AutoplayAreas >= LastArea, options.MaxRealMinutes * 60);
-            seconds = player.Timeline.WaitedTotal;
+            // The bug hunt: days of play after the goal, the plots, the wheel and the daily tasks among them.
+            if (reached && options.PlayOnHours > 0)
+                player.PlayOn(options.PlayOnHours * 3600, Math.Max(60, options.MaxRealMinutes * 60 - realClock.Elapsed.TotalSeconds));
             var tl = player.Timeline;
-            tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(Start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
+            tl.Line($"game time {PlayTimeline.Clock(game.Host.Clock.Now.Subtract(start).TotalSeconds)}, actions {player.Actions}, waited {PlayTimeline.Clock(tl.WaitedTotal)}");
             tl.Line($"steps by kind: {tl.ActionKinds}");
             foreach (var (s, at, until) in tl.LongestWaits(5))
                 tl.Line($"longest wait {PlayTimeline.Clock(s)} from {PlayTimeline.Clock(at)}, ended by: {until}");
+            tl.Line($"purchase areas bought: {(player.Buyer.Bought.Count > 0 ? string.Join(", ", player.Buyer.Bought) : "none")}; " +
+                $"lottery draws {player.Spinner.FreeDraws} free, {player.Spinner.AdvertDraws} advert; " +
+                $"daily tasks claimed {player.Claimer.TasksClaimed}, liveness rewards {player.Claimer.DailyRewards} daily, {player.Claimer.WeekRewards} weekly");
             foreach (var f in player.ForcedPanels.Distinct()) tl.Line($"pop-up closed by force: {f}");
-            seconds = game.Host.Clock.Now.Subtract(Start).TotalSeconds;
+            foreach (var f in player.Buyer.Failed.Concat(player.Spinner.Failed).Concat(player.Claimer.Failed).Distinct()) tl.Line($"did not work: {f}");
+
+            seconds = game.Host.Clock.Now.Subtract(start).TotalSeconds;
             actions = player.Actions;
             forced = player.ForcedPanels.ToList();
+            bought = player.Buyer.Bought.ToList();
+            didNotWork = player.Buyer.Failed.Concat(player.Spinner.Failed).Concat(player.Claimer.Failed).Distinct().ToList();
+            (draws, claimed) = (player.Spinner.FreeDraws + player.Spinner.AdvertDraws, player.Claimer.TasksClaimed);
             game.Host.Step();
             DataMgr.Instance.SaveAll();
             before = Snapshot();
             ended = game.Host.Clock.Now;
             errors.AddRange(game.Errors);
+            warnings.AddRange(Warnings(game));
         }
         // A restart a minute later on the same save.
         bool alike;
@@ -69,12 +93,41 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
             alike &= after == before;
             output.WriteLine(alike ? $"restart: the board came back alike ({before})" : $"restart differs:\n  before {before}\n  after  {after}");
             errors.AddRange(again.Errors);
+            warnings.AddRange(Warnings(again));
         }
         output.WriteLine($"save file: {Path.Combine(dataDir, DataMgr.FileName)}");
         foreach (var e in errors) Console.Error.WriteLine($"log error: {e}");
-        Last = new Result(reached, alike, seconds, actions, errors, forced);
+        // Warnings repeat over hours of play: each once, with its count.
+        foreach (var w in warnings.GroupBy(w => w)) Console.Error.WriteLine($"log warning: {w.Key}" + (w.Count() > 1 ? $" (x{w.Count()})" : ""));
+        Last = new Result(reached, alike, seconds, actions, errors, forced)
+        {
+            AreasBought = bought, LotteryDraws = draws, DailyTasksClaimed = claimed, DidNotWork = didNotWork,
+        };
         return reached && alike ? 0 : 1;
     }
+
+    /// <summary>
+    /// The fixed morning for a new save; for a save left by an earlier run, a minute after it last ran, so
+    /// the clock never goes back on it.
+    /// </summary>
+    private static DateTime StartAfter(string dataDir)
+    {
+        var file = Path.Combine(dataDir, DataMgr.FileName);
+        if (!File.Exists(file)) return Start;
+        try
+        {
+            var last = (long?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["TimeDataBase"]?["LastRuningTime"] ?? 0;
+            var after = DateTimeOffset.FromUnixTimeMilliseconds(last).LocalDateTime.AddMinutes(1);
+            return after > Start ? after : Start;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            return Start;
+        }
+    }
+
+    private static IEnumerable<string> Warnings(GameHost game) =>
+        game.Logged.Where(l => l.Level == Engine.Core.LogLevel.Warning).Select(l => l.Message);
 
     /// <summary>The areas, the boss and the tiles by kind, the way a restart must find them.</summary>
     private static string Snapshot()

@@ -21,6 +21,9 @@ public sealed class PanelHandler(GameHost game, PlayerHands hands)
     /// <summary>Pop-ups that did not close by their own buttons and were closed by the manager (a fault to report).</summary>
     public List<string> Forced { get; } = new();
 
+    /// <summary>The pop-up the last call dealt with.</summary>
+    public string LastName { get; private set; } = "";
+
     /// <summary>The top pop-up over the HUD, or null when only the HUD is open.</summary>
     public static string? TopPopup() =>
         UIManager.Instance.Stack.Select(c => c.name).LastOrDefault(n => n != GameHost.HudPanel);
@@ -31,6 +34,7 @@ public sealed class PanelHandler(GameHost game, PlayerHands hands)
         game.WaitFor(() => !UIManager.IsBlocking, 2f, 10f);
         var name = TopPopup();
         if (name == null) return false;
+        LastName = name;
         var n = tries[name] = tries.GetValueOrDefault(name) + 1;
         if (n > 6)
         {
@@ -43,10 +47,19 @@ public sealed class PanelHandler(GameHost game, PlayerHands hands)
         var root = GameHost.Panel<UIBase>(name);
         var button = (n <= 2 && TakeButtons.TryGetValue(name, out var take) ? new[] { take } : Array.Empty<string>()).Concat(CloseButtons)
             .Select(b => PlayerHands.PanelButton(name, b)).FirstOrDefault(b => b != null && b.Interactable);
-        Engine.Scene.Component? target = button;
-        target ??= GameHost.Child<Image>(root, "bg");
-        if (target == null) tries[name] = 99;
-        else hands.TapButton(target);
+        // A close mark that is a tap-to-close area rather than a button (the by-product panel's "close").
+        Engine.Scene.Component? target = (Engine.Scene.Component?)button ?? CloseButtons
+            .Select(b => GameHost.Child<ClickClosePanel>(root, b)).FirstOrDefault(c => c != null && c.SceneObject.ActiveInHierarchy);
+        var bg = GameHost.Child<Image>(root, "bg");
+        if (target != null) hands.TapButton(target);
+        else if (bg != null && n % 2 == 1) hands.TapButton(bg);
+        else if (bg != null)
+        {
+            // Every other try the background is tapped in a corner, clear of a frame or dialog over its middle.
+            game.RunSeconds(GameHost.ClickThrottleSeconds);
+            game.Host.Tap(new System.Numerics.Vector2(12, 12));
+        }
+        else tries[name] = 99;
         game.RunSeconds(0.3f);
         if (TopPopup() != name) tries.Remove(name);
         return true;

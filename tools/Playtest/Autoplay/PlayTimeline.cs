@@ -28,7 +28,7 @@ public sealed class PlayTimeline(Func<double> gameSeconds, TextWriter output)
         var boss = BossMgr.Instance;
         var bossText = boss.bossIsDie ? "gone" : $"{boss.Info.Level} ({boss.Info.Hp} hp)";
         Line($"{why}: level {res.PlayerLevel.Get()} coins {res.Get(PlayerSaveMember.Coin)} diamonds {res.Get(PlayerSaveMember.Diamond)} " +
-             $"stamina {res.Get(PlayerSaveMember.PhysicalPower)} areas {AreaManager.Instance.GetUnlockCount()} boss {bossText} tasks {tasksDone} actions {actions}");
+             $"stamina {res.Get(PlayerSaveMember.PhysicalPower)} areas {AutoPlayer.MainAreas}+{AreaManager.Instance.GetUnlockCount() - AutoPlayer.MainAreas} boss {bossText} tasks {tasksDone} actions {actions}");
     }
 
     private readonly Dictionary<string, int> kinds = new();

@@ -125,7 +125,12 @@ public class CameraCtrl : Singleton<CameraCtrl>
         coroutineID = IEnumeratorTool.StartCoroutine(Follow(tf));
     }
 
-    public void StopFollow() => IEnumeratorTool.StopCoroutine(coroutineID);
+    /// <summary>Lets go of the followed target; the id is forgotten, so the next follow does not stop it twice.</summary>
+    public void StopFollow()
+    {
+        if (coroutineID != 0) IEnumeratorTool.StopCoroutine(coroutineID);
+        coroutineID = 0;
+    }
 
     private IEnumerator Follow(Engine.Scene.Transform tf)
     {
