@@ -16,9 +16,12 @@ public partial class RenewableTile
     public const string MatureEffect = "ef_ziyuandian01";
     public const string ConfirmCaptionKey = "CommonButton_02";
 
-    public SceneObject? matureEffect;
-    public bool isCacheCloseEffect;
-    private bool _effectPending;
+    private TileLoopEffect? _mature;
+    private TileLoopEffect Mature => _mature ??= new TileLoopEffect(MatureEffect);
+    /// <summary>The ripeness effect while it shows, or null.</summary>
+    public SceneObject? matureEffect => _mature?.Current;
+    /// <summary>A hide of the ripeness effect asked for while it was on its way.</summary>
+    public bool isCacheCloseEffect => _mature?.HideOnArrival ?? false;
 
     public void RefreshSate()
     {
@@ -110,33 +113,8 @@ public partial class RenewableTile
 
     public void SetEffect(bool isShow)
     {
-        if (isShow)
-        {
-            if (matureEffect != null && matureEffect.ActiveSelf) return;
-            if (_effectPending) { isCacheCloseEffect = false; return; }
-            matureEffect = null;
-            _effectPending = true;
-            var parent = GetTileNode(Node.Effect)?.SceneObject;
-            EffectManager.Instance?.Play(MatureEffect, parent?.Transform.Position ?? transform.Position, Quaternion.Identity, parent, -1f, false, effect =>
-            {
-                _effectPending = false;
-                if (effect == null) return;
-                if (isCacheCloseEffect || isRelease)
-                {
-                    effect.SetActive(false);
-                    isCacheCloseEffect = false;
-                    return;
-                }
-                matureEffect = effect;
-            });
-            return;
-        }
-        if (matureEffect != null)
-        {
-            matureEffect.SetActive(false);
-            matureEffect = null;
-        }
-        else if (_effectPending) isCacheCloseEffect = true;
+        if (isShow) Mature.Show(this);
+        else Mature.Hide();
     }
 
     private static void SetText(Engine.UI.UIText? text, string value)

@@ -21,9 +21,7 @@ public class BuildingTile : TileBase
     private TimeTask? _timeTask;
     public table.BuildDefine? aCfg;
     public Building? building;
-    private SceneObject? _feedEffect;
-    private bool _feedEffectPending;
-    private bool _isCacheCloseEffect;
+    private readonly TileLoopEffect _feedEffect = new(FeedEffect);
     private bool _listening;
 
     public BuildingTile(table.TileDefine cfg, TileDataInfo? data) : base(cfg, data) { }
@@ -210,33 +208,9 @@ public class BuildingTile : TileBase
     /// <summary>The glow that says "drop it here"; a hide asked for while it is being made is kept for its arrival.</summary>
     private void SetFeedEffect(bool isShow)
     {
-        if (!isShow)
-        {
-            if (_feedEffect != null)
-            {
-                _feedEffect.SetActive(false);
-                _feedEffect = null;
-            }
-            else if (_feedEffectPending) _isCacheCloseEffect = true;
-            return;
-        }
-        _isCacheCloseEffect = false;
-        if ((_feedEffect != null && _feedEffect.ActiveSelf) || _feedEffectPending) return;
-        _feedEffectPending = true;
-        var parent = GetTileNode(Node.Effect)?.SceneObject;
-        EffectManager.Instance?.Play(FeedEffect, parent?.Transform.Position ?? transform.Position, Quaternion.Identity, parent, -1f, false, effect =>
-        {
-            _feedEffectPending = false;
-            if (effect == null) return;
-            if (_isCacheCloseEffect || isRelease)
-            {
-                effect.SetActive(false);
-                _isCacheCloseEffect = false;
-                return;
-            }
-            _feedEffect = effect;
-        });
+        if (isShow) _feedEffect.Show(this);
+        else _feedEffect.Hide();
     }
 
-    public bool FeedEffectShown => _feedEffect != null && _feedEffect.ActiveSelf;
+    public bool FeedEffectShown => _feedEffect.Shown;
 }
