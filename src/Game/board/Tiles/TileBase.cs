@@ -90,7 +90,19 @@ public abstract partial class TileBase
     /// <summary>The tile's skeletal animation when it shows one (a world skeleton to sort).</summary>
     private SpineController? Skeleton => spineController is SpineController { WorldSkeleton: not null } c ? c : null;
 
-    private SpriteRenderer? TileRenderer => GetNodeQuiet(Node.Tile)?.SceneObject.GetComponent<SpriteRenderer>();
+    // Found once per object: the overlays sort by every tile's order whenever one shows.
+    private SpriteRenderer? _tileRenderer;
+    private Transform? _tileRendererOf;
+
+    private SpriteRenderer? TileRenderer
+    {
+        get
+        {
+            if (_tileRendererOf == _transform && Component.Alive(_tileRenderer)) return _tileRenderer;
+            _tileRendererOf = _transform;
+            return _tileRenderer = GetNodeQuiet(Node.Tile)?.SceneObject.GetComponent<SpriteRenderer>();
+        }
+    }
 
     private void Init()
     {
