@@ -20,6 +20,7 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
     {
         if (subscribed) return;
         subscribed = true;
+        AnalyticsText.WarmUp();
         EventCenter.AddListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
         EventCenter.AddListener<TaskBase>(AppEventType.CompleteTask, OnCompleteTask);
         EventCenter.AddListener<TaskBase>(AppEventType.AchieveTask, OnAchieveTask);

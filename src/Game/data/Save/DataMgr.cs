@@ -110,7 +110,7 @@ public class DataMgr : Singleton<DataMgr>
     {
         // A save still on its way to the disk (a download just taken) is what this start must read.
         FlushWrites();
-        SaveJson.WarmUpTileRecords();
+        SaveJson.WarmUpRecords();
         dataPath = DefaultPath();
         Use(OpenSaveFile());
         isInit = true;
