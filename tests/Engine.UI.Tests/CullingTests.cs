@@ -105,13 +105,7 @@ public class CullingTests
     public void A_world_space_subtree_follows_the_camera_in_and_out_of_sight()
     {
         using var host = new TestHost();
-        var cam = new SceneObject("Main") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        var world = UIBuilder.Canvas("WorldCanvas", CanvasRenderMode.WorldSpace);
-        var wrt = world.RectTransform!;
-        wrt.SizeDelta = new Vector2(400, 400);
-        wrt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        var wrt = UiKit.WorldCanvas();
         // Fifty world units to the right: far outside the camera's view.
         var panel = UIBuilder.Node("panel", wrt, new Vector2(5000, 0), new Vector2(100, 100));
         var icon = UIBuilder.Image("icon", panel, Vector2.Zero, new Vector2(100, 100), Color.White);
@@ -120,12 +114,12 @@ public class CullingTests
         Assert.DoesNotContain(icon, Owners(host));
 
         // Only the camera moves: the panel's boxes stay, the view they are tested against does not.
-        cam.Transform.Position = new Vector3(50, 0, -10);
+        Camera.Main!.Transform.Position = new Vector3(50, 0, -10);
         host.Step();
         Assert.Contains(icon, Owners(host));
         Assert.Contains(Hits(host, centre), h => h == icon.SceneObject);
 
-        cam.Transform.Position = new Vector3(0, 0, -10);
+        Camera.Main!.Transform.Position = new Vector3(0, 0, -10);
         host.Step();
         Assert.DoesNotContain(icon, Owners(host));
         Assert.DoesNotContain(Hits(host, centre), h => h == icon.SceneObject);

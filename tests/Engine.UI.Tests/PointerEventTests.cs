@@ -33,13 +33,7 @@ public class PointerEventTests
     public void Hits_come_front_to_back_across_canvases_and_world_space()
     {
         using var host = new TestHost();
-        var cam = new SceneObject("Main") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        cam.AddComponent<Camera>();
-        var world = UIBuilder.Canvas("WorldCanvas", CanvasRenderMode.WorldSpace);
-        var wrt = world.RectTransform!;
-        wrt.SizeDelta = new Vector2(400, 400);
-        wrt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        var wrt = UiKit.WorldCanvas();
         UIBuilder.Image("Overlay", wrt, Vector2.Zero, new Vector2(200, 200), Color.White);
         var back = UIBuilder.Canvas("Back", sortingOrder: 1);
         UIBuilder.Image("Low", back.Transform, Vector2.Zero, new Vector2(300, 300), Color.White);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Numerics;
+using Engine.Rendering;
 using Engine.Scene;
 using Engine.Testing;
 using Engine.UI;
@@ -27,6 +28,19 @@ internal static class UiKit
         var captured = log;
         button.OnClick.AddListener(() => captured.Add(name));
         return (button, log);
+    }
+
+    /// <summary>A main camera ten units back and a 400 x 400 world-space canvas drawn at a hundredth of a unit per canvas unit.</summary>
+    public static RectTransform WorldCanvas()
+    {
+        var cam = new SceneObject("Main") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var world = UIBuilder.Canvas("WorldCanvas", CanvasRenderMode.WorldSpace);
+        var wrt = world.RectTransform!;
+        wrt.SizeDelta = new Vector2(400, 400);
+        wrt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
+        return wrt;
     }
 
     public static IEnumerable<string> DrawnTexts(TestHost host) =>

@@ -9,7 +9,7 @@ public static class EventCenter
 {
     private static readonly Dictionary<AppEventType, Delegate?> m_EventTable = new();
     // Who listens to each event, so adding a listener need not walk the event's whole list: thousands of
-    // tiles listen to the same events. Free functions share one stand-in target.
+    // tiles listen to the same events. Free functions share one placeholder target.
     private static readonly Dictionary<AppEventType, HashSet<object>> m_Targets = new();
     private static readonly object NoTarget = new();
 
