@@ -74,9 +74,11 @@ public class MainView : IScreenView
 
     private static bool IsNewSave => DataMgr.Instance.mapData.mapDataInfo.areaId <= 0;
 
-    /// <summary>As many idle tile objects of each shape as the first area's tiles take.</summary>
+    /// <summary>As many idle tile objects of each shape as the first area's tiles take, unless the area is made already.</summary>
     private static void PrewarmTiles(AreaInfo first)
     {
+        // On a busy machine the read ahead can answer after the game view laid the area: objects made then would only wait.
+        if (!IsNewSave) return;
         var tiles = ConfigManager.Instance.Config._TileByid;
         foreach (var shape in first.tileList.Select(t => tiles.GetValueOrDefault(t.id)).OfType<table.TileDefine>()
                      .GroupBy(row => (TileShape)row.gridType))
