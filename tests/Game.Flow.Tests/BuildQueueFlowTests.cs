@@ -48,9 +48,9 @@ public sealed class BuildQueueFlowTests : IDisposable
         // While the extra slot lasts a refusal is only a toast: no second slot is sold.
         var toasts = UIManager.Instance.ActiveTipsCount;
         Assert.False(pebbles[4].Build());
+        Assert.True(game.WaitFor(() => UIManager.Instance.ActiveTipsCount > toasts), "no toast");
         game.RunSeconds(0.2f);
         Assert.False(UIManager.Instance.IsOpen(AddBuildQueuePanel.PanelName));
-        Assert.True(UIManager.Instance.ActiveTipsCount > toasts);
 
         LeaveSeconds(TimeSystem.Instance.GetTask(TimeTaskType.ExtraQueue, BuildQueueMgr.ExtraQueueTaskId)!, 1);
         game.RunSeconds(2f);

@@ -80,7 +80,8 @@ public sealed class FeedCycleTests : IDisposable
         var fillers = FillMapLeaving(game, needed - 1);
 
         Assert.False(bunny.ReceiveAward());
-        game.RunSeconds(0.2f);
+        // The toast shows once its template is read, which a busy machine can take a while over.
+        Assert.True(game.WaitFor(() => UIManager.Instance.ActiveTipsCount > 0), "no toast");
         Assert.Equal(FeedingStatus.WaitReceive, bunny.State);
         Assert.Equal(1, UIManager.Instance.ActiveTipsCount);
 

@@ -74,7 +74,8 @@ public class KeyFlowTests
 
         game.Tap(cell);
 
-        game.RunSeconds(0.5f);
+        // The toast shows once its template is read, which a busy machine can take a while over.
+        Assert.True(game.WaitFor(() => UIManager.Instance.ActiveTipsCount > 0), "no toast");
         Assert.Equal(1, UIManager.Instance.ActiveTipsCount);
         Assert.Same(piece, game.TileAt(cell));
         Assert.False(Farm.Animal(Farm.Bunny)!.IsUnLock);
