@@ -45,14 +45,29 @@ public sealed class TestHost : IDisposable
     public List<LogEntry> Logged { get; } = new();
     public IEnumerable<string> Errors => Logged.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
-    /// <summary>Runs frames of <paramref name="dt"/> seconds, advancing the clock by as much.</summary>
+    /// <summary>
+    /// Runs frames of <paramref name="dt"/> seconds, advancing the clock by as much. Bundle files being read on
+    /// workers are finished before each frame, as on a fast disk, so how many frames a load takes never
+    /// depends on how busy the machine is (its completion still comes on a frame of its own).
+    /// </summary>
     public void Step(int frames = 1, float dt = FrameSeconds)
     {
         for (var i = 0; i < frames; i++)
         {
+            WaitForReads();
             Clock.Advance(dt);
             Engine.Step(dt);
         }
+    }
+
+    /// <summary>The longest a frame waits for reads; a read that never ends only slows the test down.</summary>
+    public static readonly TimeSpan ReadWait = TimeSpan.FromSeconds(10);
+
+    private void WaitForReads()
+    {
+        if (Assets.AssetBundle.ReadsInFlight(Engine) == 0) return;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Assets.AssetBundle.ReadsInFlight(Engine) > 0 && waited.Elapsed < ReadWait) Thread.Sleep(1);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of clock time have passed.</summary>

@@ -19,6 +19,8 @@ internal sealed class AssetServices
     public readonly AssetDecoders Decoders = AssetDecoders.WithDefaults();
     public readonly ComponentRegistry Components = ComponentRegistry.WithDefaults();
     public IAssetResolver Resolver = new RuntimeAssetResolver();
+    /// <summary>Bundle files being read on workers right now.</summary>
+    public int ReadsInFlight;
 
     public static AssetServices? For(EngineRuntime? runtime) =>
         runtime == null ? null : RuntimeServices.Get(runtime, _ => new AssetServices());

@@ -71,7 +71,8 @@ public sealed class AssetBundle
             request.Complete(null);
             return request;
         }
-        var services = AssetServices.For(runtime);
+        var services = AssetServices.For(runtime)!;
+        Interlocked.Increment(ref services.ReadsInFlight);
         Task.Run(() =>
         {
             BundleContents? contents;
@@ -97,9 +98,13 @@ public sealed class AssetBundle
                 // A load at once of the same file may have won the race; the first one stays.
                 request.Complete(Loaded(services, path) ?? Record(services, new AssetBundle(path, contents, services)));
             }, $"background load of bundle '{path}'");
+            Interlocked.Decrement(ref services.ReadsInFlight);
         });
         return request;
     }
+
+    /// <summary>How many bundle files are being read on workers for <paramref name="runtime"/> (a read's completion may still wait for the next frame).</summary>
+    public static int ReadsInFlight(EngineRuntime runtime) => Volatile.Read(ref AssetServices.For(runtime)!.ReadsInFlight);
 
     /// <summary>Starts reading a bundle file on a worker; open it on the main thread with <see cref="BundleReadAhead.Open"/>.</summary>
     public static BundleReadAhead ReadAhead(string path) => new(path);

@@ -16,6 +16,8 @@ public sealed class BundleReadAhead
     internal BundleReadAhead(string path)
     {
         Path = path;
+        var services = AssetServices.For(EngineRuntime.Current);
+        if (services != null) Interlocked.Increment(ref services.ReadsInFlight);
         read = Task.Run(() =>
         {
             try
@@ -27,6 +29,10 @@ public sealed class BundleReadAhead
             {
                 // Whatever goes wrong on the worker, the open still gets an answer.
                 return ((BundleContents?)null, (string?)$"Bundle '{path}' could not be read: {e.GetType().Name}: {e.Message}");
+            }
+            finally
+            {
+                if (services != null) Interlocked.Decrement(ref services.ReadsInFlight);
             }
         });
     }
