@@ -84,7 +84,9 @@ public sealed class BundleTests : IDisposable
         var startFrame = host.Engine.Time.FrameCount;
 
         Assert.True(Fixtures.StepUntilDone(host, request));
-        Assert.True(completedAtFrame > startFrame);
+        // The test host finishes reads before each frame: the very next frame completes it, however busy the machine.
+        Assert.Equal(startFrame + 1, completedAtFrame);
+        Assert.Equal(0, AssetBundle.ReadsInFlight(host.Engine));
         Assert.Equal(1f, request.Progress);
         Assert.Equal(2, request.AssetBundle!.GetAllAssetNames().Length);
 

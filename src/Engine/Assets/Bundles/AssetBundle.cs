@@ -75,32 +75,44 @@ public sealed class AssetBundle
         Interlocked.Increment(ref services.ReadsInFlight);
         Task.Run(() =>
         {
-            BundleContents? contents;
-            string? error;
             try
             {
-                contents = BundleContents.ReadFile(path, out error);
+                ReadAndPost(runtime, services, path, request);
             }
-            catch (Exception e)
+            finally
             {
-                // Whatever goes wrong on the worker, the request still completes.
-                contents = null;
-                error = $"Bundle '{path}' could not be read: {e.GetType().Name}: {e.Message}";
+                // After the completion is posted, so a frame that finds no read in flight also finds its completion.
+                Interlocked.Decrement(ref services.ReadsInFlight);
             }
-            runtime.MainThread.Post(() =>
-            {
-                if (contents == null)
-                {
-                    Log.Error(error!);
-                    request.Complete(null);
-                    return;
-                }
-                // A load at once of the same file may have won the race; the first one stays.
-                request.Complete(Loaded(services, path) ?? Record(services, new AssetBundle(path, contents, services)));
-            }, $"background load of bundle '{path}'");
-            Interlocked.Decrement(ref services.ReadsInFlight);
         });
         return request;
+    }
+
+    private static void ReadAndPost(EngineRuntime runtime, AssetServices services, string path, AssetBundleCreateRequest request)
+    {
+        BundleContents? contents;
+        string? error;
+        try
+        {
+            contents = BundleContents.ReadFile(path, out error);
+        }
+        catch (Exception e)
+        {
+            // Whatever goes wrong on the worker, the request still completes.
+            contents = null;
+            error = $"Bundle '{path}' could not be read: {e.GetType().Name}: {e.Message}";
+        }
+        runtime.MainThread.Post(() =>
+        {
+            if (contents == null)
+            {
+                Log.Error(error!);
+                request.Complete(null);
+                return;
+            }
+            // A load at once of the same file may have won the race; the first one stays.
+            request.Complete(Loaded(services, path) ?? Record(services, new AssetBundle(path, contents, services)));
+        }, $"background load of bundle '{path}'");
     }
 
     /// <summary>How many bundle files are being read on workers for <paramref name="runtime"/> (a read's completion may still wait for the next frame).</summary>
