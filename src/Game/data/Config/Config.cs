@@ -80,16 +80,8 @@ public sealed class Config
     public static void Deserialize(Config ins, ConfigDataReader reader)
     {
         ins.Presize(CountRows(reader));
-        while (true)
-        {
-            int tag = reader.ReadTag();
-            if (tag == ConfigFormat.EndTag)
-                break;
-            int index = tag - ConfigFormat.RecordTag(0);
-            if (index < 0 || index >= ConfigSchema.TableCount)
-                continue;
+        for (int index = NextRecord(reader); index >= 0; index = NextRecord(reader))
             ins.ReadRow(index, reader);
-        }
         ins.BuildDictionaries();
     }
 
@@ -100,14 +92,8 @@ public sealed class Config
     {
         var rows = new int[ConfigSchema.TableCount];
         int start = reader.Position;
-        while (true)
+        for (int index = NextRecord(reader); index >= 0; index = NextRecord(reader))
         {
-            int tag = reader.ReadTag();
-            if (tag == ConfigFormat.EndTag)
-                break;
-            int index = tag - ConfigFormat.RecordTag(0);
-            if (index < 0 || index >= ConfigSchema.TableCount)
-                continue;
             if (reader.Remaining < 4)
                 break;
             int length = reader.ReadInt32();
@@ -118,6 +104,21 @@ public sealed class Config
         }
         reader.Position = start;
         return rows;
+    }
+
+    // The table of the next record, passing over tags that name no table; -1 at the end of the tables.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextRecord(ConfigDataReader reader)
+    {
+        while (true)
+        {
+            int tag = reader.ReadTag();
+            if (tag == ConfigFormat.EndTag)
+                return -1;
+            int index = tag - ConfigFormat.RecordTag(0);
+            if (index >= 0 && index < ConfigSchema.TableCount)
+                return index;
+        }
     }
 
     // One case per table with the row type spelled out: no generic or reflective step per row.
