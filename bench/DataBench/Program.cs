@@ -110,6 +110,8 @@ static double FirstInFreshProcess(bool load, string file)
     // What the game has touched long before its tables load.
     _ = ConfigManager.HasInstance;
     _ = System.Text.Encoding.UTF8.GetString(data, 0, 8);
+    // Its bundle files are read on pool threads, the config file among them.
+    Task.Run(() => { }).Wait();
     var watch = Stopwatch.StartNew();
     if (load)
     {

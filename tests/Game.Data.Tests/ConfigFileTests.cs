@@ -105,7 +105,7 @@ public class ConfigFileTests
         Assert.Contains("0200010003000000", hex);
     }
 
-    public static TheoryData<string> Tamperings => new() { "signature", "version", "build id", "digest", "body byte", "upper-case digest" };
+    public static TheoryData<string> Tamperings => new() { "signature", "version", "build id", "digest", "body byte", "row length", "upper-case digest" };
 
     [Theory]
     [MemberData(nameof(Tamperings))]
@@ -120,13 +120,15 @@ public class ConfigFileTests
             case "build id": bytes[14] = bytes[14] == (byte)'0' ? (byte)'1' : (byte)'0'; break;
             case "digest": bytes[50] = bytes[50] == (byte)'0' ? (byte)'1' : (byte)'0'; break;
             case "body byte": bytes[^1] ^= 0x01; break;
+            // The first row's length then runs past the end: the digest is what is reported.
+            case "row length": bytes.AsSpan(86, 4).Fill(0x7F); break;
             case "upper-case digest":
                 for (int i = 50; i < 82; i++) bytes[i] = (byte)char.ToUpperInvariant((char)bytes[i]);
                 Assert.Contains(bytes.Skip(50).Take(32), b => b is >= (byte)'A' and <= (byte)'F');
                 break;
         }
         Assert.False(ConfigManager.TryRead(bytes, out _));
-        Assert.Contains("combine file crack!", host.Errors);
+        Assert.Equal(new[] { "combine file crack!" }, host.Errors);
     }
 
     [Fact]

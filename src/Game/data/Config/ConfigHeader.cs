@@ -3,31 +3,36 @@ using Content.Schema;
 
 namespace Game.Data;
 
-/// <summary>The four checks at the start of a config data file, in the order the file is read.</summary>
+/// <summary>The checks of a config data file's header, in the order the file is read, and of its digest.</summary>
 public static class ConfigHeader
 {
     /// <summary>
-    /// Reads signature, version, build id and digest; on success the reader stands at the first table
-    /// record. A header cut short throws "Out of struct bound".
+    /// Reads signature, version and build id and checks them, then reads the stored digest; on success
+    /// the reader stands at the first table record. A header cut short throws "Out of struct bound".
+    /// The digest itself is checked by <see cref="DigestMatches"/>.
     /// </summary>
-    public static ConfigHeaderResult Check(ConfigDataReader reader, string buildId)
+    public static ConfigHeaderResult Read(ConfigDataReader reader, string buildId, out string storedDigest)
     {
+        storedDigest = "";
         if (reader.ReadString() != ConfigFormat.Signature)
             return ConfigHeaderResult.WrongSignature;
         if (reader.ReadInt32() != ConfigFormat.Version)
             return ConfigHeaderResult.WrongVersion;
         if (!string.Equals(reader.ReadString(), buildId, StringComparison.Ordinal))
             return ConfigHeaderResult.WrongBuildId;
-        string stored = reader.ReadString();
-        int tablesStart = reader.Position;
-        Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
-        MD5.HashData(reader.Rest(tablesStart), digest);
-        reader.Position = tablesStart;
-        return IsLowerHexOf(stored, digest) ? ConfigHeaderResult.Ok : ConfigHeaderResult.WrongDigest;
+        storedDigest = reader.ReadString();
+        return ConfigHeaderResult.Ok;
     }
 
-    // The stored digest must be exactly the lower-case hex of the computed one. Compared digit by
-    // digit rather than formatted, which costs milliseconds the first time at start-up.
+    /// <summary>Whether the stored digest is exactly the lower-case hex of the MD5 of these bytes.</summary>
+    public static bool DigestMatches(ReadOnlySpan<byte> tables, string stored)
+    {
+        Span<byte> digest = stackalloc byte[MD5.HashSizeInBytes];
+        MD5.HashData(tables, digest);
+        return IsLowerHexOf(stored, digest);
+    }
+
+    // Compared digit by digit rather than formatted, which costs milliseconds the first time at start-up.
     private static bool IsLowerHexOf(string text, ReadOnlySpan<byte> digest)
     {
         const string Digits = "0123456789abcdef";

@@ -6,5 +6,4 @@ public enum ConfigHeaderResult
     WrongSignature,
     WrongVersion,
     WrongBuildId,
-    WrongDigest,
 }

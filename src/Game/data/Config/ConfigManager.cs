@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Engine.Scene;
 using Game.Framework;
 
@@ -71,8 +72,8 @@ public class ConfigManager : Singleton<ConfigManager>
     }
 
     /// <summary>
-    /// Checks the header and reads the tables. A refused header logs "combine file crack!"; any other
-    /// read error logs its message. Either way the tables stay empty.
+    /// Checks the header and reads the tables. A refused header or digest logs "combine file crack!";
+    /// any other read error logs its message. Either way the tables stay empty.
     /// </summary>
     public static bool TryRead(byte[] bytes, out table.Config? config)
     {
@@ -80,13 +81,33 @@ public class ConfigManager : Singleton<ConfigManager>
         try
         {
             var reader = new ConfigDataReader(bytes);
-            if (ConfigHeader.Check(reader, table.Config.GetBuildID()) != ConfigHeaderResult.Ok)
+            if (ConfigHeader.Read(reader, table.Config.GetBuildID(), out string digest) != ConfigHeaderResult.Ok)
             {
                 LogUtils.LogError(CrackLog);
                 return false;
             }
+            // The digest is worked out on a worker while the rows are read (the first hash in a process
+            // also loads the crypto library); nothing read is kept, and no read error is reported,
+            // unless it matches.
+            int tablesStart = reader.Position;
+            Task<bool> sound = Task.Run(() => ConfigHeader.DigestMatches(bytes.AsSpan(tablesStart), digest));
             var loaded = new table.Config();
-            table.Config.Deserialize(loaded, reader);
+            Exception? failure = null;
+            try
+            {
+                table.Config.Deserialize(loaded, reader);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            if (!sound.GetAwaiter().GetResult())
+            {
+                LogUtils.LogError(CrackLog);
+                return false;
+            }
+            if (failure != null)
+                ExceptionDispatchInfo.Throw(failure);
             config = loaded;
             return true;
         }
