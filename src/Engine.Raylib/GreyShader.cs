@@ -56,6 +56,19 @@ public sealed unsafe class GreyShader
         BeginShaderMode(shader);
     }
 
+    /// <summary>
+    /// Draws one invisible pixel of the texture through the shader. A driver may compile a shader for the
+    /// kind of texture it samples only at its first draw (Mesa's software renderer takes a millisecond or
+    /// two), which would otherwise fall on the first frame that shows a grey sprite.
+    /// </summary>
+    public void WarmUp(Texture2D texture)
+    {
+        if (!IsAvailable) return;
+        Begin(1f);
+        DrawTexturePro(texture, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), System.Numerics.Vector2.Zero, 0f, new Color(255, 255, 255, 0));
+        End();
+    }
+
     public void End()
     {
         if (IsAvailable) EndShaderMode();

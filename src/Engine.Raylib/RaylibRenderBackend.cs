@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<RaylibFont> fontsToFlush = new();
     private readonly RaylibFont defaultFont;
     private readonly GreyShader grey = new();
+    private GpuTexture? greyPending;
     private readonly List<Rectangle> clips = new();
     private float currentGrey;
 
@@ -75,12 +76,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Decodes a texture's PNG on a worker now, so its first draw only uploads the pixels.</summary>
     public void Prepare(Engine.Rendering.Texture texture) => textures.Prepare(texture);
 
+    /// <summary>
+    /// On a frame with time to spare: readies the grey shader for the texture uploaded ahead on the frame
+    /// before (<see cref="GreyShader.WarmUp"/>; not on the upload's own frame, the dearer of the two), then
+    /// uploads one more decoded texture ahead of its first draw (<see cref="RaylibTextureCache.UploadAhead"/>).
+    /// False when neither was done.
+    /// </summary>
+    public bool WorkAhead()
+    {
+        if (!textures.SpareFrames) return false;
+        var warmed = greyPending != null;
+        if (greyPending is { IsValid: true } previous)
+        {
+            grey.EnsureLoaded();
+            grey.WarmUp(previous.Handle);
+        }
+        greyPending = textures.UploadAhead();
+        return warmed || greyPending != null;
+    }
+
     public void UseSpareFrames(bool spare) => textures.SpareFrames = spare;
 
     /// <summary>Frees every texture, font and shader; call before the window closes.</summary>
     public void Dispose()
     {
         textures.UnloadAll();
+        greyPending = null;
         foreach (var f in fonts.Values) f.Unload();
         defaultFont.Unload();
         grey.Unload();

@@ -51,19 +51,18 @@ public sealed unsafe class RaylibTextureCache
     /// <summary>
     /// While frames have time to spare, uploads the largest texture whose PNG has finished decoding, ahead of
     /// its first draw, so the frame that first draws it (the game view's, for the atlas pages the loading
-    /// view fetched) does not pay for it. At most one a call: a frame takes one page. False when none was done.
+    /// view fetched) does not pay for it. At most one a call: a frame takes one page. The texture uploaded, or
+    /// null when none was.
     /// </summary>
-    public bool UploadAhead()
+    public GpuTexture? UploadAhead()
     {
-        if (!SpareFrames) return false;
+        if (!SpareFrames) return null;
         EngineTexture? largest = null;
         foreach (var (texture, pending) in decoding)
         {
             if (pending.IsCompleted && (largest == null || texture.Width * texture.Height > largest.Width * largest.Height)) largest = texture;
         }
-        if (largest == null) return false;
-        Get(largest);
-        return true;
+        return largest == null ? null : Get(largest);
     }
 
     public void UnloadAll()

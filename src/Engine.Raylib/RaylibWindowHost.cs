@@ -95,8 +95,8 @@ public sealed class RaylibWindowHost : IDisposable
             if (appliedFrameRate <= 0) Thread.Sleep(16);
             return;
         }
-        // At most one costly upload a frame ahead of use: a decoded texture, else a step of the default font.
-        if (!backend.Textures.UploadAhead()) backend.DefaultFont.WarmUp();
+        // Costly work ahead of use, a little a frame: a decoded texture's upload, else a step of the default font.
+        if (!backend.WorkAhead()) backend.DefaultFont.WarmUp();
         RaylibInput.Feed(engine.Input, engine.Screen.Height);
         engine.Step(GetFrameTime());
     }

@@ -32,15 +32,17 @@ public sealed class AheadOfUseTests
             cache.Prepare(large);
             WaitForDecodes(cache, 2);
 
-            Assert.False(cache.UploadAhead());
+            Assert.Null(cache.UploadAhead());
             Assert.Null(large.BackendHandle);
 
             cache.SpareFrames = true;
-            Assert.True(cache.UploadAhead());
-            Assert.NotNull(large.BackendHandle);
+            var first = cache.UploadAhead();
+            Assert.NotNull(first);
+            Assert.Same(large.BackendHandle, first);
             Assert.Null(small.BackendHandle);
-            Assert.True(cache.UploadAhead());
-            Assert.False(cache.UploadAhead());
+            var second = cache.UploadAhead();
+            Assert.Same(small.BackendHandle, second);
+            Assert.Null(cache.UploadAhead());
             // The first draw takes what was uploaded ahead.
             Assert.Same(large.BackendHandle, cache.Get(large));
             Assert.Equal(2, cache.LoadedCount);

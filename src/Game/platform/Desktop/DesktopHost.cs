@@ -33,7 +33,12 @@ public class DesktopHost : IHostBridge, IDisposable
         this.accountPath = accountPath;
         NotchInset = notchInset;
         AdvertSeconds = advertSeconds;
+        // The first custom date format in a process costs up to a millisecond: paid on a worker, not on the
+        // frame of the first analytics line.
+        Task.Run(() => Stamp(DateTime.Now));
     }
+
+    private static string Stamp(DateTime time) => time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     public int NotchInset { get; }
     public float AdvertSeconds { get; }
@@ -141,8 +146,7 @@ public class DesktopHost : IHostBridge, IDisposable
     private void WriteAnalytics(string channel, string text)
     {
         foreach (var failure in analytics.TakeFailures()) LogUtils.LogWarningFormat("analytics line not written: {0}", failure);
-        var stamp = TimeTool.Now().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
-        analytics.Append(AnalyticsPath, stamp + "\t" + channel + "\t" + text);
+        analytics.Append(AnalyticsPath, Stamp(TimeTool.Now()) + "\t" + channel + "\t" + text);
     }
 
     /// <summary>Waits for the analytics lines still on their way to the file.</summary>
