@@ -1,9 +1,15 @@
 namespace Game.UI;
 
-/// <summary>The anchor node name of each overlay kind, made once instead of at every lookup.</summary>
+/// <summary>The anchor node name of each overlay kind.</summary>
 public static class TiledUINames
 {
-    private static readonly Dictionary<TiledUIType, string> names = Enum.GetValues<TiledUIType>().ToDictionary(t => t, t => t.ToString());
-
-    public static string Of(TiledUIType type) => names.TryGetValue(type, out var name) ? name : type.ToString();
+    // Spelled out: an enum's names are read through reflection the first time, about a quarter of a
+    // millisecond, which fell on the frame that makes the first tile.
+    public static string Of(TiledUIType type) => type switch
+    {
+        TiledUIType.Label => nameof(TiledUIType.Label),
+        TiledUIType.Float => nameof(TiledUIType.Float),
+        TiledUIType.State => nameof(TiledUIType.State),
+        _ => type.ToString(),
+    };
 }
