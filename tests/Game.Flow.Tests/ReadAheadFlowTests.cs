@@ -2,16 +2,23 @@ using Engine.Scene;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
+using Game.Progression;
 using Game.Testing;
 using Game.UI;
 using Xunit;
 
 namespace Game.Flow.Tests;
 
-/// <summary>What the loading bar's last stretch makes ahead for the game view: idle tile objects and effect copies, taken like recycled ones.</summary>
+/// <summary>
+/// What the loading bar's last stretch makes ahead for the game view: idle tile objects and effect copies,
+/// taken like recycled ones, and hidden panel objects, taken by the panels' first opens.
+/// </summary>
 public class ReadAheadFlowTests
 {
     private static MapPool Pool => PoolManager.Instance.mapPool!;
+
+    private static List<SceneObject> PanelsWaiting() =>
+        UIManager.NormalUI!.Children.Select(c => c.SceneObject).Where(o => o.Name.EndsWith(UIManager.AheadSuffix, StringComparison.Ordinal)).ToList();
 
     private static List<SceneObject> IdleTileObjects() =>
         Pool.root!.Transform.Children.Select(c => c.SceneObject).Where(o => !o.ActiveSelf).ToList();
@@ -39,6 +46,44 @@ public class ReadAheadFlowTests
             Assert.Contains(tile.GetTileNode(TileBase.Node.Effect)!.Children,
                 c => c.SceneObject.ActiveInHierarchy && c.SceneObject.GetComponent<AutoDespawn>()?.effectName == effect);
         }
+        // The HUD opened on the object made for it.
+        Assert.True(UIManager.IsPanelOpen(MainPanel.PanelName));
+        Assert.DoesNotContain(PanelsWaiting(), o => o.Name.StartsWith(MainPanel.PanelName, StringComparison.Ordinal));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
+    public void A_panel_made_ahead_waits_hidden_and_unopened_once_and_is_the_object_its_open_shows()
+    {
+        using var game = new GameHost();
+        Assert.True(game.WaitForGameView());
+        var ui = UIManager.Instance;
+        var name = MainTaskPanel.PanelName;
+        object? template = null;
+        PresentationAssets.AsyncLoad("UI/Panel/" + name, t => template = t);
+        Assert.True(game.WaitFor(() => template != null), "no template");
+        var stack = ui.Stack.ToList();
+
+        ui.MakeAhead(name, template);
+        ui.MakeAhead(name, template);
+        var waiting = Assert.Single(PanelsWaiting(), o => o.Name == name + UIManager.AheadSuffix);
+        Assert.False(waiting.ActiveSelf);
+        Assert.False(UIManager.IsPanelOpen(name));
+        Assert.Equal(stack, ui.Stack);
+        game.RunSeconds(0.2f);
+        Assert.False(waiting.ActiveSelf);
+
+        ui.Open(name);
+        Assert.True(game.WaitFor(() => UIManager.IsPanelOpen(name)), "the panel never opened");
+        game.RunSeconds(0.5f);
+        var shown = ui.Stack.Single(c => c.name == name).instance!;
+        Assert.Same(waiting, shown);
+        Assert.Equal(name, shown.Name);
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Empty(PanelsWaiting());
+        // Open, it has none made for it.
+        ui.MakeAhead(name, template);
+        Assert.Empty(PanelsWaiting());
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 

@@ -18,6 +18,8 @@ public class UICfg
     public object? prefab;
     /// <summary>The live panel object; null while the panel is not open.</summary>
     public SceneObject? instance;
+    /// <summary>A hidden object made ahead for the next open (<see cref="UIManager.MakeAhead"/>); null when none waits.</summary>
+    public SceneObject? ahead;
     /// <summary>Set by <see cref="UIManager.SetTopPanel"/>: keeps its own sorting order when the stack is re-sorted.</summary>
     public bool isSpecialUI;
 

@@ -42,8 +42,37 @@ public partial class UIManager
                 OnObjectArrived(cfg, null, param, callback);
                 return;
             }
-            OnObjectArrived(cfg, MakePanelObject(cfg, template), param, callback);
+            OnObjectArrived(cfg, TakeAhead(cfg) ?? MakePanelObject(cfg, template), param, callback);
         });
+    }
+
+    /// <summary>
+    /// Makes the object of a panel about to open from its template, on a frame with time to spare: it waits
+    /// hidden, and the panel's next open takes it instead of copying the template on that frame. Only the
+    /// copy is made here; the panel opens later as any panel does. Nothing is made for a panel that is open,
+    /// opening or already has an object waiting.
+    /// </summary>
+    public void MakeAhead(string name, object? template)
+    {
+        if (template == null || !_uiCacheList.TryGetValue(name, out var cfg)) return;
+        if (cfg.state != UIState.Closed || SceneObject.Alive(cfg.instance) || SceneObject.Alive(cfg.ahead)) return;
+        EnsureUIRoot();
+        var go = MakePanelObject(cfg, template);
+        if (go == null) return;
+        // Named apart while it waits, so it is not taken for an open panel.
+        go.Name = cfg.name + AheadSuffix;
+        cfg.ahead = go;
+    }
+
+    public const string AheadSuffix = " (made ahead)";
+
+    private static SceneObject? TakeAhead(UICfg cfg)
+    {
+        var go = cfg.ahead;
+        cfg.ahead = null;
+        if (!SceneObject.Alive(go)) return null;
+        go!.Name = cfg.name;
+        return go;
     }
 
     private void GetTemplate(UICfg cfg, Action<object?> onTemplate)

@@ -40,19 +40,21 @@ public class MainView : IScreenView
 
     /// <summary>
     /// Reads ahead what the game view's first frames open, while the loading bar's last stretch runs on the
-    /// clock: the HUD, and the tutorial's story panel while the tutorial runs, as ordinary requests whose
-    /// answers are dropped (the bundle keeps the template read, so the game view's own requests, later and
-    /// still in turn, find it ready); on a new save, the first area's tile objects and chest effects wait idle
-    /// in their pools. Nothing is shown here.
+    /// clock: the HUD, and the tutorial's story panel while the tutorial runs, as ordinary requests (the bundle
+    /// keeps the template read, so the game view's own requests, later and still in turn, find it ready) whose
+    /// answers make each panel's object, hidden, for its first open; on a new save, the first area's tile
+    /// objects and chest effects wait idle in their pools. Nothing is shown or opened here.
     /// </summary>
     public static void ReadAhead()
     {
         var first = IsNewSave ? AreaManager.Instance.GetAreaInfo(0) : null;
         // Requests answer one a frame, in turn, so each template is read on a frame of its own.
-        foreach (var path in ReadAheadPanels())
+        foreach (var name in ReadAheadPanels())
         {
+            var path = UIPanelFolder + "/" + name;
             if (UIAssets.IsRegistered(path)) continue;
-            Safe.Run(() => PresentationAssets.AsyncLoad(path, _ => { }), "read ahead " + path);
+            void MakeAhead(object? template) { if (UIManager.HasInstance) Safe.Run(() => UIManager.Instance.MakeAhead(name, template), "make ahead " + name); }
+            Safe.Run(() => PresentationAssets.AsyncLoad(path, MakeAhead), "read ahead " + path);
         }
         if (first == null) return;
         var effects = first.tileList.Select(t => EffectManager.Instance.GetBoxTileEffectName(t.id)).Where(e => e.Length > 0).Distinct().ToList();
@@ -62,12 +64,12 @@ public class MainView : IScreenView
         Safe.Run(() => PresentationAssets.AsyncLoad(UIPanelFolder + "/" + MainPanel.PanelName, _ => Tiles()), "read ahead tiles");
     }
 
-    /// <summary>The panel templates <see cref="ReadAhead"/> requests, in the order the game view opens them.</summary>
-    public static List<string> ReadAheadPanels()
+    /// <summary>The panels <see cref="ReadAhead"/> requests, in the order the game view opens them.</summary>
+    private static List<string> ReadAheadPanels()
     {
-        var paths = new List<string> { UIPanelFolder + "/" + MainPanel.PanelName };
-        if (Game.Tutorial.GuideMgr.IsRunning) paths.Add(UIPanelFolder + "/" + Game.Tutorial.GuideMgr.StoryPanelName);
-        return paths;
+        var names = new List<string> { MainPanel.PanelName };
+        if (Game.Tutorial.GuideMgr.IsRunning) names.Add(Game.Tutorial.GuideMgr.StoryPanelName);
+        return names;
     }
 
     private const string UIPanelFolder = "UI/Panel";
