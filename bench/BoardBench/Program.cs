@@ -42,8 +42,11 @@ var cells = from x in Enumerable.Range(-side / 2, side)
             orderby Math.Max(Math.Abs(x + 4), Math.Abs(y - 3)), x, y
             select (x, y);
 // Placing the tiles times the making of a tile: each is a fresh copy of its template.
+// As at start, where the saved board is made again in one go, the overlays are sorted once at the end.
 var placing = Stopwatch.StartNew();
-foreach (var (x, y) in cells)
+using (TiledUIBase.SortOnce())
+{
+    foreach (var (x, y) in cells)
     {
         if (placed >= count) break;
         if ((x + y) % 7 == 0) continue;   // leave room to drag into
@@ -51,6 +54,7 @@ foreach (var (x, y) in cells)
         game.tileMgr.AddTile(block ? 1101 : kinds[Math.Abs(x * 3 + y) % kinds.Length], new Vector3Int(x, y), _ => { }, -1, null, true, TileCreateType.None);
         placed++;
     }
+}
 placing.Stop();
 Console.WriteLine($"tiles on the map: {game.tileMgr.tileDic.Count}, placed in {placing.Elapsed.TotalMilliseconds:0} ms ({placing.Elapsed.TotalMilliseconds * 1000 / Math.Max(placed, 1):0} µs a tile)");
 

@@ -96,6 +96,35 @@ public class OverlayTests
     }
 
     [Fact]
+    public void Overlays_shown_while_a_board_is_made_at_once_are_put_in_draw_order_when_the_outer_scope_ends()
+    {
+        using var w = new BoardWorld();
+        var tiles = Enumerable.Range(0, 4).Select(i => w.Place(BoardWorld.Pebbles, i - 2, 1)).ToList();
+        var canvas = (Engine.Scene.Transform?)null;
+        List<Engine.Scene.Transform> InDrawOrder() =>
+            TiledUIBase.GetList().OrderBy(u => (int)u.type).ThenBy(u => u.Tile!.order).Select(u => u.Panel.Transform).ToList();
+        List<Engine.Scene.Transform> Front() => canvas!.Children.Take(TiledUIBase.GetList().Count).ToList();
+
+        using (TiledUIBase.SortOnce())
+        {
+            using (TiledUIBase.SortOnce())
+            {
+                // A panel first, then the labels front tile first: the reverse of their draw order.
+                tiles[0].ShowUI(TiledUIType.State);
+                foreach (var t in tiles.Skip(1).OrderByDescending(t => t.order)) t.ShowUI(TiledUIType.Label);
+                canvas = tiles[0].curTiledUI!.Panel.Transform.Parent!;
+            }
+            Assert.NotEqual(InDrawOrder(), Front());
+        }
+        Assert.Equal(InDrawOrder(), Front());
+
+        // Outside a scope each show sorts at once, as before.
+        tiles[1].CloseUI(null, true);
+        tiles[1].ShowUI(TiledUIType.Label);
+        Assert.Equal(InDrawOrder(), Front());
+    }
+
+    [Fact]
     public void A_reward_bubble_shows_the_guide_or_the_button_and_a_tap_on_it_taps_the_tile()
     {
         using var w = new BoardWorld();

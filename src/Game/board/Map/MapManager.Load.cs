@@ -106,17 +106,20 @@ public partial class MapManager
         _availableDic = mapDataCfg?.GetPosData(info.mapId)?.pos ?? new List<Engine.Numerics.Vector3Int>();
         _availableSet = new HashSet<Engine.Numerics.Vector3Int>(_availableDic);
         var dangling = new List<Engine.Numerics.Vector3Int>();
-        foreach (var (cell, guid) in _tileDic.ToArray())
+        using (TiledUIBase.SortOnce())
         {
-            var record = DataMgr.Instance.tileData.GetTile(guid);
-            if (record == null)
+            foreach (var (cell, guid) in _tileDic.ToArray())
             {
-                LogUtils.LogErrorFormat("no exist this data who's id is {0}", guid);
-                dangling.Add(cell);
-                continue;
+                var record = DataMgr.Instance.tileData.GetTile(guid);
+                if (record == null)
+                {
+                    LogUtils.LogErrorFormat("no exist this data who's id is {0}", guid);
+                    dangling.Add(cell);
+                    continue;
+                }
+                if (TileManager.Instance.GetTile(guid) != null) continue;
+                TileManager.Instance.AddTile(record.tileId, record.pos, guid, _ => { }, TileCreateType.SaveData);
             }
-            if (TileManager.Instance.GetTile(guid) != null) continue;
-            TileManager.Instance.AddTile(record.tileId, record.pos, guid, _ => { }, TileCreateType.SaveData);
         }
         if (dangling.Count == 0) return;
         // Cells naming a tile that has no record would count as taken for good; the save heals here.

@@ -27,9 +27,18 @@ public abstract class TiledUIBase
     public TiledUIType type;
     public bool isPlaying;
 
+    // Scopes of SortOnce still open, and whether a sort was asked for inside them.
+    private static int _sortsHeld;
+    private static bool _sortAsked;
+
     static TiledUIBase()
     {
-        SingletonRegistry.Add(() => uiId = 0);
+        SingletonRegistry.Add(() =>
+        {
+            uiId = 0;
+            _sortsHeld = 0;
+            _sortAsked = false;
+        });
     }
 
     protected TiledUIBase()
@@ -153,9 +162,38 @@ public abstract class TiledUIBase
         return list;
     }
 
+    /// <summary>
+    /// Overlays shown until the returned scope ends are put in draw order once, at its end, instead of at
+    /// every show: for a whole board made at once, where each sort goes over every overlay shown before.
+    /// </summary>
+    public static IDisposable SortOnce()
+    {
+        _sortsHeld++;
+        return new SortScope();
+    }
+
+    private sealed class SortScope : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+            _ended = true;
+            if (--_sortsHeld > 0 || !_sortAsked) return;
+            _sortAsked = false;
+            SetSord();
+        }
+    }
+
     /// <summary>Draw order: action panels over reward bubbles over labels, and within a kind the front tile last.</summary>
     public static void SetSord()
     {
+        if (_sortsHeld > 0)
+        {
+            _sortAsked = true;
+            return;
+        }
         var list = GetList()
             .OrderBy(u => (int)u.type)
             .ThenBy(u => u.Tile?.order ?? 0)
