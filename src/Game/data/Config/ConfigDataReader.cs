@@ -115,8 +115,6 @@ public sealed class ConfigDataReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadTag() => Remaining < 4 ? -1 : ReadInt32();
 
-    public ReadOnlySpan<byte> Rest(int from) => _data.AsSpan(from, _data.Length - from);
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Require(int size)
     {
