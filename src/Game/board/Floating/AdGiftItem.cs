@@ -13,7 +13,7 @@ public class AdGiftItem : IFloatContainer
     public int id { get; set; }
     public SceneObject? obj { get; set; }
     public readonly GiftDrift drift = new();
-    public bool isReleased;
+    public bool isReleased => drift.IsReleased;
 
     public Vector3 movePos
     {
@@ -27,13 +27,9 @@ public class AdGiftItem : IFloatContainer
         set => drift.speed = value;
     }
 
-    public void StartMove()
-    {
-        if (isReleased || obj == null) return;
-        drift.StartMove(obj, Release);
-    }
+    public void StartMove() => drift.StartMove(obj, Release);
 
-    public float CalculateMoveTime() => obj == null ? 0f : drift.CalculateMoveTime(obj);
+    public float CalculateMoveTime() => drift.CalculateMoveTime(obj);
 
     public void Reset() { }
 
@@ -47,19 +43,9 @@ public class AdGiftItem : IFloatContainer
         AudioMgr.Instance?.PlayEffect(GiftItem.TapSound);
     }
 
-    public void OnSwiping(Vector2 screen)
-    {
-        if (!isReleased) drift.Swipe(obj, screen);
-    }
+    public void OnSwiping(Vector2 screen) => drift.Swipe(obj, screen);
 
     public void OnSwipeEnd() => StartMove();
 
-    public void Release()
-    {
-        if (isReleased) return;
-        isReleased = true;
-        drift.Stop();
-        SceneObject.Destroy(obj);
-        FloatItemManager.Instance.Remove(this);
-    }
+    public void Release() => drift.Release(this);
 }

@@ -14,7 +14,7 @@ public class GiftItem : ItemContainer, IFloatContainer
     public int id { get; set; }
     public SceneObject? obj { get; set; }
     public readonly GiftDrift drift = new();
-    public bool isReleased;
+    public bool isReleased => drift.IsReleased;
 
     public Vector3 movePos
     {
@@ -28,13 +28,9 @@ public class GiftItem : ItemContainer, IFloatContainer
         set => drift.speed = value;
     }
 
-    public void StartMove()
-    {
-        if (isReleased || obj == null) return;
-        drift.StartMove(obj, Release);
-    }
+    public void StartMove() => drift.StartMove(obj, Release);
 
-    public float CalculateMoveTime() => obj == null ? 0f : drift.CalculateMoveTime(obj);
+    public float CalculateMoveTime() => drift.CalculateMoveTime(obj);
 
     public void Reset() { }
 
@@ -46,20 +42,10 @@ public class GiftItem : ItemContainer, IFloatContainer
         AudioMgr.Instance?.PlayEffect(TapSound);
     }
 
-    public void OnSwiping(Vector2 screen)
-    {
-        if (!isReleased) drift.Swipe(obj, screen);
-    }
+    public void OnSwiping(Vector2 screen) => drift.Swipe(obj, screen);
 
     public void OnSwipeEnd() => StartMove();
 
     /// <summary>Gone for good: at its end point, or opened.</summary>
-    public override void Release()
-    {
-        if (isReleased) return;
-        isReleased = true;
-        drift.Stop();
-        SceneObject.Destroy(obj);
-        FloatItemManager.Instance.Remove(this);
-    }
+    public override void Release() => drift.Release(this);
 }
