@@ -11,25 +11,16 @@ namespace Engine.Presentation.Skeletons;
 /// </summary>
 public sealed class SkeletonAnimation : Renderer, IFrameAnimated
 {
-    private SkeletonData? data;
-    private readonly Dictionary<string, float> properties = new(StringComparer.Ordinal);
+    private readonly SkeletonPlayer player = new();
 
     /// <summary>The rig; setting it starts a fresh skeleton with nothing playing.</summary>
-    public SkeletonData? SkeletonData
-    {
-        get => data;
-        set
-        {
-            data = value;
-            Skeleton = value == null ? null : new Skeleton(value);
-        }
-    }
+    public SkeletonData? SkeletonData { get => player.Data; set => player.Data = value; }
 
-    public Skeleton? Skeleton { get; private set; }
+    public Skeleton? Skeleton => player.Skeleton;
     public SkeletonAnimationState? AnimationState => Skeleton?.AnimationState;
     /// <summary>Speed of play; multiplies the scaled frame time.</summary>
-    public float TimeScale { get; set; } = 1f;
-    public Color Color { get; set; } = Color.White;
+    public float TimeScale { get => player.TimeScale; set => player.TimeScale = value; }
+    public Color Color { get => player.Color; set => player.Color = value; }
 
     /// <summary>0 draws in colour, 1 fully grey; the "_GrayPhase" property.</summary>
     public float GrayPhase
@@ -39,8 +30,8 @@ public sealed class SkeletonAnimation : Renderer, IFrameAnimated
     }
 
     /// <summary>A per-renderer material property; "_GrayPhase" drives the grey look.</summary>
-    public void SetFloat(string property, float value) => properties[property] = property == Material.GreyProperty ? Math.Clamp(value, 0f, 1f) : value;
-    public float GetFloat(string property) => properties.TryGetValue(property, out var v) ? v : 0f;
+    public void SetFloat(string property, float value) => player.SetFloat(property, value);
+    public float GetFloat(string property) => player.GetFloat(property);
 
     private protected override void EngineEnable()
     {
@@ -54,7 +45,7 @@ public sealed class SkeletonAnimation : Renderer, IFrameAnimated
         PresentationSystem.For(Runtime).Remove(this);
     }
 
-    void IFrameAnimated.Animate(float dt, float unscaled) => Skeleton?.AnimationState.Update(dt * TimeScale);
+    void IFrameAnimated.Animate(float dt, float unscaled) => player.Animate(dt);
 
     public override void Render(RenderContext context)
     {
@@ -65,7 +56,6 @@ public sealed class SkeletonAnimation : Renderer, IFrameAnimated
         var x = context.ToWindow(t.TransformPoint(Vector3.UnitX)) - o;
         var y = context.ToWindow(t.TransformPoint(Vector3.UnitY)) - o;
         var toWindow = new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
-        var grey = MathF.Max(GrayPhase, Material?.Grey ?? 0f);
-        Skeleton.EmitQuads(context.List, toWindow, Color, grey, context.SortingLayer, context.SortingOrder, this);
+        player.EmitQuads(context.List, toWindow, Material, context.SortingLayer, context.SortingOrder, this);
     }
 }

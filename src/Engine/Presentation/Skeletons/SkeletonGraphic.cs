@@ -11,23 +11,14 @@ namespace Engine.Presentation.Skeletons;
 /// </summary>
 public sealed class SkeletonGraphic : Behaviour, IFrameAnimated
 {
-    private SkeletonData? data;
-    private readonly Dictionary<string, float> properties = new(StringComparer.Ordinal);
+    private readonly SkeletonPlayer player = new();
 
-    public SkeletonData? SkeletonData
-    {
-        get => data;
-        set
-        {
-            data = value;
-            Skeleton = value == null ? null : new Skeleton(value);
-        }
-    }
+    public SkeletonData? SkeletonData { get => player.Data; set => player.Data = value; }
 
-    public Skeleton? Skeleton { get; private set; }
+    public Skeleton? Skeleton => player.Skeleton;
     public SkeletonAnimationState? AnimationState => Skeleton?.AnimationState;
-    public float TimeScale { get; set; } = 1f;
-    public Color Color { get; set; } = Color.White;
+    public float TimeScale { get => player.TimeScale; set => player.TimeScale = value; }
+    public Color Color { get => player.Color; set => player.Color = value; }
     public string SortingLayerName { get; set; } = "UI";
     public int SortingOrder { get; set; }
     public Material? Material { get; set; }
@@ -39,13 +30,13 @@ public sealed class SkeletonGraphic : Behaviour, IFrameAnimated
         set => SetFloat(Material.GreyProperty, value);
     }
 
-    public void SetFloat(string property, float value) => properties[property] = property == Material.GreyProperty ? Math.Clamp(value, 0f, 1f) : value;
-    public float GetFloat(string property) => properties.TryGetValue(property, out var v) ? v : 0f;
+    public void SetFloat(string property, float value) => player.SetFloat(property, value);
+    public float GetFloat(string property) => player.GetFloat(property);
 
     private protected override void EngineEnable() => PresentationSystem.For(Runtime).Add(this);
     private protected override void EngineDisable() => PresentationSystem.For(Runtime).Remove(this);
 
-    void IFrameAnimated.Animate(float dt, float unscaled) => Skeleton?.AnimationState.Update(dt * TimeScale);
+    void IFrameAnimated.Animate(float dt, float unscaled) => player.Animate(dt);
 
     /// <summary>
     /// Adds the skeleton's quads with its origin on <paramref name="originPixels"/> (window pixels, top left
@@ -59,7 +50,6 @@ public sealed class SkeletonGraphic : Behaviour, IFrameAnimated
     public void EmitQuads(DrawList list, Matrix3x2 toWindow, int sortingLayer, int sortingOrder)
     {
         if (Skeleton == null || !IsActiveAndEnabled) return;
-        var grey = MathF.Max(GrayPhase, Material?.Grey ?? 0f);
-        Skeleton.EmitQuads(list, toWindow, Color, grey, sortingLayer, sortingOrder, this);
+        player.EmitQuads(list, toWindow, Material, sortingLayer, sortingOrder, this);
     }
 }
