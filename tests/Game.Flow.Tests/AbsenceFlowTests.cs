@@ -2,13 +2,13 @@ using Game.Board;
 using Game.Data;
 using Game.Testing;
 using Xunit;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
 public sealed class AbsenceFlowTests : IDisposable
 {
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-flow-");
 
     [Theory]
     [InlineData(10, 30, 35)]         // ten minutes away: five points
@@ -35,9 +35,5 @@ public sealed class AbsenceFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

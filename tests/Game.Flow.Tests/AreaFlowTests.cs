@@ -4,6 +4,7 @@ using Game.Board;
 using Game.Framework;
 using Game.Testing;
 using Xunit;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
@@ -14,8 +15,7 @@ namespace Game.Flow.Tests;
 /// </summary>
 public sealed class AreaFlowTests : IDisposable
 {
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-area-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-area-");
 
     private static List<(string name, List<Vector3Int> cells, List<(Vector3Int cell, int id, bool stayLocked)> tiles)> Areas(string list)
     {
@@ -101,6 +101,6 @@ public sealed class AreaFlowTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        FlowSave.Delete(dataDir);
     }
 }

@@ -38,7 +38,7 @@ public sealed class AutoplayFlowTests : IDisposable
     [Fact]
     public void A_new_player_follows_the_tutorial_and_then_plays_on_to_the_last_area()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "mv-autoplay-tutorial-" + Guid.NewGuid().ToString("N"));
+        var dataDir = FlowSave.NewDir("mv-autoplay-tutorial-");
         try
         {
             // The tutorial a day before the autoplayer's fixed clock, so the second boot comes after it.
@@ -66,7 +66,7 @@ public sealed class AutoplayFlowTests : IDisposable
         }
         finally
         {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+            FlowSave.Delete(dataDir);
         }
     }
 

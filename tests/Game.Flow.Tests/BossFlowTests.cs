@@ -5,6 +5,7 @@ using Game.Features;
 using Game.Framework;
 using Game.Testing;
 using Xunit;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
@@ -18,8 +19,7 @@ public sealed class BossFlowTests : IDisposable
     private const int Sunburst = 5102;
     private static readonly Vector3Int Free1 = new(0, 0);
     private static readonly Vector3Int Free2 = new(1, 0);
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-boss-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-boss-");
 
     private static BossMgr Boss => BossMgr.Instance;
 
@@ -228,6 +228,6 @@ public sealed class BossFlowTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        FlowSave.Delete(dataDir);
     }
 }

@@ -7,14 +7,14 @@ using Game.Testing;
 using Game.UI;
 using Xunit;
 using static Game.Flow.Tests.BuildScene;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
 /// <summary>Materials built through the slot-limited build queue, its speed-ups and its countdowns across reloads.</summary>
 public sealed class BuildQueueFlowTests : IDisposable
 {
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-queue-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-queue-");
 
     private static BuildQueueMgr Queue => BuildQueueMgr.Instance;
 
@@ -227,9 +227,5 @@ public sealed class BuildQueueFlowTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

@@ -8,14 +8,14 @@ using Game.Testing;
 using Game.UI;
 using Xunit;
 using static Game.Flow.Tests.BuildScene;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
 /// <summary>A building raised from its last materials, fed, levelled, paying out, and its panels, on the real content.</summary>
 public sealed class BuildingFlowTests : IDisposable
 {
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-build-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-build-");
 
     private static readonly Vector3Int From = new(3, 0), Drop = new(0, 0), Beside = new(0, 1);
 
@@ -333,9 +333,5 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

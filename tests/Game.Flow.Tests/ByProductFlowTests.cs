@@ -8,6 +8,7 @@ using Game.Platform;
 using Game.Testing;
 using Game.UI;
 using Xunit;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
@@ -20,8 +21,7 @@ public sealed class ByProductFlowTests : IDisposable
     private const int TreasureCrate = 4102;
     private const int CoinTrio = 5003;
     private static readonly Vector3Int[] Row = { new(0, 0), new(1, 0), new(2, 0) };
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-byproduct-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-byproduct-");
 
     private static bool Glassed(TileBase? t) => ByProductMgr.IsInGlass(t) && (t!.glass?.ActiveSelf ?? false);
 
@@ -196,6 +196,6 @@ public sealed class ByProductFlowTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        FlowSave.Delete(dataDir);
     }
 }

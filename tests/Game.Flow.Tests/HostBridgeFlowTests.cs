@@ -158,7 +158,7 @@ public class HostBridgeFlowTests
     [Fact]
     public void Milestones_fire_once_per_save_and_their_counters_survive_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-milestones-" + Guid.NewGuid().ToString("N"));
+        var dir = FlowSave.NewDir("mv-milestones-");
         try
         {
             using (var game = new GameHost(dataDir: dir))
@@ -183,7 +183,7 @@ public class HostBridgeFlowTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            FlowSave.Delete(dir);
         }
     }
 

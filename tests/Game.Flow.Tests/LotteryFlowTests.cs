@@ -131,7 +131,7 @@ public sealed class LotteryFlowTests : IDisposable
     [Fact]
     public void A_diamond_draw_cut_off_mid_run_keeps_its_cost_and_its_prize_after_a_restart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-lottery-" + Guid.NewGuid().ToString("N"));
+        var dir = FlowSave.NewDir("mv-lottery-");
         var killed = dir + "-killed";
         dirs.AddRange(new[] { dir, killed });
         int won, coins, diamonds, stamina;
@@ -339,10 +339,6 @@ public sealed class LotteryFlowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var dir in dirs)
-        {
-            try { Directory.Delete(dir, recursive: true); }
-            catch (IOException) { }
-        }
+        foreach (var dir in dirs) FlowSave.Delete(dir);
     }
 }

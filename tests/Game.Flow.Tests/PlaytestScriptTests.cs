@@ -19,7 +19,7 @@ public sealed class PlaytestScriptTests : IDisposable
     [Fact]
     public void A_script_opens_a_panel_by_name_and_a_name_no_panel_has_fails_its_line()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "mv-open-panel-" + Guid.NewGuid().ToString("N"));
+        var folder = FlowSave.NewDir("mv-open-panel-");
         Directory.CreateDirectory(folder);
         var script = Path.Combine(folder, "open.txt");
         File.WriteAllLines(script, ["wait-game", "open-panel SettingPanel", "tap-ui SettingPanel language", "open-panel NoSuchPanel", "wait 1"]);
@@ -33,7 +33,7 @@ public sealed class PlaytestScriptTests : IDisposable
         finally
         {
             Console.SetError(before);
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            FlowSave.Delete(folder);
         }
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal($"{script}(4): no panel is registered as NoSuchPanel", lines[0].TrimEnd());

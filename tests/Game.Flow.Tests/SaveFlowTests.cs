@@ -1,6 +1,7 @@
 using Engine.Numerics;
 using Game.Testing;
 using Xunit;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
@@ -8,8 +9,7 @@ public sealed class SaveFlowTests : IDisposable
 {
     private const int Twigs = 1101;
     private const string Garbage = "{\"PlayerData\": {\"Coin\": 12";
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-flow-");
 
     /// <summary>The map as cell → tile row, the way the player sees it.</summary>
     private static Dictionary<Vector3Int, int> Board(GameHost game) =>
@@ -71,9 +71,5 @@ public sealed class SaveFlowTests : IDisposable
         Assert.All(unexpected, e => Assert.Contains("save", e));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

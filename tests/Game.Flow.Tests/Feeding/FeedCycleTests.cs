@@ -7,13 +7,13 @@ using Game.Progression;
 using Game.Testing;
 using Game.UI;
 using Xunit;
+using static Game.Flow.Tests.FlowSave;
 
 namespace Game.Flow.Tests;
 
 public sealed class FeedCycleTests : IDisposable
 {
-    private static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-feed-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-feed-");
 
     private static int RedDot => ReddotMananger.Instance.GetTreeNode(Global.Reddot_Feed).Value;
 
@@ -265,9 +265,5 @@ public sealed class FeedCycleTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

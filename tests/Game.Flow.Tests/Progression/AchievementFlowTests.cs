@@ -13,7 +13,7 @@ namespace Game.Flow.Tests;
 public sealed class AchievementFlowTests : IDisposable
 {
     private const int Twigs = 1101;
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-achievement-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-achievement-");
 
     private static AchievementSystem Achievements => AchievementSystem.Instance;
 
@@ -87,9 +87,5 @@ public sealed class AchievementFlowTests : IDisposable
         Assert.True(Achievements.CanGetAward(AchievementType.exploit));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

@@ -16,7 +16,7 @@ public sealed class HandBookFlowTests : IDisposable
     private const int Basket = 4101;
     private const int Carrot = 7101;
     private const int CarrotPatch = 2101; // lies under the clouds of the second area
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-handbook-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-handbook-");
     private readonly List<int> announced = new();
 
     private static HandBookSystem Book => HandBookSystem.Instance;
@@ -111,9 +111,5 @@ public sealed class HandBookFlowTests : IDisposable
         Assert.Equal("i1102", toast.image_hight!.Sprite?.Name);
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

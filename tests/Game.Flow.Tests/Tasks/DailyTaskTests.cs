@@ -15,7 +15,7 @@ namespace Game.Flow.Tests.Tasks;
 public sealed class DailyTaskTests : IDisposable
 {
     private static readonly DateTime Morning = new(2026, 3, 4, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-daily-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-daily-");
 
     private static int Dot => ReddotMananger.Instance.GetValue(Global.Reddot_Daily);
 
@@ -169,9 +169,5 @@ public sealed class DailyTaskTests : IDisposable
         Assert.Empty(Unexpected(game.Errors));
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FlowSave.Delete(dataDir);
 }

@@ -150,7 +150,7 @@ public class MainTaskRoadTests
     [Fact]
     public void A_task_reached_before_a_restart_completes_when_the_hud_opens()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-tasks-" + Guid.NewGuid().ToString("N"));
+        var dir = FlowSave.NewDir("mv-tasks-");
         try
         {
             DateTime left;
@@ -167,7 +167,7 @@ public class MainTaskRoadTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            FlowSave.Delete(dir);
         }
     }
 

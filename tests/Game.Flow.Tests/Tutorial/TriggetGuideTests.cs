@@ -21,7 +21,7 @@ public sealed class TriggetGuideTests : IDisposable
     private const int Cottage = 9101;
     private const int Castle = 9201;
     private const int Piglet = 8102;
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "mv-trigget-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = FlowSave.NewDir("mv-trigget-");
 
     private static TriggetGuideMgr Guides => TriggetGuideMgr.Instance;
     private static GuidePanel? Overlay => GameHost.Panel<GuidePanel>(GuidePanel.PanelName);
@@ -239,6 +239,6 @@ public sealed class TriggetGuideTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        FlowSave.Delete(dataDir);
     }
 }

@@ -12,7 +12,7 @@ public class TutorialFlowTests
     [Fact]
     public void A_new_player_goes_from_the_story_through_every_step_to_a_saved_end_and_a_restart_shows_no_story()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-tutorial-" + Guid.NewGuid().ToString("N"));
+        var dir = FlowSave.NewDir("mv-tutorial-");
         try
         {
             var timeline = new List<string>();
@@ -71,7 +71,7 @@ public class TutorialFlowTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            FlowSave.Delete(dir);
         }
     }
 
