@@ -38,7 +38,7 @@ public class AreaTests
     [Fact]
     public void The_boss_moving_on_opens_the_waiting_area_its_purchase_area_and_stores_it_all_in_one_write()
     {
-        var dir = TempDir();
+        var dir = BoardSave.NewDir();
         try
         {
             using (var w = new BoardWorld(layDefaultArea: true, dataDir: dir))
@@ -69,7 +69,7 @@ public class AreaTests
             Assert.True(again.Fogged(-2, 5));
             Assert.True(again.At(-2, 5)!.baseData!.isLock);
         }
-        finally { Delete(dir); }
+        finally { BoardSave.Delete(dir); }
     }
 
     [Fact]
@@ -151,12 +151,5 @@ public class AreaTests
         var done = false;
         w.Map.ChangeMap(4, () => done = true);
         Assert.True(w.Host.RunUntil(() => done, 2f));
-    }
-
-    internal static string TempDir() => Path.Combine(Path.GetTempPath(), "mv-board-" + Guid.NewGuid().ToString("N"));
-
-    internal static void Delete(string dir)
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

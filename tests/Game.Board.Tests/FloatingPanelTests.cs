@@ -80,7 +80,7 @@ public class FloatingPanelTests
     [Fact]
     public void A_game_closed_while_a_panel_bubble_is_hidden_shows_it_next_time()
     {
-        var dir = NewSaveDir();
+        var dir = BoardSave.NewDir();
         try
         {
             using (var w = new BoardWorld(dataDir: dir))
@@ -93,6 +93,6 @@ public class FloatingPanelTests
             Assert.True(bubble.obj!.ActiveSelf);
             Assert.Null(again.Game.floatMgr.cache);
         }
-        finally { Delete(dir); }
+        finally { BoardSave.Delete(dir); }
     }
 }

@@ -26,7 +26,7 @@ public class FloatingTests
     [Fact]
     public void A_bubble_dragged_keeps_its_place_over_a_restart_and_opens_onto_free_cells()
     {
-        var dir = NewSaveDir();
+        var dir = BoardSave.NewDir();
         try
         {
             int id;
@@ -63,7 +63,7 @@ public class FloatingTests
             Assert.Equal(5, again.Tiles.tileDic.Count);
             Assert.All(again.Tiles.tileDic.Values, t => Assert.Equal(TileCreateType.Bubble, t.createType));
         }
-        finally { Delete(dir); }
+        finally { BoardSave.Delete(dir); }
     }
 
     [Fact]

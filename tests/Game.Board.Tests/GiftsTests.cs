@@ -71,7 +71,7 @@ public class GiftsTests
     [Fact]
     public void A_restart_late_in_the_day_gives_only_the_waves_left()
     {
-        var dir = NewSaveDir();
+        var dir = BoardSave.NewDir();
         try
         {
             using (var first = new BoardWorld(dataDir: dir))
@@ -83,7 +83,7 @@ public class GiftsTests
             w.Host.RunSeconds(121f + 2 * 900f, Dt);
             Assert.Equal(4, Waves(w));
         }
-        finally { Delete(dir); }
+        finally { BoardSave.Delete(dir); }
     }
 
     private static GiftItem Gift(BoardWorld w, Vector3 from, Vector3 to, float speed)

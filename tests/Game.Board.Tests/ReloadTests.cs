@@ -26,7 +26,7 @@ public class ReloadTests
     [Fact]
     public void A_saved_game_comes_back_in_a_new_run_and_cells_without_a_record_are_dropped()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-board-" + Guid.NewGuid().ToString("N"));
+        var dir = BoardSave.NewDir();
         try
         {
             int guid;
@@ -45,7 +45,7 @@ public class ReloadTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            BoardSave.Delete(dir);
         }
     }
 

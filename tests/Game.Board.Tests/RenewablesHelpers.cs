@@ -2,7 +2,7 @@ using Game.Framework;
 
 namespace Game.Board.Tests;
 
-/// <summary>Shared steps of the resource, bubble and gift tests: a tile's running job, a save folder that outlives a world.</summary>
+/// <summary>Shared steps of the resource, bubble and gift tests: a tile's running job.</summary>
 public static class RenewablesHelpers
 {
     public const int CarrotPatch = 2101;     // 4 harvests, 120 s regrowth, clearing 5 stamina / 60 s
@@ -16,12 +16,5 @@ public static class RenewablesHelpers
     {
         var job = Job(tile)!;
         job.nowTime = job.MaxTime - seconds;
-    }
-
-    public static string NewSaveDir() => Path.Combine(Path.GetTempPath(), "mv-res-" + Guid.NewGuid().ToString("N"));
-
-    public static void Delete(string dir)
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

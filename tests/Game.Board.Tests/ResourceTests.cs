@@ -61,7 +61,7 @@ public class ResourceTests
     [InlineData(-25, 10, Limit + 25)]        // above the limit: kept
     public void Time_away_refills_stamina_once_and_a_later_map_load_pays_nothing_more(int below, int intervals, int expected)
     {
-        var dir = AreaTests.TempDir();
+        var dir = BoardSave.NewDir();
         var start = new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
         try
         {
@@ -78,7 +78,7 @@ public class ResourceTests
             Assert.True(w.Host.RunUntil(() => done, 2f));
             Assert.Equal(expected, w.Player.PhysicalPower);
         }
-        finally { AreaTests.Delete(dir); }
+        finally { BoardSave.Delete(dir); }
     }
 
     [Fact]
