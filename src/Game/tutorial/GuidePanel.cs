@@ -36,12 +36,7 @@ public class GuidePanel : UIBase
         EventCenter.AddListener<TileBase>(AppEventType.ChangeGuideObjPos, PlayClickObjTween);
         _listening = true;
         FindWidgets();
-        var maskButton = mask?.GetComponent<Button>();
-        if (maskButton != null)
-        {
-            maskButton.OnClick.RemoveAllListeners();
-            maskButton.OnClick.AddListener(() => EventCenter.Broadcast(AppEventType.ClickMaskUI));
-        }
+        UITools.ReplaceClick(mask?.GetComponent<Button>(), () => EventCenter.Broadcast(AppEventType.ClickMaskUI));
         if (param == null) return;
         if (param is int n)
         {
@@ -144,15 +139,11 @@ public class GuidePanel : UIBase
         if (Introduce == null || info == null) return;
         Introduce.SetActive(true);
         var close = Utility.Find(Introduce.Transform, "IntroduceCloseBtn")?.SceneObject.GetComponent<Button>();
-        if (close != null)
+        UITools.ReplaceClick(close, () =>
         {
-            close.OnClick.RemoveAllListeners();
-            close.OnClick.AddListener(() =>
-            {
-                UIManager.Instance.Close(PanelName);
-                EventCenter.Broadcast(AppEventType.CloseIntroduceUI);
-            });
-        }
+            UIManager.Instance.Close(PanelName);
+            EventCenter.Broadcast(AppEventType.CloseIntroduceUI);
+        });
         var image = Utility.Find(Introduce.Transform, "imageContent")?.SceneObject.GetComponent<Image>();
         if (image != null && AtlasManager.HasInstance)
         {

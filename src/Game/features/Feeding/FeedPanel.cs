@@ -88,23 +88,16 @@ public class FeedPanel : UIBase
         _popAdButton = HudFind.Get<Button>(t, "popAdButton");
         _escBtn = (GetItemPre("escBtn") ?? HudFind.Node(t, "escBtn"))?.GetComponent<Button>();
         _bg = HudFind.Get<Button>(t, "bg");
-        Wire(_popBG, () => ShowPopUI(false));
-        Wire(_feedBtn, OnClickFeedBtn);
+        UITools.ReplaceClick(_popBG, () => ShowPopUI(false));
+        UITools.ReplaceClick(_feedBtn, OnClickFeedBtn);
         Refresh();
-        Wire(_popButton, BuyFood);
-        Wire(_popAdButton, AdBuyFood);
-        Wire(_escBtn, CloseSelf);
-        if (GuideMgr.Instance.isComplete) Wire(_bg, CloseSelf);
+        UITools.ReplaceClick(_popButton, BuyFood);
+        UITools.ReplaceClick(_popAdButton, AdBuyFood);
+        UITools.ReplaceClick(_escBtn, CloseSelf);
+        if (GuideMgr.Instance.isComplete) UITools.ReplaceClick(_bg, CloseSelf);
         else _bg?.OnClick.RemoveAllListeners();
         RefreshTopUI();
         EventCenter.AddListener(AppEventType.ChangeFeedState, ResetFunction);
-    }
-
-    private static void Wire(Button? button, Action onClick)
-    {
-        if (button == null) return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() => onClick());
     }
 
     private void CloseSelf()

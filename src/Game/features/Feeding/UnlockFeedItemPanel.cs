@@ -21,11 +21,7 @@ public class UnlockFeedItemPanel : UIBase
         _lockImage = HudFind.Get<Image>(t, "lockImage");
         _condition = HudFind.Get<Image>(t, "Condition");
         _esc = HudFind.Get<Button>(t, "Esc");
-        if (_esc != null)
-        {
-            _esc.OnClick.RemoveAllListeners();
-            _esc.OnClick.AddListener(() => UIManager.Instance.Close(PanelName));
-        }
+        UITools.ReplaceClick(_esc, () => UIManager.Instance.Close(PanelName));
         if (param is not int id)
         {
             LogUtils.LogErrorFormat("{0} needs an animal tile id, got {1}", PanelName, param);

@@ -212,11 +212,7 @@ public class HandBookPanel : UIBase
             var w = widget.Transform;
             SetText(w, "name", Tiles.TryGetValue(id, out var row) ? Localized(row.name) : "");
             var icon = HudFind.Get<Button>(w, "icon");
-            if (icon != null)
-            {
-                icon.OnClick.RemoveAllListeners();
-                icon.OnClick.AddListener(() => EventCenter.Broadcast(AppEventType.HandBookItemClick, id, icon.Transform.Position));
-            }
+            UITools.ReplaceClick(icon, () => EventCenter.Broadcast(AppEventType.HandBookItemClick, id, icon!.Transform.Position));
             ShowLook(w, id);
             HudFind.Show(HudFind.Node(w, "nextIcon"), i < ids.Count - 1 && (i + 1) % ArrowEvery != 0);
             LayoutRebuilder.ForceRebuildLayoutImmediate(list as RectTransform);

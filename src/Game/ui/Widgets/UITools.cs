@@ -43,6 +43,14 @@ public static class UITools
         });
     }
 
+    /// <summary>Makes <paramref name="onClick"/> the button's only click handler, wired straight: no throttle, no click sound.</summary>
+    public static void ReplaceClick(Button? button, Action onClick)
+    {
+        if (button == null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() => onClick());
+    }
+
     /// <summary>Wires a toggle change to <paramref name="onChanged"/>(id, isOn); never throttled.</summary>
     public static void AddToggleListenter(Toggle? toggle, Action<int, bool>? onChanged, int id, bool isForce = true, bool isPlayAudio = true)
     {

@@ -34,10 +34,6 @@ public class LevelUpPanel : UIBase
         HudText.Set(_diamondNub, (row?.rewardPhysical ?? 0).ToString(CultureInfo.InvariantCulture));
         HudText.Set(_levelText, level.ToString(CultureInfo.InvariantCulture));
         // Wired straight: no click throttle and no click sound.
-        if (_bg != null)
-        {
-            _bg.OnClick.RemoveAllListeners();
-            _bg.OnClick.AddListener(() => UIManager.Instance.Close(PanelName));
-        }
+        UITools.ReplaceClick(_bg, () => UIManager.Instance.Close(PanelName));
     }
 }
