@@ -17,7 +17,6 @@ public class ByProductPanel : UIBase
     public const string PanelName = "ByProductPanel";
     public const string OffTextKey = "SpinoffTitle_05";
     public const int DiamondWay = 0;
-    private const float ClickThreshold = 0.3f;
 
     private Button? _btn_watchAd, _btn_useDiamond;
     private Image? _icon;
@@ -40,8 +39,8 @@ public class ByProductPanel : UIBase
         _time = HudFind.Get<UIText>(t, "time");
         _off = HudFind.Node(t, "off");
         _text_off = HudFind.Get<UIText>(_off?.Transform, "text_off");
-        UITools.AddBtnListener(_btn_useDiamond, UseDiamond, true, ClickThreshold, true);
-        UITools.AddBtnListener(_btn_watchAd, WatchAd, true, ClickThreshold, true);
+        UITools.AddBtnListener(_btn_useDiamond, UseDiamond);
+        UITools.AddBtnListener(_btn_watchAd, WatchAd);
 
         _tile = param as TileBase;
         if (_tile?.baseData == null)

@@ -29,7 +29,7 @@ public class FloatUI : TiledUIBase
         guide = Utility.Find(root, "guide")?.SceneObject.GetComponent<Image>();
         normalBtn = Utility.Find(root, "normal")?.SceneObject.GetComponent<Button>();
         itemSprite = Utility.Find(normalBtn?.Transform, "item")?.SceneObject.GetComponent<Image>();
-        UITools.AddBtnListener(normalBtn, OnClick, true, 0.3f, true);
+        UITools.AddBtnListener(normalBtn, OnClick);
         PlayAni(FloatClip, null, true);
     }
 

@@ -259,7 +259,7 @@ public class FeedPanel : UIBase
                     LogUtils.LogErrorFormat("未找到ID：{0}配置信息", id);
                     return;
                 }
-                UITools.AddBtnListener(button, () => OnClickAnimal(feed), true, 0.3f, true);
+                UITools.AddBtnListener(button, () => OnClickAnimal(feed));
                 var state = StateIcon(feed.State);
                 HudFind.Show(stateIcon, state != null);
                 if (state != null) SetSprite(stateIcon?.GetComponent<Image>(), state);

@@ -29,7 +29,6 @@ public class LotteryPanel : UIBase
     public const float FinishDelay = 0.5f;
     public const float LightSeconds = 1f;
     public const string WinEffect = "ef_canvas_choujiang";
-    private const float ClickThreshold = 0.3f;
     private const int FlightParticles = 5;
     private const float TimeTolerance = 0.001f;
 
@@ -103,9 +102,9 @@ public class LotteryPanel : UIBase
         ButtonRefresh();
         ItemIconRefresh();
         RefreshTime();
-        UITools.AddBtnListener(free, OnFree, true, ClickThreshold, true);
-        UITools.AddBtnListener(start, OnAdvert, true, ClickThreshold, true);
-        UITools.AddBtnListener(costDiamond, OnDiamond, true, ClickThreshold, true);
+        UITools.AddBtnListener(free, OnFree);
+        UITools.AddBtnListener(start, OnAdvert);
+        UITools.AddBtnListener(costDiamond, OnDiamond);
     }
 
     public void ItemInit()

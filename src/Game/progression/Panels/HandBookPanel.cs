@@ -25,7 +25,6 @@ public class HandBookPanel : UIBase
     private const int CoinAddWay = 5;
     private const int DiamondAddWay = 0;
     private const int ArrowEvery = 4;
-    private const float ClickThreshold = 0.3f;
 
     private static readonly (HandBookState tab, string node, string page)[] Tabs =
     {
@@ -63,13 +62,13 @@ public class HandBookPanel : UIBase
             buttonStateListSort[tab] = HudFind.Node(node, "sort");
             var tabButton = node != null && node.ChildCount > 0 ? node.GetChild(0).SceneObject.GetComponent<Button>() : null;
             var selected = tab;
-            UITools.AddBtnListener(tabButton, () => ChangeState(selected), true, ClickThreshold, false);
+            UITools.AddBtnListener(tabButton, () => ChangeState(selected), isPlayAudio: false);
             viewRoots[tab] = GetItemPre("viewRoot" + page);
             contentRoots[tab] = GetItemPre("contentRoot" + page)?.Transform;
         }
         contentRoot = GetItemPre("contentRoot")?.Transform;
         esc = HudFind.Get<Button>(t, "closeBtn");
-        UITools.AddBtnListener(esc, () => UIManager.Instance.Close(PanelName), true, ClickThreshold, true);
+        UITools.AddBtnListener(esc, () => UIManager.Instance.Close(PanelName));
 
         Book.uiCacheDic = new Dictionary<int, SceneObject>();
         redDic.Clear();

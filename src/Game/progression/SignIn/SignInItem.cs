@@ -13,7 +13,6 @@ namespace Game.Progression;
 public class SignInItem
 {
     public const int TileIdFloor = 1000;
-    private const float ClickThreshold = 0.3f;
 
     public int id;
     public readonly SceneObject root;
@@ -35,7 +34,7 @@ public class SignInItem
         _imgUnSignin = HudFind.Node(t, "img_unSignin");
         _index = HudFind.Get<UIText>(t, "index");
         _rewardList = HudFind.Node(t, "rewardList")?.Transform;
-        UITools.AddBtnListener(_btnSignin, OnClickSign, true, ClickThreshold, true);
+        UITools.AddBtnListener(_btnSignin, OnClickSign);
     }
 
     public void SetData(int id)

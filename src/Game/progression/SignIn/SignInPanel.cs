@@ -17,7 +17,6 @@ public class SignInPanel : UIBase
 {
     public const string PanelName = "SignInPanel";
     public const int PageId = 10;
-    private const float ClickThreshold = 0.3f;
 
     private Button? _closeBtn;
     private Transform? _signTrans;
@@ -42,7 +41,7 @@ public class SignInPanel : UIBase
             _signList = new UIList(_signTrans, _signTrans.GetChild(0).SceneObject) { itemRenderer = SignInItemRenderer };
         }
         else LogUtils.LogErrorFormat("{0}: signTrans has no row template", PanelName);
-        UITools.AddBtnListener(_closeBtn, Close, true, ClickThreshold, true);
+        UITools.AddBtnListener(_closeBtn, Close);
         Refresh();
     }
 

@@ -13,6 +13,9 @@ namespace Game.UI;
 /// <summary>UI helpers shared by every panel: button and toggle wiring, the root canvas settings, delays.</summary>
 public static class UITools
 {
+    /// <summary>Seconds after an accepted click in which any other wired button's click is ignored.</summary>
+    public const float ClickThreshold = 0.3f;
+
     /// <summary>Real time of the last accepted button click; one value for every button of the game.</summary>
     public static float _lastClickTime;
 
@@ -25,7 +28,7 @@ public static class UITools
     /// Wires a click to <paramref name="onClick"/>. A click less than <paramref name="clickThrshld"/> seconds
     /// of real time after the last accepted click of any wired button is ignored.
     /// </summary>
-    public static void AddBtnListener(Button? button, Action? onClick, bool isForce = true, float clickThrshld = 0.3f, bool isPlayAudio = true)
+    public static void AddBtnListener(Button? button, Action? onClick, bool isForce = true, float clickThrshld = ClickThreshold, bool isPlayAudio = true)
     {
         if (!Component.Alive(button))
         {

@@ -17,7 +17,6 @@ public class GMPanel : UIBase
 {
     public const string PanelName = "GMPanel";
     public const int BubbleTileCount = 5;
-    private const float ClickThreshold = 0.3f;
 
     private Button? _addBubble, _clearData, _commondBtn;
     private InputField? _groupId, _commond;
@@ -31,9 +30,9 @@ public class GMPanel : UIBase
         _groupId = HudFind.Get<InputField>(t, "bubble");
         _commondBtn = HudFind.Get<Button>(t, "AddCommand");
         _commond = HudFind.Get<InputField>(t, "gmCommand");
-        UITools.AddBtnListener(_addBubble, AddBubble, true, ClickThreshold, true);
-        UITools.AddBtnListener(_clearData, ClearData, true, ClickThreshold, true);
-        UITools.AddBtnListener(_commondBtn, AddCommond, true, ClickThreshold, true);
+        UITools.AddBtnListener(_addBubble, AddBubble);
+        UITools.AddBtnListener(_clearData, ClearData);
+        UITools.AddBtnListener(_commondBtn, AddCommond);
         _commondAction.Clear();
         _commondAction["AddExp"] = AddExp;
         _commondAction["AddLiveness"] = AddLiveness;

@@ -33,7 +33,7 @@ public partial class MainPanel
                 continue;
             }
             _taskTransDic[index] = widget;
-            UITools.AddBtnListener(widget.GetComponent<Button>(), () => UIManager.Instance.Open("MainTaskPanel"), true, ClickThreshold, true);
+            UITools.AddBtnListener(widget.GetComponent<Button>(), () => UIManager.Instance.Open("MainTaskPanel"));
             RefreshTask(index);
         }
     }

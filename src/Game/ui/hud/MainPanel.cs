@@ -25,7 +25,6 @@ public partial class MainPanel : UIBase
     private const int StorePageEnerge = 2;
     private const int StorePageCoin = 3;
     private const int StorePageDiamond = 4;
-    private const float ClickThreshold = 0.3f;
 
     private Button? _dailyTask, _rat, _guide, _supply, _store, _signin, _setting, _buildQueue, _GMTool,
         _addEnerge, _addCoin, _addDiamond, _lottery, _vip;
@@ -170,7 +169,7 @@ public partial class MainPanel : UIBase
     private void WireButtons()
     {
         void Wire(Button? button, Action onClick, bool sound = false) =>
-            UITools.AddBtnListener(button, onClick, true, ClickThreshold, sound);
+            UITools.AddBtnListener(button, onClick, isPlayAudio: sound);
         var ui = UIManager.Instance;
         Wire(_dailyTask, () => ui.Open("DailyTaskPanel"));
         Wire(_rat, () => ui.Open("AchievementPanel"));

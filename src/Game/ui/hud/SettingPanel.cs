@@ -17,7 +17,6 @@ public class SettingPanel : UIBase
     public const string PanelName = "SettingPanel";
     public const int MusicToggleId = 1;
     public const int SoundToggleId = 2;
-    private const float ClickThreshold = 0.3f;
 
     private Toggle? _musicToggle, _voiceToggle;
     private Button? _languageBtn, _loginBtn, _logoutBtn, _mask;
@@ -49,10 +48,10 @@ public class SettingPanel : UIBase
         _loginBtnText = HudFind.Get<UIText>(_loginBtn?.Transform, "Text");
         _alreadyLoginText = HudFind.Get<UIText>(t, "alreadyLoginText");
 
-        UITools.AddBtnListener(_languageBtn, ShowLanguagePage, true, ClickThreshold, true);
-        UITools.AddBtnListener(_loginBtn, Login, true, ClickThreshold, true);
-        UITools.AddBtnListener(_mask, () => HudFind.Show(_mask?.SceneObject, false), true, ClickThreshold, true);
-        UITools.AddBtnListener(_logoutBtn, Logout, true, ClickThreshold, true);
+        UITools.AddBtnListener(_languageBtn, ShowLanguagePage);
+        UITools.AddBtnListener(_loginBtn, Login);
+        UITools.AddBtnListener(_mask, () => HudFind.Show(_mask?.SceneObject, false));
+        UITools.AddBtnListener(_logoutBtn, Logout);
         UITools.AddToggleListenter(_musicToggle, ChangeSoundValue, MusicToggleId, true, true);
         UITools.AddToggleListenter(_voiceToggle, ChangeSoundValue, SoundToggleId, true, true);
         LanguageInit();

@@ -20,7 +20,6 @@ public class AdGiftRewardPanel : UIBase
     public const string IdsKey = "FloatGiftAdRewardId";
     public const string NamesKey = "FloatGiftAdRewardDesc";
     public const string NumsText = "<size=29>x</size>1";
-    private const float ClickThreshold = 0.3f;
 
     private List<int> _groups = new();
     private List<string> _names = new();
@@ -59,7 +58,7 @@ public class AdGiftRewardPanel : UIBase
         HudText.Set(HudFind.Get<UIText>(row, "nums"), NumsText);
         HudText.Set(HudFind.Get<UIText>(row, "name"), i < _names.Count ? HudText.Get(_names[i]) : "");
         var groupId = _groups[i];
-        UITools.AddBtnListener(HudFind.Get<Button>(row, "btn_Buy"), () => AdManager.Instance.PlayAd(AdType.FloatGift, () => OnAdReward(groupId)), true, ClickThreshold, true);
+        UITools.AddBtnListener(HudFind.Get<Button>(row, "btn_Buy"), () => AdManager.Instance.PlayAd(AdType.FloatGift, () => OnAdReward(groupId)));
     }
 
     /// <summary>The advert's reward: paid into the hidden bubble first, then shown by the panel if it is still there.</summary>

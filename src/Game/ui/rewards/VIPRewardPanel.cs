@@ -10,7 +10,6 @@ namespace Game.UI;
 public class VIPRewardPanel : UIBase
 {
     public const string PanelName = "VIPRewardPanel";
-    private const float ClickThreshold = 0.3f;
 
     private Button? _confirm, _getReward, _close;
     private UIText? _coinNums, _diamondNums;
@@ -26,9 +25,9 @@ public class VIPRewardPanel : UIBase
         _diamondNums = HudFind.Get<UIText>(t, "diamondNums");
         _reward = HudFind.Node(t, "reward");
         _isGot = HudFind.Node(t, "isGot");
-        UITools.AddBtnListener(_confirm, Close, true, ClickThreshold, true);
-        UITools.AddBtnListener(_close, Close, true, ClickThreshold, true);
-        UITools.AddBtnListener(_getReward, OnGetReward, true, ClickThreshold, true);
+        UITools.AddBtnListener(_confirm, Close);
+        UITools.AddBtnListener(_close, Close);
+        UITools.AddBtnListener(_getReward, OnGetReward);
         Init();
     }
 

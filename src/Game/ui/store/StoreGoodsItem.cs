@@ -12,7 +12,6 @@ namespace Game.UI;
 public class StoreGoodsItem
 {
     public const string RemainFormat = "{0}<color=red>{1}</color>";
-    private const float ClickThreshold = 0.3f;
 
     public int id;
     public readonly SceneObject root;
@@ -40,8 +39,8 @@ public class StoreGoodsItem
         _occupy = HudFind.Node(t, "occupy");
         _timelab = HudFind.Node(t, "timelab");
         _time = HudFind.Get<UIText>(_timelab?.Transform, "time");
-        UITools.AddBtnListener(_buy, OnClick, true, ClickThreshold, true);
-        UITools.AddBtnListener(_free, OnClick, true, ClickThreshold, true);
+        UITools.AddBtnListener(_buy, OnClick);
+        UITools.AddBtnListener(_free, OnClick);
     }
 
     public Button? BuyButton => _buy;

@@ -17,7 +17,6 @@ public class StorePanel : UIBase
     public const string PanelName = StoreManager.PanelName;
     public const string ItemTemplate = "itemGoods";
     public const string ChangeStorePageMsg = "ChangeStorePage";
-    private const float ClickThreshold = 0.3f;
 
     private UIList? goodsList;
     private Transform? _storeList, _typeList;
@@ -65,7 +64,7 @@ public class StorePanel : UIBase
         reddotDic.Clear();
         reddotDic[Global.Reddot_StoreBuild] = HudFind.Node(t, "buildReddot");
         reddotDic[Global.Reddot_StorePower] = HudFind.Node(t, "powerReddot");
-        UITools.AddBtnListener(_btn_close, Close, true, ClickThreshold, true);
+        UITools.AddBtnListener(_btn_close, Close);
         ChangePage(param is int page && Enum.IsDefined((GoodsType)page) ? page : 0);
         AddListenter();
         RefreshReddot();

@@ -23,7 +23,7 @@ public class DailyLivenessItem
         btn_getAward = HudFind.Get<Button>(root.Transform, "btn_getAward");
         text_liveness = HudFind.Get<UIText>(root.Transform, "text_liveness");
         img_icon = HudFind.Get<Image>(btn_getAward?.Transform, "img_award");
-        UITools.AddBtnListener(btn_getAward, OnClickAward, true, TaskItemObj.ClickThreshold, true);
+        UITools.AddBtnListener(btn_getAward, OnClickAward);
     }
 
     public void SetData(int index)

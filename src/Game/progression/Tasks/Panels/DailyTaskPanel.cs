@@ -46,7 +46,7 @@ public class DailyTaskPanel : UIBase
         if (list_taskList != null) list_taskList.itemRenderer = RenderTask;
         if (list_dailyNode != null) list_dailyNode.itemRenderer = RenderDaily;
         if (list_weekAward != null) list_weekAward.itemRenderer = RenderWeek;
-        UITools.AddBtnListener(btn_close, () => UIManager.Instance.Close(PanelName), true, TaskItemObj.ClickThreshold, true);
+        UITools.AddBtnListener(btn_close, () => UIManager.Instance.Close(PanelName));
         Refresh();
         GameAnalysisEvent.Instance?.ShowWindow(DailyTaskPage);
         var livenessIcon = HudFind.Node(t, "livenessIcon");

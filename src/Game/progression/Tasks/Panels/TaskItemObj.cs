@@ -9,7 +9,6 @@ namespace Game.Progression;
 /// <summary>The row of one task in the daily and main task panels: text, icon, progress, rewards and one of claim, go-to or done.</summary>
 public class TaskItemObj
 {
-    public const float ClickThreshold = 0.3f;
     public const int FlightParticles = 5;
 
     public int id;
@@ -39,8 +38,8 @@ public class TaskItemObj
         var template = HudFind.Node(rewardTrans?.Transform, "rewardItem");
         if (rewardTrans != null && template != null)
             _rewardList = new UIList(rewardTrans.Transform, template) { itemRenderer = RenderReward };
-        UITools.AddBtnListener(completeBtn, OnCompleteClick, true, ClickThreshold, false);
-        UITools.AddBtnListener(navigateBtn, OnNaviagteClick, true, ClickThreshold, true);
+        UITools.AddBtnListener(completeBtn, OnCompleteClick, isPlayAudio: false);
+        UITools.AddBtnListener(navigateBtn, OnNaviagteClick);
     }
 
     public void SetData(TaskBase? task)

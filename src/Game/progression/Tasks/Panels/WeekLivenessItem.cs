@@ -22,7 +22,7 @@ public class WeekLivenessItem
         getAward = HudFind.Get<Button>(root.Transform, "getAward");
         needs = HudFind.Get<UIText>(root.Transform, "nums");
         awardIcon = getAward?.SceneObject.GetComponent<Image>();
-        UITools.AddBtnListener(getAward, OnGetAward, true, TaskItemObj.ClickThreshold, true);
+        UITools.AddBtnListener(getAward, OnGetAward);
     }
 
     public void SetData(int index)
