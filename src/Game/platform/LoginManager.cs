@@ -44,16 +44,7 @@ public class LoginManager : Singleton<LoginManager>
 
     public void Login()
     {
-        if (_pending)
-        {
-            LogUtils.LogWarning("a login is already on its way; this one is ignored");
-            return;
-        }
-        if (IsOffline)
-        {
-            OnLogFailed("no game server is set; the game plays offline");
-            return;
-        }
+        if (!CanStartLogin()) return;
         if (Main.IsDebug)
         {
             string? text = DebugLogin.Text();
@@ -68,6 +59,22 @@ public class LoginManager : Singleton<LoginManager>
             return;
         }
         sdk.PlatformLogin();
+    }
+
+    /// <summary>False, with its log line, while a login is on its way or when no game server is set.</summary>
+    private bool CanStartLogin()
+    {
+        if (_pending)
+        {
+            LogUtils.LogWarning("a login is already on its way; this one is ignored");
+            return false;
+        }
+        if (IsOffline)
+        {
+            OnLogFailed("no game server is set; the game plays offline");
+            return false;
+        }
+        return true;
     }
 
     public void Logout()
@@ -88,16 +95,7 @@ public class LoginManager : Singleton<LoginManager>
             LogUtils.LogErrorFormat("登录返回数据长度不正确,length:{0}", parts.Length);
             return;
         }
-        if (_pending)
-        {
-            LogUtils.LogWarning("a login is already on its way; this one is ignored");
-            return;
-        }
-        if (IsOffline)
-        {
-            OnLogFailed("no game server is set; the game plays offline");
-            return;
-        }
+        if (!CanStartLogin()) return;
         var msg = new OnLoginOrRegister { openId = parts[0], code = parts[1], platform = parts[2] };
         _pending = true;
         int session = _session;
