@@ -165,21 +165,13 @@ public sealed class BoardWorld : IDisposable
     }
 
     /// <summary>A drag through the engine's pointer: press on the first cell, a few frames over each next cell, release.</summary>
-    public void Drag(params (int x, int y)[] cells)
-    {
-        Host.PointerDown(Screen(cells[0].x, cells[0].y));
-        var from = Screen(cells[0].x, cells[0].y);
-        foreach (var (x, y) in cells.Skip(1))
-        {
-            var to = Screen(x, y);
-            for (var i = 1; i <= 4; i++) Host.PointerMove(Vector2.Lerp(from, to, i / 4f));
-            from = to;
-        }
-        Host.PointerUp(from);
-    }
+    public void Drag(params (int x, int y)[] cells) => Host.PointerUp(PressAndMove(cells));
 
     /// <summary>A drag that stops before the release, for looking at the armed state.</summary>
-    public void Hold(params (int x, int y)[] cells)
+    public void Hold(params (int x, int y)[] cells) => PressAndMove(cells);
+
+    /// <summary>Presses on the first cell and moves a few frames over each next one; the screen point it stops on.</summary>
+    private Vector2 PressAndMove((int x, int y)[] cells)
     {
         Host.PointerDown(Screen(cells[0].x, cells[0].y));
         var from = Screen(cells[0].x, cells[0].y);
@@ -189,6 +181,7 @@ public sealed class BoardWorld : IDisposable
             for (var i = 1; i <= 4; i++) Host.PointerMove(Vector2.Lerp(from, to, i / 4f));
             from = to;
         }
+        return from;
     }
 
     public void Release(int x, int y) => Host.PointerUp(Screen(x, y));

@@ -160,9 +160,7 @@ public class RenewablesDepositTests
         deposit.OnQueueEnd(false);
         deposit.CloseUI(null, true);
 
-        var source = (RenewableTile)w.Place(CarrotPatch, 2, 2);
-        source.data!.mineTimes = 0;
-        source.InitState();
+        var source = SpentSource(w, 2, 2);
         Assert.True(source.Decompose());
         source.RefreshSate();
         Assert.Same(label, source.curTiledUI);

@@ -112,9 +112,7 @@ public class RenewablesOfflineTests
         {
             using var w = Reopen(dir, first =>
             {
-                var tile = (RenewableTile)first.Place(CarrotPatch, 1, 1);
-                tile.data!.mineTimes = 0;
-                tile.InitState();
+                var tile = SpentSource(first);
                 first.Player.PhysicalPower = 10;
                 Assert.True(tile.Decompose());
             }, 60 + awayAfterEnd);

@@ -73,13 +73,11 @@ public class RenewablesTests
     public void Without_stamina_the_clearing_shows_the_shortage_and_the_store_and_costs_nothing()
     {
         using var w = new BoardWorld();
-        var tile = Source(w);
-        tile.data!.mineTimes = 0;
-        tile.InitState();
+        var tile = SpentSource(w);
         w.Player.PhysicalPower = 4;
         Assert.False(tile.Decompose());
         Assert.Equal(4, w.Player.PhysicalPower);
-        Assert.Equal(ItemStateType.Obsolete, tile.data.state);
+        Assert.Equal(ItemStateType.Obsolete, tile.data!.state);
         w.Host.Step();
         Assert.Equal(GoodsType.Energe, w.Panel<StorePanel>(PlayerResSystem.StorePanel)?.CurrentPage);
         Assert.Single(w.ShownTips());
@@ -91,14 +89,12 @@ public class RenewablesTests
     public void A_clearing_tapped_in_its_last_30_seconds_finishes_for_free(int remaining, bool finished)
     {
         using var w = new BoardWorld();
-        var tile = Source(w);
-        tile.data!.mineTimes = 0;
-        tile.InitState();
+        var tile = SpentSource(w);
         w.Player.PhysicalPower = 10;
         Assert.True(tile.Decompose());
         SetRemaining(tile, remaining);
         tile.OnClick();
-        Assert.Equal(finished ? ItemStateType.Cleaned : ItemStateType.Cleaning, tile.data.state);
+        Assert.Equal(finished ? ItemStateType.Cleaned : ItemStateType.Cleaning, tile.data!.state);
         w.Host.Step();
         Assert.Equal(!finished, w.Panel<ImmediatelyHarvestPanel>(RenewableTile.SpeedUpPanel)?.JobId == tile.baseData!.id);
     }
@@ -111,9 +107,7 @@ public class RenewablesTests
     public void The_clearing_label_offers_the_free_finish_or_the_advert_by_the_time_left(int remaining, bool confirm, bool advert)
     {
         using var w = new BoardWorld();
-        var tile = Source(w);
-        tile.data!.mineTimes = 0;
-        tile.InitState();
+        var tile = SpentSource(w);
         w.Player.PhysicalPower = 10;
         Assert.True(tile.Decompose());
         Job(tile)!.MaxTime = 1000;
