@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.Scene;
 using Engine.Time;
+using Engine.UI;
 
 namespace Engine.Testing;
 
@@ -97,6 +99,13 @@ public sealed class TestHost : IDisposable
     {
         PointerDown(screen);
         PointerUp(screen);
+    }
+
+    /// <summary>The window point on a UI rectangle's diagonal: 0 its lower-left corner, 0.5 its centre, 1 its upper-right.</summary>
+    public static Vector2 ScreenOf(RectTransform rt, float along = 0.5f)
+    {
+        var c = rt.GetWorldCorners();
+        return RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), c[0] + (c[2] - c[0]) * along);
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/>, releases.</summary>

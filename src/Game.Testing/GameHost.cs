@@ -163,9 +163,7 @@ public sealed class GameHost : IDisposable
     public void Tap(Component widget)
     {
         Host.RunSeconds(ClickThrottleSeconds);
-        var rt = (RectTransform)widget.Transform;
-        var c = rt.GetWorldCorners();
-        Host.Tap(RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), (c[0] + c[2]) / 2));
+        Host.Tap(TestHost.ScreenOf((RectTransform)widget.Transform));
     }
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);

@@ -55,7 +55,7 @@ public class CullingTests
         hidden.SceneObject.SetActive(true);
         host.Step();
         Assert.Contains(hidden, Owners(host));
-        Assert.Contains(Hits(host, UiKit.CenterOf(hidden.RectTransform!)), h => h == hidden.SceneObject);
+        Assert.Contains(Hits(host, TestHost.ScreenOf(hidden.RectTransform!)), h => h == hidden.SceneObject);
         hidden.SceneObject.SetActive(false);
 
         // Moving only the panel back brings everything under it back, drawn and hit.
@@ -63,8 +63,8 @@ public class CullingTests
         host.Step();
         Assert.Contains(icon, Owners(host));
         Assert.Contains(arm, Owners(host));
-        Assert.Contains(Hits(host, UiKit.CenterOf(icon.RectTransform!)), h => h == icon.SceneObject);
-        Assert.Contains(Hits(host, UiKit.CenterOf(arm.RectTransform!)), h => h == arm.SceneObject);
+        Assert.Contains(Hits(host, TestHost.ScreenOf(icon.RectTransform!)), h => h == icon.SceneObject);
+        Assert.Contains(Hits(host, TestHost.ScreenOf(arm.RectTransform!)), h => h == arm.SceneObject);
 
         // A child that only grows (it does not move) reaches a point it did not before.
         var beyond = UiKit.Screen(540 + 300 + 150, 960);

@@ -24,7 +24,7 @@ public class PointerEventTests
         panel.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = groupBlocks;
         host.Step();
 
-        host.Tap(UiKit.CenterOf(button.RectTransformOf()));
+        host.Tap(TestHost.ScreenOf(button.RectTransformOf()));
 
         Assert.Equal(clicked ? 1 : 0, clicks.Count);
     }
@@ -68,7 +68,7 @@ public class PointerEventTests
         var canvas = UIBuilder.Canvas("Canvas");
         var (button, clicks) = UiKit.ClickCounter(canvas.Transform, "Play", Vector2.Zero);
         host.Step();
-        var at = UiKit.CenterOf(button.RectTransformOf());
+        var at = TestHost.ScreenOf(button.RectTransformOf());
 
         host.PointerDown(at + new Vector2(0, pressOffset));
         host.Step(3);
@@ -87,7 +87,7 @@ public class PointerEventTests
         var label = UIBuilder.Image("Badge", button.Transform, Vector2.Zero, new Vector2(50, 50), Color.Red);
         host.Step();
 
-        host.Tap(UiKit.CenterOf(label.RectTransform!));
+        host.Tap(TestHost.ScreenOf(label.RectTransform!));
         ExecuteEvents.Execute(label.SceneObject, new PointerEventData(), ExecuteEvents.PointerClickHandler);
         ExecuteEvents.Execute(button.SceneObject, new PointerEventData(), ExecuteEvents.PointerClickHandler);
 
@@ -105,8 +105,8 @@ public class PointerEventTests
         b.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
         host.Step();
 
-        host.Tap(UiKit.CenterOf(a.RectTransformOf()));
-        host.Tap(UiKit.CenterOf(b.RectTransformOf()));
+        host.Tap(TestHost.ScreenOf(a.RectTransformOf()));
+        host.Tap(TestHost.ScreenOf(b.RectTransformOf()));
 
         Assert.Empty(clicks);
         Assert.Equal(a.DisabledColor, a.TargetGraphic!.DrawColor);
@@ -130,7 +130,7 @@ public class PointerEventTests
         scroll.Horizontal = false;
         var (button, clicks) = UiKit.ClickCounter(content, "Item", new Vector2(0, 700));
         host.Step();
-        var start = UiKit.CenterOf(button.RectTransformOf());
+        var start = TestHost.ScreenOf(button.RectTransformOf());
 
         // Drag upwards: the content scrolls up to show more below.
         host.Drag(start, start + new Vector2(0, dragPixels), steps: 6);
@@ -154,14 +154,14 @@ public class PointerEventTests
         view.SceneObject.AddComponent<ScrollRect>().Content = content;
         var hidden = UIBuilder.Image("Below", content, new Vector2(0, -400), new Vector2(100, 100), Color.White);
         host.Step();
-        var at = UiKit.CenterOf(view);
+        var at = TestHost.ScreenOf(view);
 
-        Assert.DoesNotContain(UISystem.Of(host.Engine).RaycastAll(UiKit.CenterOf(hidden.RectTransform!)), r => r.SceneObject == hidden.SceneObject);
+        Assert.DoesNotContain(UISystem.Of(host.Engine).RaycastAll(TestHost.ScreenOf(hidden.RectTransform!)), r => r.SceneObject == hidden.SceneObject);
         host.Drag(at, at + new Vector2(0, 2000), steps: 10);
         host.Step();
 
         Assert.Equal(400f, content.AnchoredPosition.Y, 2);
-        Assert.Contains(UISystem.Of(host.Engine).RaycastAll(UiKit.CenterOf(hidden.RectTransform!)), r => r.SceneObject == hidden.SceneObject);
+        Assert.Contains(UISystem.Of(host.Engine).RaycastAll(TestHost.ScreenOf(hidden.RectTransform!)), r => r.SceneObject == hidden.SceneObject);
         var cmds = host.Renderer.LastFrame!.Commands;
         Assert.Contains(cmds, c => c.Kind == DrawKind.ClipBegin && c.Clip == new Rect(120, 330, 300, 300));
         Assert.Contains(cmds, c => c.Kind == DrawKind.ClipEnd);

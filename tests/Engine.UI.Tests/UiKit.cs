@@ -13,14 +13,6 @@ internal static class UiKit
     /// <summary>The window point over a canvas point (canvas units from the bottom left) of an overlay canvas at half scale.</summary>
     public static Vector2 Screen(float canvasX, float canvasY) => new(canvasX / 2f, canvasY / 2f);
 
-    /// <summary>The window point at the centre of a UI rectangle.</summary>
-    public static Vector2 CenterOf(RectTransform rt)
-    {
-        var c = rt.GetWorldCorners();
-        var world = (c[0] + c[2]) / 2f;
-        return RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), world);
-    }
-
     public static (Button button, List<string> clicks) ClickCounter(Transform parent, string name, Vector2 position, List<string>? log = null)
     {
         log ??= new List<string>();

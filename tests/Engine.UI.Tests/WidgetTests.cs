@@ -36,10 +36,10 @@ public class WidgetTests
         Assert.Equal(new[] { "b=False", "a=True" }, changes);
 
         changes.Clear();
-        host.Tap(UiKit.CenterOf((Scene.RectTransform)a.Transform));
+        host.Tap(TestHost.ScreenOf((Scene.RectTransform)a.Transform));
         Assert.Empty(changes);
         Assert.True(a.IsOn);
-        host.Tap(UiKit.CenterOf((Scene.RectTransform)b.Transform));
+        host.Tap(TestHost.ScreenOf((Scene.RectTransform)b.Transform));
         Assert.Equal(new[] { "a=False", "b=True" }, changes);
     }
 
@@ -79,7 +79,7 @@ public class WidgetTests
         host.Step();
         Assert.Equal("", field.Text);
 
-        host.Tap(UiKit.CenterOf(box.RectTransform!));
+        host.Tap(TestHost.ScreenOf(box.RectTransform!));
         foreach (var ch in "AddExp 5<") host.Engine.Input.Type(ch);
         host.Step();
         host.PressKey(Key.Backspace);

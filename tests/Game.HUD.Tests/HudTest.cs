@@ -68,10 +68,7 @@ public abstract class HudTest : IDisposable
     protected void TapAt(Component widget, float along)
     {
         Host.Step(30);
-        var rt = (RectTransform)widget.Transform;
-        var c = rt.GetWorldCorners();
-        var screen = RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), c[0] + (c[2] - c[0]) * along);
-        Host.Tap(screen);
+        Host.Tap(TestHost.ScreenOf((RectTransform)widget.Transform, along));
     }
 
     public void Dispose()

@@ -61,10 +61,7 @@ public abstract class UITest : IDisposable
     /// <summary>Taps the centre of a UI element through the real pointer path.</summary>
     protected void Tap(Component widget)
     {
-        var rt = (RectTransform)widget.Transform;
-        var c = rt.GetWorldCorners();
-        var screen = RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), (c[0] + c[2]) / 2f);
-        Host.Tap(screen);
+        Host.Tap(TestHost.ScreenOf((RectTransform)widget.Transform));
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Numerics;
 using Engine.Scene;
+using Engine.Testing;
 using Engine.UI;
 using Game.Framework;
 using Game.UI;
@@ -54,12 +55,7 @@ public class WidgetTests : UITest
         Host.Step(1, Frame);
     }
 
-    private Vector2 ScreenOf(Component widget)
-    {
-        var rt = (RectTransform)widget.Transform;
-        var c = rt.GetWorldCorners();
-        return RectTransformUtility.WorldToScreenPoint(RectTransformUtility.CameraOf(rt.SceneObject), (c[0] + c[2]) / 2f);
-    }
+    private static Vector2 ScreenOf(Component widget) => TestHost.ScreenOf((RectTransform)widget.Transform);
 
     [Fact]
     public void The_block_layer_swallows_taps_while_a_panel_opens()
