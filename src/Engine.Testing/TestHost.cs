@@ -24,8 +24,8 @@ public sealed class TestHost : IDisposable
         Core.Log.Reset();
         Core.Log.AddSink(Logged.Add);
         ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mv-test-" + Guid.NewGuid().ToString("N"));
-        Clock = new ManualClock(start ?? new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local));
+        DataDir = dataDir ?? TempFolder.NewPath("mv-test-");
+        Clock = new ManualClock(start ?? ManualClock.DefaultStart);
         Renderer = new HeadlessRenderBackend();
         Engine = new EngineRuntime(new EngineOptions
         {
@@ -128,9 +128,6 @@ public sealed class TestHost : IDisposable
     {
         Engine.Dispose();
         Core.Log.Reset();
-        if (ownsDataDir)
-        {
-            try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        if (ownsDataDir) TempFolder.Delete(DataDir);
     }
 }

@@ -1,4 +1,5 @@
 using ContentBuild;
+using Engine.Testing;
 using Game.Framework;
 
 namespace Game.Testing;
@@ -36,7 +37,7 @@ public sealed class BuiltContent
     /// <summary>Builds <paramref name="contentFolder"/> into a fresh temporary folder, removed when the process ends.</summary>
     public static BuiltContent Build(string contentFolder)
     {
-        var root = Path.Combine(Path.GetTempPath(), "mv-content-" + Guid.NewGuid().ToString("N"));
+        var root = TempFolder.NewPath("mv-content-");
         var builder = ContentBuilder.WithStandardSteps().Add(new ConfigStep());
         var result = builder.Run(new BuildOptions
         {
@@ -46,11 +47,11 @@ public sealed class BuiltContent
         });
         if (!result.Succeeded)
         {
-            TryDelete(root);
+            TempFolder.Delete(root);
             var errors = result.Diagnostics.Where(d => d.IsError).Select(d => d.ToString());
             throw new InvalidOperationException("the content build failed:\n" + string.Join("\n", errors));
         }
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(root);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TempFolder.Delete(root);
         return new BuiltContent(root);
     }
 
@@ -61,12 +62,5 @@ public sealed class BuiltContent
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "MergeVale.sln"))) dir = dir.Parent;
         if (dir == null) throw new InvalidOperationException($"no repository above {AppContext.BaseDirectory}");
         return Path.Combine(dir.FullName, "content");
-    }
-
-    private static void TryDelete(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

@@ -36,7 +36,7 @@ public sealed class GameHost : IDisposable
         Content = content ?? BuiltContent.Shared;
         ResetStatics();
         ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "mv-game-" + Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath("mv-game-");
         Directory.CreateDirectory(DataDir);
         Host = new TestHost(start: start, dataDir: DataDir, streamingAssets: Content.StreamingAssetsFolder, seed: seed);
         Resources.Folder = Content.ResourcesFolder;
@@ -175,9 +175,6 @@ public sealed class GameHost : IDisposable
     {
         Host.Dispose();
         ResetStatics();
-        if (!ownsDataDir) return;
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        if (ownsDataDir) TempFolder.Delete(DataDir);
     }
 }

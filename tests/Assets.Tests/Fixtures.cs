@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
@@ -51,7 +52,7 @@ public static class Fixtures
 
     public static string TempDir()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-assets-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-assets-");
         Directory.CreateDirectory(dir);
         return dir;
     }

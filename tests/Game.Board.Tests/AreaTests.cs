@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Game.Data;
 using Game.Framework;
 
@@ -38,7 +39,7 @@ public class AreaTests
     [Fact]
     public void The_boss_moving_on_opens_the_waiting_area_its_purchase_area_and_stores_it_all_in_one_write()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using (var w = new BoardWorld(layDefaultArea: true, dataDir: dir))
@@ -69,7 +70,7 @@ public class AreaTests
             Assert.True(again.Fogged(-2, 5));
             Assert.True(again.At(-2, 5)!.baseData!.isLock);
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
@@ -80,7 +81,7 @@ public class FloatingPanelTests
     [Fact]
     public void A_game_closed_while_a_panel_bubble_is_hidden_shows_it_next_time()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using (var w = new BoardWorld(dataDir: dir))
@@ -93,6 +94,6 @@ public class FloatingPanelTests
             Assert.True(bubble.obj!.ActiveSelf);
             Assert.Null(again.Game.floatMgr.cache);
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -26,7 +27,7 @@ public class FloatingTests
     [Fact]
     public void A_bubble_dragged_keeps_its_place_over_a_restart_and_opens_onto_free_cells()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             int id;
@@ -63,7 +64,7 @@ public class FloatingTests
             Assert.Equal(5, again.Tiles.tileDic.Count);
             Assert.All(again.Tiles.tileDic.Values, t => Assert.Equal(TileCreateType.Bubble, t.createType));
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]

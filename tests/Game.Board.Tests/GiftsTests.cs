@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Scene;
 using Game.Data;
@@ -71,7 +72,7 @@ public class GiftsTests
     [Fact]
     public void A_restart_late_in_the_day_gives_only_the_waves_left()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using (var first = new BoardWorld(dataDir: dir))
@@ -83,7 +84,7 @@ public class GiftsTests
             w.Host.RunSeconds(121f + 2 * 900f, Dt);
             Assert.Equal(4, Waves(w));
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     private static GiftItem Gift(BoardWorld w, Vector3 from, Vector3 to, float speed)

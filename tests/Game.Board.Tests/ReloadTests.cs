@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Game.Data;
 
 namespace Game.Board.Tests;
@@ -26,7 +27,7 @@ public class ReloadTests
     [Fact]
     public void A_saved_game_comes_back_in_a_new_run_and_cells_without_a_record_are_dropped()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             int guid;
@@ -45,7 +46,7 @@ public class ReloadTests
         }
         finally
         {
-            BoardSave.Delete(dir);
+            TempFolder.Delete(dir);
         }
     }
 

@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
@@ -27,7 +28,7 @@ public class RenewablesOfflineTests
     [Fact]
     public void A_regrowth_that_ended_away_is_ready_at_load_and_announces_itself_at_the_first_tick()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using var w = Reopen(dir, first => ((RenewableTile)first.Place(CarrotPatch, 1, 1)).OnClick(), 300);
@@ -39,7 +40,7 @@ public class RenewablesOfflineTests
             Assert.Equal(ItemStateType.Available, tile.data.state);
             Assert.Equal(3, tile.data.mineTimes);
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     /// <summary>What a load leaves behind when a job ran out away: its countdown spent but not yet announced.</summary>
@@ -88,7 +89,7 @@ public class RenewablesOfflineTests
     [Fact]
     public void A_source_still_regrowing_at_load_shows_its_effect_only_once_ripe()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using var w = Reopen(dir, first => ((RenewableTile)first.Place(CarrotPatch, 1, 1)).OnClick(), 60);
@@ -99,7 +100,7 @@ public class RenewablesOfflineTests
             Assert.Equal(ItemStateType.Available, tile.data.state);
             Assert.Contains(RenewableTile.MatureEffect, w.Effects);
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Theory]
@@ -107,7 +108,7 @@ public class RenewablesOfflineTests
     [InlineData(120)]     // ended before, reward not yet taken
     public void A_cleared_source_comes_back_cleared_and_pays_its_last_reward(int awayAfterEnd)
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using var w = Reopen(dir, first =>
@@ -122,13 +123,13 @@ public class RenewablesOfflineTests
             Assert.True(back.isRelease);
             Assert.Null(w.At(1, 1) as RenewableTile);
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]
     public void A_dig_that_ended_away_is_waiting_and_its_collection_gives_no_free_next_dig()
     {
-        var dir = BoardSave.NewDir();
+        var dir = TempFolder.NewPath("mv-board-");
         try
         {
             using var w = Reopen(dir, first =>
@@ -146,6 +147,6 @@ public class RenewablesOfflineTests
             Assert.Equal(2, back.data.mineTimes);
             Assert.Null(Job(back));
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 }

@@ -1,4 +1,6 @@
 using Engine.Scene;
+using Engine.Testing;
+using Engine.Time;
 using Game.Data;
 using Game.Framework;
 using Game.UI;
@@ -61,8 +63,8 @@ public class ResourceTests
     [InlineData(-25, 10, Limit + 25)]        // above the limit: kept
     public void Time_away_refills_stamina_once_and_a_later_map_load_pays_nothing_more(int below, int intervals, int expected)
     {
-        var dir = BoardSave.NewDir();
-        var start = new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+        var dir = TempFolder.NewPath("mv-board-");
+        var start = ManualClock.DefaultStart;
         try
         {
             using (var first = new BoardWorld(dataDir: dir, start: start))
@@ -78,7 +80,7 @@ public class ResourceTests
             Assert.True(w.Host.RunUntil(() => done, 2f));
             Assert.Equal(expected, w.Player.PhysicalPower);
         }
-        finally { BoardSave.Delete(dir); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]

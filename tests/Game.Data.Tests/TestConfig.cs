@@ -1,4 +1,5 @@
 using ConfigBuild;
+using Engine.Testing;
 
 namespace Game.Data.Tests;
 
@@ -23,7 +24,7 @@ public static class TestConfig
     /// <summary>A copy of the example tables in a temporary folder, for tests that break one file.</summary>
     public static string CopyFixtures()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "mv-tables-" + Guid.NewGuid().ToString("N"));
+        string folder = TempFolder.NewPath("mv-tables-");
         Directory.CreateDirectory(folder);
         foreach (string file in Directory.GetFiles(FixturesFolder, "*.csv"))
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));

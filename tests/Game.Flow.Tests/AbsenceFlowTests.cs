@@ -1,14 +1,15 @@
+using Engine.Testing;
 using Game.Board;
 using Game.Data;
 using Game.Testing;
 using Xunit;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
 public sealed class AbsenceFlowTests : IDisposable
 {
-    private readonly string dataDir = FlowSave.NewDir("mv-flow-");
+    private readonly string dataDir = TempFolder.NewPath("mv-flow-");
 
     [Theory]
     [InlineData(10, 30, 35)]         // ten minutes away: five points
@@ -35,5 +36,5 @@ public sealed class AbsenceFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -1,10 +1,11 @@
+using Engine.Testing;
 using System.Text.Json.Nodes;
 using Engine.Numerics;
 using Game.Board;
 using Game.Framework;
 using Game.Testing;
 using Xunit;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
@@ -15,7 +16,7 @@ namespace Game.Flow.Tests;
 /// </summary>
 public sealed class AreaFlowTests : IDisposable
 {
-    private readonly string dataDir = FlowSave.NewDir("mv-area-");
+    private readonly string dataDir = TempFolder.NewPath("mv-area-");
 
     private static List<(string name, List<Vector3Int> cells, List<(Vector3Int cell, int id, bool stayLocked)> tiles)> Areas(string list)
     {
@@ -101,6 +102,6 @@ public sealed class AreaFlowTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        FlowSave.Delete(dataDir);
+        TempFolder.Delete(dataDir);
     }
 }

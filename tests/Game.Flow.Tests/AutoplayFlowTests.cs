@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Testing;
 using Playtest;
 using Playtest.Autoplay;
@@ -38,7 +39,7 @@ public sealed class AutoplayFlowTests : IDisposable
     [Fact]
     public void A_new_player_follows_the_tutorial_and_then_plays_on_to_the_last_area()
     {
-        var dataDir = FlowSave.NewDir("mv-autoplay-tutorial-");
+        var dataDir = TempFolder.NewPath("mv-autoplay-tutorial-");
         try
         {
             // The tutorial a day before the autoplayer's fixed clock, so the second boot comes after it.
@@ -66,7 +67,7 @@ public sealed class AutoplayFlowTests : IDisposable
         }
         finally
         {
-            FlowSave.Delete(dataDir);
+            TempFolder.Delete(dataDir);
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Text.Json.Nodes;
 using Engine.Numerics;
 using Game.Board;
@@ -5,7 +6,7 @@ using Game.Features;
 using Game.Framework;
 using Game.Testing;
 using Xunit;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
@@ -19,7 +20,7 @@ public sealed class BossFlowTests : IDisposable
     private const int Sunburst = 5102;
     private static readonly Vector3Int Free1 = new(0, 0);
     private static readonly Vector3Int Free2 = new(1, 0);
-    private readonly string dataDir = FlowSave.NewDir("mv-boss-");
+    private readonly string dataDir = TempFolder.NewPath("mv-boss-");
 
     private static BossMgr Boss => BossMgr.Instance;
 
@@ -228,6 +229,6 @@ public sealed class BossFlowTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        FlowSave.Delete(dataDir);
+        TempFolder.Delete(dataDir);
     }
 }

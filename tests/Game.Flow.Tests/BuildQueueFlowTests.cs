@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.UI;
 using Game.Board;
 using Game.Data;
@@ -7,14 +8,14 @@ using Game.Testing;
 using Game.UI;
 using Xunit;
 using static Game.Flow.Tests.BuildScene;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
 /// <summary>Materials built through the slot-limited build queue, its speed-ups and its countdowns across reloads.</summary>
 public sealed class BuildQueueFlowTests : IDisposable
 {
-    private readonly string dataDir = FlowSave.NewDir("mv-queue-");
+    private readonly string dataDir = TempFolder.NewPath("mv-queue-");
 
     private static BuildQueueMgr Queue => BuildQueueMgr.Instance;
 
@@ -227,5 +228,5 @@ public sealed class BuildQueueFlowTests : IDisposable
         }
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Engine.UI;
 using Game.Board;
 using Game.Data;
@@ -8,14 +9,14 @@ using Game.Testing;
 using Game.UI;
 using Xunit;
 using static Game.Flow.Tests.BuildScene;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
 /// <summary>A building raised from its last materials, fed, levelled, paying out, and its panels, on the real content.</summary>
 public sealed class BuildingFlowTests : IDisposable
 {
-    private readonly string dataDir = FlowSave.NewDir("mv-build-");
+    private readonly string dataDir = TempFolder.NewPath("mv-build-");
 
     private static readonly Vector3Int From = new(3, 0), Drop = new(0, 0), Beside = new(0, 1);
 
@@ -333,5 +334,5 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Engine.UI;
 using Game.Board;
 using Game.Data;
@@ -8,7 +9,7 @@ using Game.Platform;
 using Game.Testing;
 using Game.UI;
 using Xunit;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
@@ -21,7 +22,7 @@ public sealed class ByProductFlowTests : IDisposable
     private const int TreasureCrate = 4102;
     private const int CoinTrio = 5003;
     private static readonly Vector3Int[] Row = { new(0, 0), new(1, 0), new(2, 0) };
-    private readonly string dataDir = FlowSave.NewDir("mv-byproduct-");
+    private readonly string dataDir = TempFolder.NewPath("mv-byproduct-");
 
     private static bool Glassed(TileBase? t) => ByProductMgr.IsInGlass(t) && (t!.glass?.ActiveSelf ?? false);
 
@@ -196,6 +197,6 @@ public sealed class ByProductFlowTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        FlowSave.Delete(dataDir);
+        TempFolder.Delete(dataDir);
     }
 }

@@ -1,6 +1,7 @@
 using Engine.Numerics;
 using Engine.Presentation;
 using Engine.Scene;
+using Engine.Time;
 using Game.Board;
 using Game.Features;
 using Game.Testing;
@@ -19,7 +20,7 @@ public sealed class ChestEffectFlowTests
 
     private static GameHost Start()
     {
-        var game = new GameHost(start: new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Local));
+        var game = new GameHost(start: ManualClock.DefaultStart);
         Assert.True(game.WaitForGameView());
         // The first area's chests show theirs: the copy made ahead, or on a busy machine one read after it.
         var chests = TileManager.Instance.tileDic.Values.Where(t => EffectManager.Instance.GetBoxTileEffectName(t.cfg.id) == ChestEffect).ToList();

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
@@ -158,7 +159,7 @@ public class HostBridgeFlowTests
     [Fact]
     public void Milestones_fire_once_per_save_and_their_counters_survive_a_restart()
     {
-        var dir = FlowSave.NewDir("mv-milestones-");
+        var dir = TempFolder.NewPath("mv-milestones-");
         try
         {
             using (var game = new GameHost(dataDir: dir))
@@ -183,7 +184,7 @@ public class HostBridgeFlowTests
         }
         finally
         {
-            FlowSave.Delete(dir);
+            TempFolder.Delete(dir);
         }
     }
 

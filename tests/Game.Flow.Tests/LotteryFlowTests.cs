@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Testing;
 using Engine.UI;
 using Game.Board;
 using Game.Data;
@@ -131,7 +132,7 @@ public sealed class LotteryFlowTests : IDisposable
     [Fact]
     public void A_diamond_draw_cut_off_mid_run_keeps_its_cost_and_its_prize_after_a_restart()
     {
-        var dir = FlowSave.NewDir("mv-lottery-");
+        var dir = TempFolder.NewPath("mv-lottery-");
         var killed = dir + "-killed";
         dirs.AddRange(new[] { dir, killed });
         int won, coins, diamonds, stamina;
@@ -339,6 +340,6 @@ public sealed class LotteryFlowTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var dir in dirs) FlowSave.Delete(dir);
+        foreach (var dir in dirs) TempFolder.Delete(dir);
     }
 }

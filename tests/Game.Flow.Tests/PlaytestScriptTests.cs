@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Testing;
 using Playtest;
 using Xunit;
@@ -19,7 +20,7 @@ public sealed class PlaytestScriptTests : IDisposable
     [Fact]
     public void A_script_opens_a_panel_by_name_and_a_name_no_panel_has_fails_its_line()
     {
-        var folder = FlowSave.NewDir("mv-open-panel-");
+        var folder = TempFolder.NewPath("mv-open-panel-");
         Directory.CreateDirectory(folder);
         var script = Path.Combine(folder, "open.txt");
         File.WriteAllLines(script, ["wait-game", "open-panel SettingPanel", "tap-ui SettingPanel language", "open-panel NoSuchPanel", "wait 1"]);
@@ -33,7 +34,7 @@ public sealed class PlaytestScriptTests : IDisposable
         finally
         {
             Console.SetError(before);
-            FlowSave.Delete(folder);
+            TempFolder.Delete(folder);
         }
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal($"{script}(4): no panel is registered as NoSuchPanel", lines[0].TrimEnd());

@@ -1,7 +1,8 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Game.Testing;
 using Xunit;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
@@ -9,7 +10,7 @@ public sealed class SaveFlowTests : IDisposable
 {
     private const int Twigs = 1101;
     private const string Garbage = "{\"PlayerData\": {\"Coin\": 12";
-    private readonly string dataDir = FlowSave.NewDir("mv-flow-");
+    private readonly string dataDir = TempFolder.NewPath("mv-flow-");
 
     /// <summary>The map as cell → tile row, the way the player sees it.</summary>
     private static Dictionary<Vector3Int, int> Board(GameHost game) =>
@@ -71,5 +72,5 @@ public sealed class SaveFlowTests : IDisposable
         Assert.All(unexpected, e => Assert.Contains("save", e));
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Scene;
+using Engine.Testing;
 using Game.UI;
 using table;
 using Xunit;
@@ -173,7 +174,7 @@ public class AudioTests
     [Fact]
     public void The_music_switch_holds_across_restarts_and_switching_on_starts_the_music()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "mv-audio-" + Guid.NewGuid().ToString("N"));
+        var dataDir = TempFolder.NewPath("mv-audio-");
         try
         {
             using (var first = new Case(dataDir))
@@ -201,7 +202,7 @@ public class AudioTests
         }
         finally
         {
-            Directory.Delete(dataDir, recursive: true);
+            TempFolder.Delete(dataDir);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Numerics;
+using Engine.Time;
 using Game.Data;
 using Game.Testing;
 
@@ -14,7 +15,7 @@ public sealed class SaveFixture
     public const int Twigs = 1101;
     public static readonly Vector3Int Marker = new(1, 1);
     public const string MarkerCell = "1,1,0";
-    public static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+    public static readonly DateTime Monday = ManualClock.DefaultStart;
 
     public SaveFixture()
     {

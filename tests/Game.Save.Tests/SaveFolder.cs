@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Engine.Testing;
 using Game.Data;
 
 namespace Game.Save.Tests;
@@ -6,7 +7,7 @@ namespace Game.Save.Tests;
 /// <summary>A data folder of its own for one test: the save, its backup and whatever was set aside.</summary>
 public sealed class SaveFolder : IDisposable
 {
-    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "mv-save-" + Guid.NewGuid().ToString("N"));
+    public string Dir { get; } = TempFolder.NewPath("mv-save-");
 
     public SaveFolder() => Directory.CreateDirectory(Dir);
 
@@ -25,10 +26,5 @@ public sealed class SaveFolder : IDisposable
     public static HashSet<string> Cells(string path) =>
         JsonNode.Parse(File.ReadAllText(path))!["MapData"]!["mapDic"]!.AsObject().Select(kv => kv.Key).ToHashSet();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => TempFolder.Delete(Dir);
 }

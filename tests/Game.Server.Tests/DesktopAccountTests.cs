@@ -58,7 +58,7 @@ public class DesktopAccountTests : IDisposable
         }
         finally
         {
-            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+            TempFolder.Delete(Path.GetDirectoryName(file)!);
         }
     }
 }

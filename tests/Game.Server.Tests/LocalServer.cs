@@ -1,3 +1,4 @@
+using Engine.Testing;
 using GameServer;
 
 namespace Game.Server.Tests;
@@ -21,7 +22,7 @@ public sealed class LocalServer : IAsyncDisposable
 
     public static async Task<LocalServer> Start()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "mv-server-" + Guid.NewGuid().ToString("N"));
+        string folder = TempFolder.NewPath("mv-server-");
         Directory.CreateDirectory(folder);
         var host = await GameServerHost.StartAsync(Path.Combine(folder, "players.db"), port: 0, quiet: true);
         return new LocalServer(folder, host);
@@ -30,13 +31,7 @@ public sealed class LocalServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A database file still closing; the temporary folder is left for the system.
-        }
+        // A database file still closing leaves the temporary folder for the system.
+        TempFolder.Delete(folder);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Text.Json.Nodes;
 using Engine.Scene;
 using Engine.UI;
@@ -126,7 +127,7 @@ public class LoginFlowTests
             Assert.Contains("4321", cloud);
         }
 
-        string dataDir = Path.Combine(Path.GetTempPath(), "mv-cloud-" + Guid.NewGuid().ToString("N"));
+        string dataDir = TempFolder.NewPath("mv-cloud-");
         try
         {
             using (var game = Boot(server.Url, dataDir))
@@ -178,7 +179,7 @@ public class LoginFlowTests
         }
         finally
         {
-            Directory.Delete(dataDir, recursive: true);
+            TempFolder.Delete(dataDir);
         }
     }
 

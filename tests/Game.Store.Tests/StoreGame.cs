@@ -1,3 +1,4 @@
+using Engine.Time;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
@@ -11,11 +12,9 @@ namespace Game.Store.Tests;
 /// <summary>What the store tests do to a running game through its real systems.</summary>
 public static class StoreGame
 {
-    public static readonly DateTime Monday = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
-
     public static GameHost Boot(string? dataDir = null, DateTime? start = null)
     {
-        var game = new GameHost(dataDir, start: start ?? Monday);
+        var game = new GameHost(dataDir, start: start ?? ManualClock.DefaultStart);
         Assert.True(game.WaitForGameView());
         return game;
     }

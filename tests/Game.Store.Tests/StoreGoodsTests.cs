@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
@@ -92,7 +93,7 @@ public class StoreGoodsTests
     [Fact]
     public void A_free_goods_cools_down_through_a_restart_and_map_reloads_and_ends_once()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-store-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-store-");
         try
         {
             DateTime left;
@@ -137,14 +138,14 @@ public class StoreGoodsTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 
     [Fact]
     public void A_cool_down_that_ended_while_the_game_was_closed_frees_the_goods_at_the_next_start()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-store-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-store-");
         try
         {
             DateTime left;
@@ -161,7 +162,7 @@ public class StoreGoodsTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 

@@ -1,5 +1,6 @@
 using ContentBuild;
 using Engine.Assets;
+using Engine.Testing;
 using Game.Data;
 
 namespace Game.UI.Tests;
@@ -41,7 +42,7 @@ public static class BuiltContent
 
     private static string Build()
     {
-        var output = Path.Combine(Path.GetTempPath(), "mv-content-" + Guid.NewGuid().ToString("N"));
+        var output = TempFolder.NewPath("mv-content-");
         var result = ContentBuilder.WithStandardSteps().Run(new BuildOptions
         {
             ContentRoot = Path.Combine(RepoRoot(), "content"),
@@ -50,12 +51,7 @@ public static class BuiltContent
         });
         if (!result.Succeeded)
             throw new InvalidOperationException("content does not build:\n" + string.Join("\n", result.Diagnostics.Where(d => d.IsError)));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(output, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TempFolder.Delete(output);
         return output;
     }
 

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Globalization;
 using Engine;
 using Engine.Input;
@@ -37,7 +38,7 @@ public sealed class PlaytestRunner(PlaytestOptions options)
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        var dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-playtest-" + Guid.NewGuid().ToString("N"));
+        var dataDir = options.DataDir ?? TempFolder.NewPath("mv-playtest-");
         Directory.CreateDirectory(dataDir);
         // The host is given a data folder, so it leaves the save behind for the player to read. A kept save
         // goes on from now, as a real restart would; a new one starts on the tests' fixed morning.

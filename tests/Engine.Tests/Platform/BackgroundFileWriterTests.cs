@@ -1,11 +1,12 @@
 using Engine.Platform;
+using Engine.Testing;
 using Xunit;
 
 namespace Engine.Tests.Platform;
 
 public sealed class BackgroundFileWriterTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "mv-writer-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TempFolder.NewPath("mv-writer-");
 
     [Fact]
     public void Of_many_quick_writes_the_newest_is_on_disk_after_a_flush_and_the_one_before_it_is_the_backup()
@@ -44,8 +45,5 @@ public sealed class BackgroundFileWriterTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(path));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-    }
+    public void Dispose() => TempFolder.Delete(dir);
 }

@@ -1,16 +1,14 @@
 using Engine.Platform;
+using Engine.Testing;
 using Xunit;
 
 namespace Engine.Tests.Platform;
 
 public sealed class BackgroundLineAppenderTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "mv-appender-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TempFolder.NewPath("mv-appender-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(dir)) Directory.Delete(dir, true);
-    }
+    public void Dispose() => TempFolder.Delete(dir);
 
     [Fact]
     public void Lines_for_two_files_land_in_the_order_given_after_existing_text()

@@ -9,7 +9,7 @@ public class FileTests
     [Fact]
     public void Preferences_survive_a_restart_and_delete_all_clears_them()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-prefs-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-prefs-");
         try
         {
             using (var host = new TestHost(dataDir: dir))
@@ -26,13 +26,13 @@ public class FileTests
             using (var host = new TestHost(dataDir: dir))
                 Assert.False(host.Engine.Preferences.HasKey("bgmSwitch"));
         }
-        finally { Directory.Delete(dir, true); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]
     public void A_broken_preferences_file_is_logged_and_ignored()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-prefs-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-prefs-");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "preferences.json"), "{not json");
         try
@@ -41,13 +41,13 @@ public class FileTests
             Assert.Equal(7, host.Engine.Preferences.GetInt("x", 7));
             Assert.Contains(host.Errors, e => e.Contains("broken"));
         }
-        finally { Directory.Delete(dir, true); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]
     public void A_crash_between_the_temporary_write_and_the_rename_leaves_the_old_file_whole()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-atomic-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-atomic-");
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, "SaveFile.txt");
         try
@@ -62,7 +62,7 @@ public class FileTests
             Assert.Equal("old save 合成", AtomicFile.ReadAllText(path + ".bak"));
             Assert.False(File.Exists(path + ".tmp"));
         }
-        finally { Directory.Delete(dir, true); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Game.Board;
 using Game.Data;
 using Game.Features;
@@ -7,13 +8,13 @@ using Game.Progression;
 using Game.Testing;
 using Game.UI;
 using Xunit;
-using static Game.Flow.Tests.FlowSave;
+using static Game.Flow.Tests.FlowClock;
 
 namespace Game.Flow.Tests;
 
 public sealed class FeedCycleTests : IDisposable
 {
-    private readonly string dataDir = FlowSave.NewDir("mv-feed-");
+    private readonly string dataDir = TempFolder.NewPath("mv-feed-");
 
     private static int RedDot => ReddotMananger.Instance.GetTreeNode(Global.Reddot_Feed).Value;
 
@@ -265,5 +266,5 @@ public sealed class FeedCycleTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

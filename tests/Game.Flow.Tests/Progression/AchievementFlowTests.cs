@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Text.Json.Nodes;
 using Engine.Numerics;
 using Game.Data;
@@ -13,7 +14,7 @@ namespace Game.Flow.Tests;
 public sealed class AchievementFlowTests : IDisposable
 {
     private const int Twigs = 1101;
-    private readonly string dataDir = FlowSave.NewDir("mv-achievement-");
+    private readonly string dataDir = TempFolder.NewPath("mv-achievement-");
 
     private static AchievementSystem Achievements => AchievementSystem.Instance;
 
@@ -87,5 +88,5 @@ public sealed class AchievementFlowTests : IDisposable
         Assert.True(Achievements.CanGetAward(AchievementType.exploit));
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -1,4 +1,5 @@
 using Engine.Numerics;
+using Engine.Testing;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
@@ -16,7 +17,7 @@ public sealed class HandBookFlowTests : IDisposable
     private const int Basket = 4101;
     private const int Carrot = 7101;
     private const int CarrotPatch = 2101; // lies under the clouds of the second area
-    private readonly string dataDir = FlowSave.NewDir("mv-handbook-");
+    private readonly string dataDir = TempFolder.NewPath("mv-handbook-");
     private readonly List<int> announced = new();
 
     private static HandBookSystem Book => HandBookSystem.Instance;
@@ -111,5 +112,5 @@ public sealed class HandBookFlowTests : IDisposable
         Assert.Equal("i1102", toast.image_hight!.Sprite?.Name);
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

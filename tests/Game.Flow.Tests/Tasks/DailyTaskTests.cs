@@ -1,4 +1,5 @@
 using Engine.Scene;
+using Engine.Testing;
 using Engine.UI;
 using Game.Board;
 using Game.Data;
@@ -15,7 +16,7 @@ namespace Game.Flow.Tests.Tasks;
 public sealed class DailyTaskTests : IDisposable
 {
     private static readonly DateTime Morning = new(2026, 3, 4, 9, 0, 0, DateTimeKind.Local);
-    private readonly string dataDir = FlowSave.NewDir("mv-daily-");
+    private readonly string dataDir = TempFolder.NewPath("mv-daily-");
 
     private static int Dot => ReddotMananger.Instance.GetValue(Global.Reddot_Daily);
 
@@ -169,5 +170,5 @@ public sealed class DailyTaskTests : IDisposable
         Assert.Empty(Unexpected(game.Errors));
     }
 
-    public void Dispose() => FlowSave.Delete(dataDir);
+    public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Board;
 using Game.Data;
 using Game.Framework;
@@ -150,7 +151,7 @@ public class MainTaskRoadTests
     [Fact]
     public void A_task_reached_before_a_restart_completes_when_the_hud_opens()
     {
-        var dir = FlowSave.NewDir("mv-tasks-");
+        var dir = TempFolder.NewPath("mv-tasks-");
         try
         {
             DateTime left;
@@ -167,7 +168,7 @@ public class MainTaskRoadTests
         }
         finally
         {
-            FlowSave.Delete(dir);
+            TempFolder.Delete(dir);
         }
     }
 

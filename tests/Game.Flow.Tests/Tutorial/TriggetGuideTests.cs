@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -21,7 +22,7 @@ public sealed class TriggetGuideTests : IDisposable
     private const int Cottage = 9101;
     private const int Castle = 9201;
     private const int Piglet = 8102;
-    private readonly string dataDir = FlowSave.NewDir("mv-trigget-");
+    private readonly string dataDir = TempFolder.NewPath("mv-trigget-");
 
     private static TriggetGuideMgr Guides => TriggetGuideMgr.Instance;
     private static GuidePanel? Overlay => GameHost.Panel<GuidePanel>(GuidePanel.PanelName);
@@ -239,6 +240,6 @@ public sealed class TriggetGuideTests : IDisposable
     public void Dispose()
     {
         GameHost.ResetStatics();
-        FlowSave.Delete(dataDir);
+        TempFolder.Delete(dataDir);
     }
 }

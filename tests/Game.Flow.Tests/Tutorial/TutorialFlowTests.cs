@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Data;
 using Game.Framework;
 using Game.Testing;
@@ -12,7 +13,7 @@ public class TutorialFlowTests
     [Fact]
     public void A_new_player_goes_from_the_story_through_every_step_to_a_saved_end_and_a_restart_shows_no_story()
     {
-        var dir = FlowSave.NewDir("mv-tutorial-");
+        var dir = TempFolder.NewPath("mv-tutorial-");
         try
         {
             var timeline = new List<string>();
@@ -71,7 +72,7 @@ public class TutorialFlowTests
         }
         finally
         {
-            FlowSave.Delete(dir);
+            TempFolder.Delete(dir);
         }
     }
 

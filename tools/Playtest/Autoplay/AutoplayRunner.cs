@@ -1,3 +1,5 @@
+using Engine.Testing;
+using Engine.Time;
 using Game.Board;
 using Game.Data;
 using Game.Features;
@@ -33,7 +35,7 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        var dataDir = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "mv-autoplay-" + Guid.NewGuid().ToString("N")));
+        var dataDir = Path.GetFullPath(options.DataDir ?? TempFolder.NewPath("mv-autoplay-"));
         Directory.CreateDirectory(dataDir);
         var errors = new List<string>();
         var warnings = new List<string>();
@@ -113,16 +115,16 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
     private static DateTime StartAfter(string dataDir)
     {
         var file = Path.Combine(dataDir, DataMgr.FileName);
-        if (!File.Exists(file)) return Start;
+        if (!File.Exists(file)) return ManualClock.DefaultStart;
         try
         {
             var last = (long?)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["TimeDataBase"]?["LastRuningTime"] ?? 0;
             var after = DateTimeOffset.FromUnixTimeMilliseconds(last).LocalDateTime.AddMinutes(1);
-            return after > Start ? after : Start;
+            return after > ManualClock.DefaultStart ? after : ManualClock.DefaultStart;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or IOException)
         {
-            return Start;
+            return ManualClock.DefaultStart;
         }
     }
 
@@ -142,6 +144,4 @@ public sealed class AutoplayRunner(PlaytestOptions options, TextWriter output)
 
     /// <summary>The number of areas open when the whole of map 4 is (its five areas, purchase areas aside).</summary>
     public const int LastArea = 5;
-
-    private static readonly DateTime Start = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
 }
