@@ -91,6 +91,18 @@ public sealed class GameHost : IDisposable
     public bool WaitForGameView(float maxSeconds = 20f) => WaitFor(() => InGameView, maxSeconds);
 
     /// <summary>
+    /// This host once its game view is up, for a test that starts there. A boot that does not get there
+    /// within the limits is disposed and throws, with the errors it logged.
+    /// </summary>
+    public GameHost Booted(float maxSeconds = 20f)
+    {
+        if (WaitForGameView(maxSeconds)) return this;
+        var errors = string.Join(" | ", Errors);
+        Dispose();
+        throw new TimeoutException("no game view: " + errors);
+    }
+
+    /// <summary>
     /// Steps frames until the condition holds. Bundles load on worker threads, so on a busy machine a load
     /// may need more real time than <paramref name="maxGameSeconds"/> of frames take: past that much game
     /// time the frames slow down and the wait goes on for up to <paramref name="maxRealSeconds"/> of real time.

@@ -18,17 +18,15 @@ public sealed class AbsenceFlowTests : IDisposable
     public void Stamina_comes_back_for_the_time_away_up_to_its_limit(int minutesAway, int staminaLeft, int expected)
     {
         DateTime left;
-        using (var first = new GameHost(dataDir, start: Monday))
+        using (var first = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(first.WaitForGameView());
             DataMgr.Instance.PlayerData.playedata.PhysicalPower = staminaLeft;
             first.Host.Engine.NotifyPause(true);
             // Loading takes a varying number of frames on a busy machine: count the time away from the moment the player left.
             left = first.Host.Clock.Now;
         }
 
-        using var game = new GameHost(dataDir, start: left.AddMinutes(minutesAway));
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: left.AddMinutes(minutesAway)).Booted();
         game.RunSeconds(1f);
 
         var limit = PlayerResSystem.Instance.GetPhysicalPowerLimit();

@@ -55,9 +55,8 @@ public sealed class AreaFlowTests : IDisposable
     public void Each_area_opens_in_turn_with_its_starting_tiles_and_a_restart_keeps_them()
     {
         var areas = Areas("areaList");
-        using (var game = new GameHost(dataDir, start: Monday))
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             for (var a = 1; a < areas.Count; a++)
             {
                 var (name, _, tiles) = areas[a];
@@ -74,8 +73,7 @@ public sealed class AreaFlowTests : IDisposable
             Assert.Empty(KnownErrors.Unexpected(game.Errors));
         }
 
-        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
-        Assert.True(again.WaitForGameView());
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
         foreach (var (name, cells, tiles) in areas) AssertOpen(again, cells, tiles, name);
         Assert.Empty(KnownErrors.Unexpected(again.Errors));
     }
@@ -84,8 +82,7 @@ public sealed class AreaFlowTests : IDisposable
     public void A_purchase_area_is_offered_after_the_area_it_waits_for_and_opens_with_its_tiles_when_bought()
     {
         var purchase = Areas("purchaseAreaList");
-        using var game = new GameHost(dataDir);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir).Booted();
         Assert.All(purchase, p => Assert.False(AreaManager.Instance.CanBuyPurchaseArea(p.name)));
 
         for (var i = 0; i < Areas("areaList").Count - 1; i++) BossRetreats(game);

@@ -33,8 +33,7 @@ public sealed class BossFlowTests : IDisposable
     [InlineData(4, 160, 200, 5, 0, false)]   // the last level: dead, on a level without a row, not stored now
     public void A_hit_follows_the_level_rules(int level, int hp, int hurt, int endLevel, int endHp, bool stored)
     {
-        using var game = new GameHost(dataDir, start: Monday);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: Monday).Booted();
         Boss.Info.Level = level;
         Boss.Info.Hp = hp;
         var attacked = 0;
@@ -81,8 +80,7 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void On_a_new_save_the_picnic_basket_gives_the_sunbeam_that_opens_the_second_area()
     {
-        using var game = new GameHost(dataDir, start: Monday);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: Monday).Booted();
         var basket = FirstArea.Tiles().Single(t => t.id == 4101).cell;
         game.Tap(basket);
         game.RunSeconds(2f);
@@ -98,8 +96,7 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void Two_bullets_that_pass_two_levels_back_to_back_open_two_areas()
     {
-        using var game = new GameHost(dataDir, start: Monday);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: Monday).Booted();
         Assert.Equal(1, AreaManager.Instance.GetUnlockCount());
         // Level 1 (10) and level 2 (40): a sunburst passes the first and leaves 20, the second passes that.
         Boss.Info.Hp = 10;
@@ -125,9 +122,8 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void Beating_every_level_opens_every_area_and_leaves_the_boss_dead_with_later_bullets_staying()
     {
-        using (var game = new GameHost(dataDir, start: Monday))
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             var areas = AreaManager.Instance.areaList.Count;
             var shots = 0;
             while (!Boss.bossIsDie)
@@ -156,8 +152,7 @@ public sealed class BossFlowTests : IDisposable
         }
 
         GameHost.ResetStatics();
-        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
-        Assert.True(again.WaitForGameView());
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
         Assert.True(Boss.bossIsDie);
         Assert.Null(Boss.BossUI.Boss);
         again.Tap(Free1);
@@ -168,16 +163,14 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void A_saved_level_without_a_row_loads_a_dead_boss_that_is_not_shown()
     {
-        using (var game = new GameHost(dataDir, start: Monday))
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             Boss.Info.Level = 9;
             Boss.Info.Hp = 0;
             Boss.SaveBossInfo();
         }
         GameHost.ResetStatics();
-        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
-        Assert.True(again.WaitForGameView());
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
         Assert.True(Boss.bossIsDie);
         Assert.Null(Boss.BossUI.Boss);
         again.Place(Sunbeam, Free1);
@@ -190,17 +183,15 @@ public sealed class BossFlowTests : IDisposable
     [Fact]
     public void A_reload_shows_the_boss_at_its_level_with_its_points()
     {
-        using (var game = new GameHost(dataDir, start: Monday))
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             game.Place(Sunburst, Free1);
             game.Tap(Free1);
             game.RunSeconds(2f);
             Assert.Equal((2, 20), (Boss.Info.Level, Boss.Info.Hp));
         }
         GameHost.ResetStatics();
-        using var again = new GameHost(dataDir, start: Monday.AddHours(1));
-        Assert.True(again.WaitForGameView());
+        using var again = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
         Assert.False(Boss.bossIsDie);
         Assert.Equal((2, 20), (Boss.Info.Level, Boss.Info.Hp));
         var row = Boss.GetCfg()!;
@@ -215,8 +206,7 @@ public sealed class BossFlowTests : IDisposable
     [InlineData(true)]
     public void During_the_tutorial_the_boss_stands_at_its_saved_place_after_it_at_its_level_s_place(bool tutorialDone)
     {
-        using var game = new GameHost(dataDir, start: Monday);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: Monday).Booted();
         Boss.Info.pos = new List<float> { 1.2f, 3f };
         Tutorial.GuideMgr.Instance.isComplete = tutorialDone;
         Boss.Dispose();

@@ -13,8 +13,7 @@ public class BubbleFlowTests
     [Fact]
     public void An_opened_bubble_is_gone_from_the_save_only_together_with_the_tiles_it_lays()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bubble = FloatItemManager.Instance.AddBubbleItem(new Vector3(0, 0, 0), new List<ItemInfo> { new() { id = Twigs, nums = 2 } });
         var twigsBefore = game.Save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs);
         Assert.Single(game.Save["MapData"]!["floatItemList"]!.AsArray());
@@ -29,8 +28,7 @@ public class BubbleFlowTests
     [Fact]
     public void A_bubble_holding_an_adverts_coins_pays_them_and_lays_only_its_tiles()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         // 200 coins once counted as 200 tiles of room: the bubble never opened and covered every bubble after it.
         var bubble = FloatItemManager.Instance.AddBubbleItem(new Vector3(0, 0, 0),
             new List<ItemInfo> { new() { id = (int)PlayerSaveMember.Coin, nums = 200 }, new() { id = Twigs, nums = 1 } });

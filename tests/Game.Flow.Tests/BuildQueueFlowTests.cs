@@ -22,8 +22,7 @@ public sealed class BuildQueueFlowTests : IDisposable
     [Fact]
     public void Jobs_over_the_slots_are_refused_an_extra_slot_is_sold_and_its_expiry_leaves_running_jobs_alone()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var pebbles = Free.Take(6).Select(c => PlaceMaterial(game, Pebbles, c)).ToList();
         Assert.All(pebbles, p => Assert.Equal(ItemStateType.None, p.data!.state));
 
@@ -85,8 +84,7 @@ public sealed class BuildQueueFlowTests : IDisposable
     [Fact]
     public void A_tap_finishes_free_at_30_seconds_and_offers_the_speed_up_above_with_its_advert_window()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var pebble = PlaceMaterial(game, Pebbles, Free[0]);
         Assert.True(TapBuild(game, pebble));
         var task = Task(pebble, TimeTaskType.BuildMaterial);
@@ -138,8 +136,7 @@ public sealed class BuildQueueFlowTests : IDisposable
     [Fact]
     public void Paying_the_speed_up_finishes_the_build_and_a_late_advert_never_finishes_a_newer_build()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var pebble = PlaceMaterial(game, Pebbles, Free[0]);
         var built = 0;
         EventCenter.AddListener<int>(AppEventType.MaterialBuilded, _ => built++);
@@ -182,9 +179,8 @@ public sealed class BuildQueueFlowTests : IDisposable
     {
         DateTime left;
         int guid, before;
-        using (var game = new GameHost(dataDir, start: Monday))
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             var pebble = PlaceMaterial(game, Pebbles, Free[0]);
             guid = pebble.baseData!.id;
             Assert.True(pebble.Build());
@@ -203,9 +199,8 @@ public sealed class BuildQueueFlowTests : IDisposable
         }
 
         // A minute away: the countdown went on meanwhile.
-        using (var game = new GameHost(dataDir, start: left.AddSeconds(60)))
+        using (var game = new GameHost(dataDir, start: left.AddSeconds(60)).Booted())
         {
-            Assert.True(game.WaitForGameView());
             var t = Queue.GetQueueTime(guid);
             // The boot itself takes some seconds of the clock too.
             var away = (int)(game.Host.Clock.Now - left).TotalSeconds;
@@ -216,9 +211,8 @@ public sealed class BuildQueueFlowTests : IDisposable
         }
 
         // Away for longer than was left: built on the first second back, its slot free.
-        using (var game = new GameHost(dataDir, start: left.AddMinutes(15)))
+        using (var game = new GameHost(dataDir, start: left.AddMinutes(15)).Booted())
         {
-            Assert.True(game.WaitForGameView());
             game.RunSeconds(1.5f);
             var pebble = (MaterialTile)TileManager.Instance.GetTile(guid)!;
             Assert.Equal(ItemStateType.Available, pebble.data!.state);

@@ -15,8 +15,7 @@ public sealed class BuildingFlightFlowTests : IDisposable
     [Fact]
     public void The_camera_follows_a_second_flight_after_the_first_has_landed_without_an_error()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         foreach (var c in new[] { From, Drop, Beside }) PlaceMaterial(game, TimberFrame, c);
         game.Drag(From, new Vector3Int(2, 0), new Vector3Int(1, 0), Drop);
         Assert.True(game.WaitFor(() => CottageTile(game).isActive, 5f), "the cottage's flight did not land");

@@ -31,9 +31,8 @@ public sealed class BuildingFlowTests : IDisposable
     public void Merging_the_last_material_raises_the_building_and_a_quit_during_its_flight_loses_nothing()
     {
         var unlocked = new List<Building>();
-        using (var game = new GameHost(dataDir, start: Monday))
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             EventCenter.AddListener<Building>(AppEventType.UnlockBuild, unlocked.Add);
             var cottage = CottageTile(game);
             Assert.False(cottage.isActive);
@@ -50,9 +49,8 @@ public sealed class BuildingFlowTests : IDisposable
             Assert.Null(game.TileAt(From));
         }
 
-        using (var game = new GameHost(dataDir, start: Monday.AddMinutes(1)))
+        using (var game = new GameHost(dataDir, start: Monday.AddMinutes(1)).Booted())
         {
-            Assert.True(game.WaitForGameView());
             var cottage = CottageTile(game);
             Assert.True(cottage.isActive);
             Assert.Equal(ItemStateType.Available, cottage.data!.state);
@@ -70,8 +68,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void The_flight_lands_on_the_building_and_a_building_under_cloud_is_not_raised()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cottage = CottageTile(game);
         MergeFrames(game);
         Assert.True(game.WaitFor(() => cottage.isActive, 5f));
@@ -98,8 +95,7 @@ public sealed class BuildingFlowTests : IDisposable
     [InlineData(3, 150, 27, 3, 150)] // and takes no more
     public void Experience_gives_at_most_one_level_per_meal(int level, int exp, int add, int toLevel, int toExp)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         UnlockCottage(game);
         var building = BuildManager.Instance.GetBuilding(Cottage)!;
         building.data!.level = level;
@@ -117,8 +113,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void A_built_material_dragged_onto_its_building_feeds_it_and_one_of_another_chain_goes_back()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cottage = UnlockCottage(game);
         var (beside, onto) = Beside(game, cottage);
         var fed = 0;
@@ -150,8 +145,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void The_building_panel_shows_level_experience_stars_bonus_and_reward()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cottage = UnlockCottage(game);
         var building = BuildManager.Instance.GetBuilding(Cottage)!;
         building.data!.level = 2;
@@ -185,8 +179,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void The_level_up_panel_shows_the_level_before_and_after()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         UnlockCottage(game);
         var building = BuildManager.Instance.GetBuilding(Cottage)!;
         building.AddExp(21);
@@ -202,8 +195,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void Collecting_pays_the_reward_and_starts_the_next_period_and_a_full_map_refuses_it()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cottage = UnlockCottage(game);
         var coins = Player.Coin;
         var sunbeams = TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == 5101);
@@ -258,8 +250,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void The_building_panel_sells_the_speed_up_and_closes_without_charging_once_the_reward_is_ready()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cottage = UnlockCottage(game);
         Assert.True(cottage.ReceiveReward());
         var task = Task(cottage, TimeTaskType.BuildingReward);
@@ -290,8 +281,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void A_locked_building_opens_its_panel_showing_the_material_that_raises_it()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var opened = new List<int>();
         EventCenter.AddListener<int>(AppEventType.OpenBuildUnlockPanel, opened.Add);
         game.RunSeconds(0.6f);
@@ -306,8 +296,7 @@ public sealed class BuildingFlowTests : IDisposable
     [Fact]
     public void A_purchase_area_is_bought_through_its_panel_once_the_diamonds_suffice()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         for (var i = 0; i < 4 && !AreaManager.Instance.CanBuyPurchaseArea("P1"); i++)
         {
             EventCenter.Broadcast(AppEventType.BossUpdataMoveStart);

@@ -28,12 +28,7 @@ public sealed class ByProductFlowTests : IDisposable
 
     private static List<TileBase> Of(int id) => TileManager.Instance.tileDic.Values.Where(t => t.cfg.id == id).ToList();
 
-    private static GameHost Start(string dir, DateTime? start = null)
-    {
-        var game = new GameHost(dir, start: start ?? Monday);
-        Assert.True(game.WaitForGameView());
-        return game;
-    }
+    private static GameHost Start(string dir, DateTime? start = null) => new GameHost(dir, start: start ?? Monday).Booted();
 
     /// <summary>Three available materials of <paramref name="id"/> in a row, the first dragged onto the others.</summary>
     private static void Merge(GameHost game, int id)

@@ -12,8 +12,7 @@ public class CameraFlowTests
     [Fact]
     public void The_map_camera_cannot_be_dragged_or_zoomed_away_from_the_map()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         var camera = Camera.Main!;
         var controller = camera.SceneObject.GetComponent<CameraController>()!;
         var bounds = Assert.NotNull(controller.Bounds);

@@ -20,8 +20,7 @@ public sealed class ChestEffectFlowTests
 
     private static GameHost Start()
     {
-        var game = new GameHost(start: ManualClock.DefaultStart);
-        Assert.True(game.WaitForGameView());
+        var game = new GameHost(start: ManualClock.DefaultStart).Booted();
         // The first area's chests show theirs: the copy made ahead, or on a busy machine one read after it.
         var chests = TileManager.Instance.tileDic.Values.Where(t => EffectManager.Instance.GetBoxTileEffectName(t.cfg.id) == ChestEffect).ToList();
         Assert.True(game.WaitFor(() => chests.All(c => ShownOn(c) != null)), "a chest of the first area shows no effect");

@@ -16,8 +16,7 @@ public class ChestFlowTests
     [Fact]
     public void Tapping_the_picnic_basket_opens_it_without_an_error_and_its_coins_and_two_cottage_materials_land_on_the_map()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var chestCell = FirstArea.Tiles().Single(t => t.id == PicnicBasket).cell;
         var chestGuid = game.TileAt(chestCell)!.baseData!.id;
         var coinsBefore = TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio);

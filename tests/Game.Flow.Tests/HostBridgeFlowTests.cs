@@ -12,12 +12,7 @@ namespace Game.Flow.Tests;
 /// <summary>The game and its host: callbacks, rewarded adverts and the analytics texts, on the real game.</summary>
 public class HostBridgeFlowTests
 {
-    private static GameHost Boot(RecordingHost? bridge = null)
-    {
-        var game = new GameHost(bridge: bridge);
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
-        return game;
-    }
+    private static GameHost Boot(RecordingHost? bridge = null) => new GameHost(bridge: bridge).Booted();
 
     private static PlayerDatas Player => DataMgr.Instance.PlayerData.playedata;
 
@@ -104,8 +99,7 @@ public class HostBridgeFlowTests
     [Fact]
     public void Under_the_debug_setting_an_advert_pays_without_the_host()
     {
-        using var game = new GameHost(args: ["--isDebug", "true"]);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(args: ["--isDebug", "true"]).Booted();
         var paid = 0;
         AdManager.Instance.PlayAd(AdType.AddBuildQueue, () => paid++);
         game.Host.Step(2);
@@ -162,9 +156,8 @@ public class HostBridgeFlowTests
         var dir = TempFolder.NewPath("mv-milestones-");
         try
         {
-            using (var game = new GameHost(dataDir: dir))
+            using (var game = new GameHost(dataDir: dir).Booted())
             {
-                Assert.True(game.WaitForGameView());
                 Player.analysisInfo!.combineCount = 98;
                 for (var i = 0; i < 3; i++) EventCenter.Broadcast(AppEventType.Tile_Combine, 1102, 1);
                 Assert.Equal(new[] { "c_merge100", "c_all" }, GameEvents(game).Where(t => t.StartsWith("c_")));
@@ -173,9 +166,8 @@ public class HostBridgeFlowTests
                 Assert.Equal(new[] { "c_merge100", "c_all", "c_watchvideo3" }, GameEvents(game).Where(t => t.StartsWith("c_")));
                 DataMgr.Instance.SaveAll();
             }
-            using (var again = new GameHost(dataDir: dir, start: new DateTime(2026, 1, 5, 10, 0, 0)))
+            using (var again = new GameHost(dataDir: dir, start: new DateTime(2026, 1, 5, 10, 0, 0)).Booted())
             {
-                Assert.True(again.WaitForGameView());
                 var info = Player.analysisInfo!;
                 Assert.Equal(101, info.combineCount);
                 Assert.Equal(4, info.watchedAdCount);

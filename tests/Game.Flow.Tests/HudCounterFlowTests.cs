@@ -14,8 +14,7 @@ public class HudCounterFlowTests
     [Fact]
     public void Tapping_the_coin_pick_up_adds_its_coins_and_the_HUD_counter_shows_them_once_the_flight_is_over()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var coinCell = FirstArea.Tiles().Single(t => t.id == CoinTrio).cell;
         var before = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);
 
@@ -32,8 +31,7 @@ public class HudCounterFlowTests
     [Fact]
     public void The_stamina_counter_shows_the_limit_the_stamina_refills_to()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var res = PlayerResSystem.Instance;
 
         var label = GameHost.Child<UIText>(GameHost.Panel<MainPanel>(GameHost.HudPanel), "energeText");

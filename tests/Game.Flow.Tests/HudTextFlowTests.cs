@@ -13,8 +13,7 @@ public class HudTextFlowTests
     [Fact]
     public void The_hud_rims_stay_under_a_pixel_and_rimmed_labels_are_drawn_at_least_18_pixels_high_at_the_smallest_window()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         var hud = UIManager.Instance.GetCacheUI(MainPanel.PanelName)!.instance!;
         var outlines = hud.GetComponentsInChildren<Outline>(includeInactive: true);
         Assert.NotEmpty(outlines);
@@ -38,8 +37,7 @@ public class HudTextFlowTests
     [InlineData(SystemLanguage.English)]
     public void Every_hud_label_fits_its_box_in_every_language(SystemLanguage language)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         LocalizationMgr.Instance.SwitchCurrentLanguage(language);
         game.RunSeconds(0.2f);
         var hud = UIManager.Instance.GetCacheUI(MainPanel.PanelName)!.instance!;

@@ -12,8 +12,7 @@ public class LanguageFlowTests
     [Fact]
     public void A_localized_picture_on_an_image_follows_the_language()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var obj = new Engine.Scene.SceneObject("title", rect: true);
         obj.SetActive(false);
         var image = obj.AddComponent<Image>();
@@ -33,8 +32,7 @@ public class LanguageFlowTests
     [InlineData(1, SystemLanguage.ChineseTraditional, "設定")]
     public void Choosing_a_language_in_the_settings_relabels_the_HUD_and_is_stored(int item, SystemLanguage language, string settingsTitle)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
         // The shown labels: a hidden button's label takes its text when it is shown.
         var labels = hud.SceneObject.GetComponentsInChildren<LocalizationBehaviour>(false).Select(l => l.SceneObject.GetComponent<UIText>()!).ToList();

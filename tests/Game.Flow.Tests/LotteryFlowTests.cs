@@ -24,8 +24,7 @@ public sealed class LotteryFlowTests : IDisposable
 
     private static GameHost Boot(string? dataDir = null, DateTime? start = null)
     {
-        var game = new GameHost(dataDir, start: start ?? Morning);
-        Assert.True(game.WaitForGameView());
+        var game = new GameHost(dataDir, start: start ?? Morning).Booted();
         game.RunSeconds(1.5f);
         return game;
     }

@@ -16,8 +16,7 @@ public class MapReloadFlowTests
     [Fact]
     public void The_map_reload_panel_reloads_the_map_then_closes_after_its_full_bar()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         game.RunSeconds(1.5f);
         var mapId = DataMgr.Instance.mapData.GetMapId();
         var oldGrid = GameManager.Instance.GetGameNode("Grid")?.SceneObject;

@@ -22,8 +22,7 @@ public class MergeFlowTests
     [Fact]
     public void Dragging_a_twig_onto_two_others_makes_a_log_on_the_drop_cell_adds_experience_and_saves_it()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var combines = new Combines();
         EventCenter.AddListener<int, int>(AppEventType.Tile_Combine, combines.On);
         var (from, drop, beside) = (new Vector3Int(3, 0), new Vector3Int(0, 0), new Vector3Int(0, 1));

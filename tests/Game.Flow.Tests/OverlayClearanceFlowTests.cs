@@ -12,8 +12,7 @@ public class OverlayClearanceFlowTests
     [Fact]
     public void A_rock_tapped_under_the_hud_pans_its_action_panel_clear_of_every_hud_label()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         var hud = UIManager.Instance.GetCacheUI(MainPanel.PanelName)!.instance!;
         // The first area's rock sits by the HUD's left column.
         var rock = FirstArea.Tiles().Single(t => t.id == 3101).cell;

@@ -14,8 +14,7 @@ public class OverlayCloseFlowTests
     [Fact]
     public void Closing_one_overlay_kind_closes_every_overlay_of_it_and_no_other()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         var pools = PoolManager.Instance.uiPool!.uiPool;
         Assert.Equal(new[] { TiledUIType.Float, TiledUIType.Label, TiledUIType.State }, pools.Keys);
         Assert.All(pools.Values, p => Assert.Equal(10, p.initPoolSize));

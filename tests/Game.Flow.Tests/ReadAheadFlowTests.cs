@@ -26,8 +26,7 @@ public class ReadAheadFlowTests
     [Fact]
     public void A_new_save_opens_its_first_area_on_the_objects_made_ahead_and_leaves_none_idle()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         game.RunSeconds(0.5f);
 
         // Every tile of the first area stands on its cell and every object made ahead was taken.
@@ -55,8 +54,7 @@ public class ReadAheadFlowTests
     [Fact]
     public void A_panel_made_ahead_waits_hidden_and_unopened_once_and_is_the_object_its_open_shows()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var ui = UIManager.Instance;
         var name = MainTaskPanel.PanelName;
         object? template = null;
@@ -90,8 +88,7 @@ public class ReadAheadFlowTests
     [Fact]
     public void Tile_objects_made_ahead_wait_hidden_and_are_the_ones_the_next_tiles_take()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cells = FirstArea.Cells().Where(c => game.TileAt(c) == null).Take(3).ToList();
         Assert.Equal(3, cells.Count);
 
@@ -114,8 +111,7 @@ public class ReadAheadFlowTests
     [Fact]
     public void An_effect_made_ahead_waits_hidden_once_and_is_the_copy_its_first_play_shows()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         const string effect = "ef_coin_glow";
         var effects = EffectManager.Instance;
 
@@ -146,8 +142,7 @@ public class ReadAheadFlowTests
     [InlineData(false)]
     public void An_effect_made_ahead_while_its_first_play_reads_a_copy_of_its_own_leaves_none_idle(bool aheadFirst)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         const string effect = "ef_coin_glow";
         var effects = EffectManager.Instance;
         var tile = game.TileAt(FirstArea.Tiles()[0].cell)!;

@@ -21,8 +21,7 @@ public sealed class SaveFlowTests : IDisposable
 
     private Dictionary<Vector3Int, int> FirstSession()
     {
-        using var game = new GameHost(dataDir, start: Monday);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: Monday).Booted();
         Assert.NotNull(game.Place(Twigs, new Vector3Int(1, 1)));
         game.RunSeconds(0.5f);
         firstSessionTiles = Game.Board.TileManager.Instance.tileDic.Count;
@@ -34,8 +33,7 @@ public sealed class SaveFlowTests : IDisposable
     {
         var before = FirstSession();
 
-        using var game = new GameHost(dataDir, start: Monday.AddHours(1));
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
 
         Assert.Equal(before, Board(game));
         Assert.Equal(Twigs, game.TileAt(1, 1)?.cfg.id);
@@ -54,8 +52,7 @@ public sealed class SaveFlowTests : IDisposable
         else File.Delete(save + ".bak");
         File.WriteAllText(save, Garbage);
 
-        using var game = new GameHost(dataDir, start: Monday.AddHours(1));
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
 
         var aside = Assert.Single(Directory.GetFiles(dataDir, Game.Data.DataMgr.FileName + ".corrupt-*"));
         Assert.Equal(Garbage, File.ReadAllText(aside));

@@ -46,8 +46,7 @@ public class SignInFlowTests
     [Fact]
     public void A_new_save_signs_day_one_by_its_button_and_each_new_day_opens_the_next_row()
     {
-        using var game = new GameHost(start: Morning);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(start: Morning).Booted();
         game.RunSeconds(1.5f);
         Assert.Equal(1, Dot);
         var coins = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);
@@ -79,8 +78,7 @@ public class SignInFlowTests
     [Fact]
     public void A_new_half_month_starts_again_at_row_one_and_keeps_the_state_of_today()
     {
-        using var game = new GameHost(start: Morning);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(start: Morning).Booted();
         game.RunSeconds(1.5f);
         for (var day = 1; day <= 3; day++)
         {
@@ -114,8 +112,7 @@ public class SignInFlowTests
     [Fact]
     public void After_the_last_row_a_new_day_lights_no_dot_and_signs_nothing_until_the_cycle_restarts()
     {
-        using var game = new GameHost(start: Morning);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(start: Morning).Booted();
         game.RunSeconds(1.5f);
         Record.signinDay = 15;
         Record.signinState = SigninState.Complete;
@@ -135,8 +132,7 @@ public class SignInFlowTests
     [Fact]
     public void A_row_of_coins_diamonds_and_tiles_flies_the_resources_from_their_slots_and_brings_the_tiles_to_the_map_on_close()
     {
-        using var game = new GameHost(start: Morning);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(start: Morning).Booted();
         game.RunSeconds(1.5f);
         Record.signinDay = 14;
         var coins = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);

@@ -13,8 +13,7 @@ public class TileClipFlowTests
     [InlineData(7101, "food_idle")]
     public void A_bullet_and_a_food_play_their_kinds_idle_clip_on_the_map(int id, string clip)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         var tile = game.Place(id, new Vector3Int(1, -2));
         Assert.NotNull(tile);
         game.RunSeconds(0.3f);
@@ -35,8 +34,7 @@ public class TileClipFlowTests
     [Fact]
     public void A_tapped_tile_plays_its_click_clip_and_a_reused_picture_keeps_no_idle_clip()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost().Booted();
         var cell = new Vector3Int(1, -2);
         var bullet = game.Place(5101, cell)!;
         Assert.NotNull(bullet._ani);

@@ -9,8 +9,7 @@ public class TileEffectFlowTests
     [Fact]
     public void Stopping_an_effect_hides_only_the_running_copies_of_that_effect()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var (cell, _) = FirstArea.Tiles()[0];
         var tile = game.TileAt(cell)!;
         tile.PlayEffect("ef_coin_glow", 0f);
@@ -33,8 +32,7 @@ public class TileEffectFlowTests
     [Fact]
     public void A_map_reload_empties_the_idle_effects()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var (cell, _) = FirstArea.Tiles()[0];
         game.TileAt(cell)!.PlayEffect("ef_coin_glow", 0.2f);
         Assert.True(game.WaitFor(() => EffectManager.Instance.IdleCount("ef_coin_glow") > 0), "the effect never went back to its pool");

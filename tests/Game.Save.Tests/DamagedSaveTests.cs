@@ -20,8 +20,7 @@ public sealed class DamagedSaveTests : IClassFixture<SaveFixture>, IDisposable
     /// <summary>Starts the game on the folder and plays on for a few seconds, so the usual writes happen.</summary>
     private GameHost Start()
     {
-        var game = new GameHost(folder.Dir, start: SaveFixture.Monday.AddHours(1));
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        var game = new GameHost(folder.Dir, start: SaveFixture.Monday.AddHours(1)).Booted();
         game.RunSeconds(2.5f);
         DataMgr.Instance.FlushWrites();
         return game;

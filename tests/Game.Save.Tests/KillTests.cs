@@ -47,8 +47,7 @@ public sealed class KillTests : IDisposable
         Assert.Empty(folder.AllSetAside());
 
         // And the folder starts the real game once more.
-        using var game = new GameHost(folder.Dir, start: DateTime.Now);
-        Assert.True(game.WaitForGameView(), "no game view after the kills: " + string.Join(" | ", game.Errors));
+        using var game = new GameHost(folder.Dir, start: DateTime.Now).Booted();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"the kill test took {clock.Elapsed}");
     }
 

@@ -17,9 +17,8 @@ public sealed class MergeSaveTests : IDisposable
     {
         var (from, drop, beside) = (new Vector3Int(3, 0), new Vector3Int(0, 0), new Vector3Int(0, 1));
         int experience;
-        using (var game = new GameHost(played.Dir, start: SaveFixture.Monday))
+        using (var game = new GameHost(played.Dir, start: SaveFixture.Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             foreach (var cell in new[] { from, drop, beside }) Assert.NotNull(game.Place(Twigs, cell));
             experience = DataMgr.Instance.PlayerData.playedata.Experience;
             game.Drag(from, new Vector3Int(2, 0), new Vector3Int(1, 0), drop);
@@ -31,8 +30,7 @@ public sealed class MergeSaveTests : IDisposable
                 File.Copy(file, Path.Combine(afterCrash.Dir, Path.GetFileName(file)));
         }
 
-        using var again = new GameHost(afterCrash.Dir, start: SaveFixture.Monday.AddMinutes(1));
-        Assert.True(again.WaitForGameView());
+        using var again = new GameHost(afterCrash.Dir, start: SaveFixture.Monday.AddMinutes(1)).Booted();
         Assert.Equal(Log, again.TileAt(drop)?.cfg.id);
         Assert.Null(again.TileAt(beside));
         Assert.Equal(experience + 1, DataMgr.Instance.PlayerData.playedata.Experience);

@@ -20,9 +20,8 @@ public sealed class SaveFixture
     public SaveFixture()
     {
         using var folder = new SaveFolder();
-        using (var game = new GameHost(folder.Dir, start: Monday))
+        using (var game = new GameHost(folder.Dir, start: Monday).Booted())
         {
-            Assert.True(game.WaitForGameView());
             Assert.NotNull(game.Place(Twigs, Marker));
             game.RunSeconds(0.5f);
             Tables = ConfigManager.Instance.Config;

@@ -38,12 +38,8 @@ public class LoginChoiceTests
         Assert.Equal(taken, LoginManager.TakesCloudSave(localId, LocalTime, ack));
     }
 
-    private static GameHost Boot(string url, params string[] more)
-    {
-        var game = new GameHost(args: new[] { "--serverUrl", url }.Concat(more).ToArray());
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
-        return game;
-    }
+    private static GameHost Boot(string url, params string[] more) =>
+        new GameHost(args: new[] { "--serverUrl", url }.Concat(more).ToArray()).Booted();
 
     [Fact]
     public async Task A_kept_local_save_of_another_account_goes_on_under_the_account_that_logged_in()
@@ -119,8 +115,7 @@ public class LoginChoiceTests
     [Fact]
     public void Without_a_server_a_login_fails_at_once_and_says_the_game_is_offline()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         Assert.True(LoginManager.IsOffline);
         LoginManager.Instance.Login();
         Assert.False(LoginManager.Instance.isLogin);

@@ -16,12 +16,8 @@ public class LoginFlowTests
 {
     private static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0);
 
-    private static GameHost Boot(string url, string? dataDir = null, DateTime? start = null, params string[] more)
-    {
-        var game = new GameHost(dataDir, args: new[] { "--serverUrl", url }.Concat(more).ToArray(), start: start ?? Start);
-        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
-        return game;
-    }
+    private static GameHost Boot(string url, string? dataDir = null, DateTime? start = null, params string[] more) =>
+        new GameHost(dataDir, args: new[] { "--serverUrl", url }.Concat(more).ToArray(), start: start ?? Start).Booted();
 
     private static PlayerDatas Player => DataMgr.Instance.PlayerData.playedata;
 

@@ -12,12 +12,8 @@ namespace Game.Store.Tests;
 /// <summary>What the store tests do to a running game through its real systems.</summary>
 public static class StoreGame
 {
-    public static GameHost Boot(string? dataDir = null, DateTime? start = null)
-    {
-        var game = new GameHost(dataDir, start: start ?? ManualClock.DefaultStart);
-        Assert.True(game.WaitForGameView());
-        return game;
-    }
+    public static GameHost Boot(string? dataDir = null, DateTime? start = null) =>
+        new GameHost(dataDir, start: start ?? ManualClock.DefaultStart).Booted();
 
     public static ItemGoods Goods(int id) => StoreManager.Instance.GetItemGoods(id) ?? throw new InvalidOperationException($"no goods {id}");
 

@@ -23,8 +23,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void A_freed_bunny_cools_hungers_digests_and_gives_its_gift_with_the_red_dot_lit_while_it_waits_for_the_player()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.UnlockBunny(game);
         Assert.Equal(FeedingStatus.None, bunny.State);
         Assert.Equal(bunny.RewardInfo.CoolingTime, TimeSystem.Instance.GetTask(TimeTaskType.FeedWait, Farm.Bunny)!.MaxTime);
@@ -73,8 +72,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void A_gift_needs_a_free_cell_per_tile_exactly_as_many_is_enough_and_one_fewer_refuses_with_a_toast()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.UnlockBunny(game);
         bunny.State = FeedingStatus.WaitReceive;
         var needed = bunny.RewardInfo.Output.Values.Sum();
@@ -109,8 +107,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void A_digestion_skipped_for_diamonds_leaves_its_countdown_whose_end_changes_nothing_and_the_next_feed_starts_a_new_one()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.HungryBunny(game);
         UIManager.Instance.Open(FeedPanel.PanelName, bunny);
         game.RunSeconds(0.5f);
@@ -147,9 +144,8 @@ public sealed class FeedCycleTests : IDisposable
     public void Digestion_runs_on_while_the_game_is_closed_and_the_gift_is_ready_after_the_restart()
     {
         DateTime left;
-        using (var first = new GameHost(dataDir, start: Monday))
+        using (var first = new GameHost(dataDir, start: Monday).Booted())
         {
-            Assert.True(first.WaitForGameView());
             var bunny = Farm.HungryBunny(first);
             Farm.StockDemand(bunny);
             UIManager.Instance.Open(FeedPanel.PanelName, bunny);
@@ -160,8 +156,7 @@ public sealed class FeedCycleTests : IDisposable
             left = first.Host.Clock.Now;
         }
 
-        using var game = new GameHost(dataDir, start: left.AddMinutes(10));
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir, start: left.AddMinutes(10)).Booted();
         var again = Farm.Animal(Farm.Bunny)!;
         Assert.True(again.IsUnLock);
         game.RunSeconds(1.5f);
@@ -174,8 +169,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void After_a_map_reload_a_countdown_end_reaches_only_the_reloaded_animal()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var old = Farm.UnlockBunny(game);
         var done = false;
         MapManager.Instance.ChangeMap(() => done = true);
@@ -196,8 +190,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void An_animal_still_under_cloud_shows_its_map_icon_until_its_area_opens_and_its_tile_arrives()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var icons = FeedSystem.Instance.worldUIObjDic;
         // The bunny's tile is on the map: its icon is hidden.
         Assert.False(icons.TryGetValue(Farm.Bunny, out var bunnyIcon) && bunnyIcon.ActiveSelf);
@@ -219,8 +212,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void A_locked_animal_never_lights_the_red_dot_and_gets_no_bubble()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.Animal(Farm.Bunny)!;
 
         bunny.State = FeedingStatus.Hunger;
@@ -236,8 +228,7 @@ public sealed class FeedCycleTests : IDisposable
     [InlineData(new[] { Farm.Piglet, Farm.Bunny }, Farm.Piglet, true)]
     public void The_next_animal_to_unlock_follows_the_order_constant_against_the_handbook(int[]? unlocked, int expected, bool all)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var book = HandBookSystem.Instance.allUnlockItem;
         book.Remove(TileType.Convert);
         if (unlocked != null) book[TileType.Convert] = unlocked.ToList();
@@ -249,8 +240,7 @@ public sealed class FeedCycleTests : IDisposable
     [Fact]
     public void A_food_tap_puts_exactly_one_unit_in_the_stock_and_the_tile_goes()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cell = new Vector3Int(0, 0);
         Assert.NotNull(game.Place(Farm.Apple, cell));
         Assert.False(DataMgr.Instance.renewableData.ExistItem(Farm.Apple));

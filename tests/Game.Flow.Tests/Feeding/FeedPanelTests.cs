@@ -33,8 +33,7 @@ public class FeedPanelTests
     [Fact]
     public void The_animals_button_opens_the_panel_on_the_bunny_only_once_it_is_free_and_in_its_rest_the_main_button_is_hidden()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var hud = GameHost.Panel<UIBase>(GameHost.HudPanel)!;
         var animals = GameHost.Child<Button>(hud, "supply")!;
         game.Tap(animals);
@@ -66,8 +65,7 @@ public class FeedPanelTests
     [InlineData(90, 2)]
     public void While_digesting_the_main_button_prices_the_rest_and_finishes_free_at_30_seconds(int left, int price)
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.HungryBunny(game);
         var panel = Open(game, bunny);
         Farm.StockDemand(bunny);
@@ -91,8 +89,7 @@ public class FeedPanelTests
     [Fact]
     public void Foods_short_by_two_are_offered_at_their_diamond_price_and_bought_foods_leave_the_animal_hungry_until_fed()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.HungryBunny(game);
         var (food, wanted) = bunny.RewardInfo.FoodNub.First();
         Farm.SetStock(food, wanted - 2);
@@ -127,8 +124,7 @@ public class FeedPanelTests
     [Fact]
     public void Too_few_diamonds_for_the_foods_keep_the_pop_up_and_change_nothing()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.HungryBunny(game);
         var panel = Open(game, bunny);
         var diamonds = PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond);
@@ -145,8 +141,7 @@ public class FeedPanelTests
     [Fact]
     public void The_advert_foods_are_paid_even_when_the_pop_up_and_the_panel_closed_before_the_reward()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.HungryBunny(game);
         var panel = Open(game, bunny);
         panel.Feed();
@@ -167,8 +162,7 @@ public class FeedPanelTests
     [Fact]
     public void During_the_tutorial_a_feed_is_ready_at_once_and_the_background_does_not_close_the_panel()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.HungryBunny(game);
         GuideMgr.Instance.isComplete = false;
         var panel = Open(game, bunny);

@@ -39,8 +39,7 @@ public class FeedRollTests
     [Fact]
     public void The_piglet_asks_for_apples_alone_until_carrots_are_known_and_a_stock_of_0_counts_as_known()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var piglet = Row("8102");
         var stock = DataMgr.Instance.renewableData;
         Assert.Equal(1, FeedRoll.PoolSize(piglet, stock.ExistItem));
@@ -78,8 +77,7 @@ public class FeedRollTests
     [Fact]
     public void The_bunny_rolls_its_content_rows_by_their_weights_and_stores_every_roll()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         game.Host.Engine.Random = new SeededRandom(7);
         Farm.SetStock(Farm.Carrot, 0);
         var bunny = Farm.Animal(Farm.Bunny)!;

@@ -12,8 +12,7 @@ public class KeyFlowTests
     [Fact]
     public void The_hutch_key_frees_the_bunny_at_the_tap_stores_the_flag_and_takes_every_key_off_the_map()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var bunny = Farm.Animal(Farm.Bunny)!;
         Assert.False(bunny.IsUnLock);
         Assert.False(DataMgr.Instance.FeedsData.Data.data[Farm.Bunny]);
@@ -43,8 +42,7 @@ public class KeyFlowTests
     [Fact]
     public void A_key_does_nothing_for_an_animal_off_the_map_or_still_in_a_locked_area_and_stays()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var styKeyCell = new Engine.Numerics.Vector3Int(0, 0);
         Assert.NotNull(game.Place(Farm.StyKey, styKeyCell));
         Assert.Null(Farm.Animal(Farm.Piglet));
@@ -65,8 +63,7 @@ public class KeyFlowTests
     [Fact]
     public void A_key_piece_only_merges_a_tap_shows_the_merge_hint_and_changes_nothing()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var cell = new Engine.Numerics.Vector3Int(0, 0);
         var piece = (KeyItemTile)game.Place(Farm.HutchKeyPiece, cell)!;
         Assert.False(piece.IsCanClick);
@@ -85,8 +82,7 @@ public class KeyFlowTests
     [Fact]
     public void A_random_key_drop_is_the_next_animals_key_and_nothing_once_every_animal_is_free_and_foods_drop_for_the_freed_ones()
     {
-        using var game = new GameHost();
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost().Booted();
         var book = Game.Progression.HandBookSystem.Instance.allUnlockItem;
 
         Assert.Equal(Farm.HutchKeyPiece, ItemUtility.CheckItem(ItemUtility.KeyItem, 0));

@@ -35,8 +35,7 @@ public sealed class AchievementFlowTests : IDisposable
     [Fact]
     public void The_twentieth_merge_lights_the_dot_and_two_reached_levels_are_claimed_one_after_the_other()
     {
-        using var game = new GameHost(dataDir);
-        Assert.True(game.WaitForGameView());
+        using var game = new GameHost(dataDir).Booted();
         foreach (AchievementType type in Enum.GetValues<AchievementType>())
             Assert.Equal(new[] { -1, 0 }, Achievements.GetContentByTp(type));
         Assert.False(DotShown());
@@ -77,8 +76,7 @@ public sealed class AchievementFlowTests : IDisposable
         save["AchievementDataMgr"] = JsonNode.Parse("""{ "1": [7], "2": [-5, 40], "3": [], "99": [0, 3] }""");
         File.WriteAllText(Path.Combine(dataDir, DataMgr.FileName), save.ToJsonString());
 
-        using var again = new GameHost(dataDir, start: DateTime.Now.AddMinutes(5));
-        Assert.True(again.WaitForGameView());
+        using var again = new GameHost(dataDir, start: DateTime.Now.AddMinutes(5)).Booted();
         Assert.Equal(new[] { 7, 0 }, Achievements.GetContentByTp(AchievementType.combine));
         Assert.Equal(new[] { -1, 40 }, Achievements.GetContentByTp(AchievementType.exploit));
         Assert.Equal(new[] { -1, 0 }, Achievements.GetContentByTp(AchievementType.feed));

@@ -26,8 +26,7 @@ public sealed class HandBookFlowTests : IDisposable
 
     private GameHost Boot(DateTime? start = null)
     {
-        var game = new GameHost(dataDir, start: start);
-        Assert.True(game.WaitForGameView());
+        var game = new GameHost(dataDir, start: start).Booted();
         EventCenter.AddListener<int>(AppEventType.UnlockHandBookItem, announced.Add);
         return game;
     }

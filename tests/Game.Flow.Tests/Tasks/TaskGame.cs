@@ -16,12 +16,7 @@ public static class TaskGame
 
     public static TaskData Saved => DataMgr.Instance.taskData;
 
-    public static GameHost Boot(string? dataDir = null, DateTime? start = null)
-    {
-        var game = new GameHost(dataDir, start: start);
-        Assert.True(game.WaitForGameView(), "the game view did not come up");
-        return game;
-    }
+    public static GameHost Boot(string? dataDir = null, DateTime? start = null) => new GameHost(dataDir, start: start).Booted();
 
     /// <summary>Puts the chains at these saved task ids (0 never started, -1 finished) and rebuilds them, as a map load does.</summary>
     public static void SetChains(int c1, int c2, int c3)

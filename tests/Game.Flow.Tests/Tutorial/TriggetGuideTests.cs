@@ -27,12 +27,7 @@ public sealed class TriggetGuideTests : IDisposable
     private static TriggetGuideMgr Guides => TriggetGuideMgr.Instance;
     private static GuidePanel? Overlay => GameHost.Panel<GuidePanel>(GuidePanel.PanelName);
 
-    private GameHost NewGame()
-    {
-        var game = new GameHost(dataDir);
-        Assert.True(game.WaitForGameView());
-        return game;
-    }
+    private GameHost NewGame() => new GameHost(dataDir).Booted();
 
     /// <summary>The text of the bubble the overlay shows, or null when no bubble is up.</summary>
     private static string? Bubble()

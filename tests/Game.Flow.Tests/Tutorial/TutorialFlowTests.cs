@@ -61,9 +61,8 @@ public class TutorialFlowTests
                 Assert.True((bool)game.Save["PlayerData"]!["isGuideComplete"]!);
                 Assert.Empty(KnownErrors.Unexpected(game.Errors));
             }
-            using (var again = new GameHost(dir, args: GameHost.Tutorial, start: DateTime.Now.AddMinutes(10)))
+            using (var again = new GameHost(dir, args: GameHost.Tutorial, start: DateTime.Now.AddMinutes(10)).Booted())
             {
-                Assert.True(again.WaitForGameView());
                 again.RunSeconds(2f);
                 Assert.True(GuideMgr.Instance.isComplete);
                 Assert.Null(GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName));
