@@ -169,7 +169,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The component of the named object somewhere under <paramref name="root"/>; null when there is none.</summary>
     public static T? Child<T>(Component? root, string name) where T : class =>
-        root == null ? null : Utility.Find(root.Transform, name)?.SceneObject.GetComponent<T>();
+        root == null ? null : Utility.Find<T>(root.Transform, name);
 
     /// <summary>Taps the centre of a UI element through the real pointer path, after the buttons' click throttle has passed.</summary>
     public void Tap(Component widget)

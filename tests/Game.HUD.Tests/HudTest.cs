@@ -52,7 +52,7 @@ public abstract class HudTest : IDisposable
     protected MainPanel OpenHud() => Open<MainPanel>(MainPanel.PanelName);
 
     protected static T Child<T>(Component panel, string name) where T : class =>
-        Utility.Find(panel.Transform, name)?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException("no " + name);
+        Utility.Find<T>(panel.Transform, name) ?? throw new InvalidOperationException("no " + name);
 
     protected static SceneObject Node(Component panel, string name) =>
         Utility.Find(panel.Transform, name)?.SceneObject ?? throw new InvalidOperationException("no " + name);

@@ -38,7 +38,7 @@ public class StorePanelTests
         Assert.Equal(goods, panel.Rows.Select(r => r.id));
         var toggles = Utility.Find(panel.Transform, "goodsTypeList")!.Children.Select(c => c.SceneObject.GetComponent<Toggle>()!.IsOn);
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i == page), toggles);
-        Assert.True(Shown(Utility.Find(panel.Transform, "buildReddot")?.SceneObject.GetComponent<Image>()));
+        Assert.True(Shown(Utility.Find<Image>(panel.Transform, "buildReddot")));
         Assert.Empty(Unexpected(game));
     }
 

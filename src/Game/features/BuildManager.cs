@@ -111,7 +111,7 @@ public class BuildManager : LogicSingleton
             tile.ActiveBuild();
             return;
         }
-        var picture = Utility.Find(marker.Transform, "tile")?.SceneObject.GetComponent<Engine.Rendering.SpriteRenderer>();
+        var picture = Utility.Find<Engine.Rendering.SpriteRenderer>(marker.Transform, "tile");
         if (picture != null)
         {
             picture.Sprite = pool!.GetSprite(tile.cfg.sprite);

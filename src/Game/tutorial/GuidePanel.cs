@@ -138,13 +138,13 @@ public class GuidePanel : UIBase
         var info = Guide.nowIntroduceInfo;
         if (Introduce == null || info == null) return;
         Introduce.SetActive(true);
-        var close = Utility.Find(Introduce.Transform, "IntroduceCloseBtn")?.SceneObject.GetComponent<Button>();
+        var close = Utility.Find<Button>(Introduce.Transform, "IntroduceCloseBtn");
         UITools.ReplaceClick(close, () =>
         {
             UIManager.Instance.Close(PanelName);
             EventCenter.Broadcast(AppEventType.CloseIntroduceUI);
         });
-        var image = Utility.Find(Introduce.Transform, "imageContent")?.SceneObject.GetComponent<Image>();
+        var image = Utility.Find<Image>(Introduce.Transform, "imageContent");
         if (image != null && AtlasManager.HasInstance)
         {
             image.Sprite = AtlasManager.Instance.GetSprite(AtlasManager.IconAtlas, info.Icon);
@@ -185,7 +185,7 @@ public class GuidePanel : UIBase
         if (bubble == null) return;
         bubble.SetActive(true);
         SetText(bubble, "name", name);
-        var portrait = Utility.Find(bubble.Transform, "icon")?.SceneObject.GetComponent<Image>();
+        var portrait = Utility.Find<Image>(bubble.Transform, "icon");
         if (portrait != null && AtlasManager.HasInstance) portrait.Sprite = AtlasManager.Instance.GetSprite(AtlasManager.IconAtlas, icon);
         SetText(bubble, "dialogContent", content);
     }
@@ -243,7 +243,7 @@ public class GuidePanel : UIBase
 
     private static void SetText(SceneObject root, string child, string key)
     {
-        var label = Utility.Find(root.Transform, child)?.SceneObject.GetComponent<UIText>();
+        var label = Utility.Find<UIText>(root.Transform, child);
         if (label == null) return;
         var text = LocalizationMgr.TextOf(key);
         label.Text = (text ?? "").Replace("\\n", "\n");

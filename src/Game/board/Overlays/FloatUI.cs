@@ -26,9 +26,9 @@ public class FloatUI : TiledUIBase
     {
         base.Init(panel, type);
         var root = panel.Transform;
-        guide = Utility.Find(root, "guide")?.SceneObject.GetComponent<Image>();
-        normalBtn = Utility.Find(root, "normal")?.SceneObject.GetComponent<Button>();
-        itemSprite = Utility.Find(normalBtn?.Transform, "item")?.SceneObject.GetComponent<Image>();
+        guide = Utility.Find<Image>(root, "guide");
+        normalBtn = Utility.Find<Button>(root, "normal");
+        itemSprite = Utility.Find<Image>(normalBtn?.Transform, "item");
         UITools.AddBtnListener(normalBtn, OnClick);
         PlayAni(FloatClip, null, true);
     }

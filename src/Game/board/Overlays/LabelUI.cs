@@ -22,11 +22,11 @@ public class LabelUI : CountdownTiledUI
     {
         base.Init(panel, type);
         var root = panel.Transform;
-        btn_confirm = Utility.Find(root, "btn_confirm")?.SceneObject.GetComponent<Button>();
-        time = Utility.Find(root, "time")?.SceneObject.GetComponent<UIText>();
-        text_btn = Utility.Find(btn_confirm?.Transform, "Text")?.SceneObject.GetComponent<UIText>();
+        btn_confirm = Utility.Find<Button>(root, "btn_confirm");
+        time = Utility.Find<UIText>(root, "time");
+        text_btn = Utility.Find<UIText>(btn_confirm?.Transform, "Text");
         time_label = Utility.Find(root, "time_label");
-        tips = Utility.Find(root, "tips")?.SceneObject.GetComponent<Image>();
+        tips = Utility.Find<Image>(root, "tips");
         adLabel = Utility.Find(root, "adLabel");
         progress = Utility.Find(root, "progressBar");
         progressTrans = Utility.Find(root, "progress");

@@ -22,15 +22,15 @@ public class StateUI : CountdownTiledUI
     {
         base.Init(panel, type);
         var root = panel.Transform;
-        useBtn = Utility.Find(root, "decompose")?.SceneObject.GetComponent<Button>();
+        useBtn = Utility.Find<Button>(root, "decompose");
         progressTrans = Utility.Find(root, "progress");
         onlyOne = Utility.Find(root, "onlyOne");
         part1 = Utility.Find(root, "part1");
         part2 = Utility.Find(root, "part2");
         part3 = Utility.Find(root, "part3");
-        time = Utility.Find(root, "text_time")?.SceneObject.GetComponent<UIText>();
-        text_btnContent = Utility.Find(useBtn?.Transform, "text_btn")?.SceneObject.GetComponent<UIText>();
-        icon_btnContent = Utility.Find(useBtn?.Transform, "img_btnIcon")?.SceneObject.GetComponent<Image>();
+        time = Utility.Find<UIText>(root, "text_time");
+        text_btnContent = Utility.Find<UIText>(useBtn?.Transform, "text_btn");
+        icon_btnContent = Utility.Find<Image>(useBtn?.Transform, "img_btnIcon");
     }
 
     public void SetState(int index)

@@ -72,6 +72,9 @@ public static class Utility
         return null;
     }
 
+    /// <summary>The <typeparamref name="T"/> on the node <see cref="Find(Transform?, string)"/> finds; null when there is none.</summary>
+    public static T? Find<T>(Transform? node, string name) where T : class => Find(node, name)?.SceneObject.GetComponent<T>();
+
     public static T AddMissingComponent<T>(SceneObject go) where T : Component, new() =>
         go.GetComponent<T>() ?? go.AddComponent<T>();
 

@@ -115,7 +115,7 @@ public class LotteryPanel : UIBase
             var cell = cellArray[p];
             var row = LotteryManager.Instance.GetConfig(p);
             var group = row == null ? null : tables.GetItemGroupByid(row.reward);
-            var icon = Image(cell, "icon");
+            var icon = Utility.Find<Image>(cell, "icon");
             if (icon != null && group != null) icon.Sprite = AtlasManager.Instance.GetSprite(AtlasManager.IconAtlas, group.icon);
             var text = HudFind.Get<UIText>(cell, "Text");
             var hasCount = group != null && group.specialCount.Count > 0;
@@ -132,7 +132,7 @@ public class LotteryPanel : UIBase
             if (row.pos < 0 || row.pos >= cellArray.Count) continue;
             var cell = cellArray[row.pos];
             var won = ShownWon(row.id);
-            var icon = Image(cell, "icon");
+            var icon = Utility.Find<Image>(cell, "icon");
             if (icon != null) icon.Material = iconMaterials[won ? 1 : 0];
             HudFind.Show(Utility.Find(cell, "got")?.SceneObject, won);
         }
@@ -339,6 +339,4 @@ public class LotteryPanel : UIBase
         if (cell < 0 || cell >= cellArray.Count) return;
         HudFind.Show(Utility.Find(cellArray[cell], "select")?.SceneObject, show);
     }
-
-    private static Image? Image(Transform cell, string name) => Utility.Find(cell, name)?.SceneObject.GetComponent<Image>();
 }

@@ -30,9 +30,9 @@ public class TipsPanel
         tipsBanner = Utility.Find(root.Transform, "tipsBanner")?.SceneObject;
         tipsTile = Utility.Find(root.Transform, "TipsTile")?.SceneObject;
         tipsBox = Utility.Find(root.Transform, "tipsBox")?.SceneObject;
-        text_banner = tipsBanner == null ? null : Utility.Find(tipsBanner.Transform, "content")?.SceneObject.GetComponent<UIText>();
-        image_base = tipsTile == null ? null : Utility.Find(tipsTile.Transform, "base")?.SceneObject.GetComponent<Image>();
-        image_hight = tipsTile == null ? null : Utility.Find(tipsTile.Transform, "hight")?.SceneObject.GetComponent<Image>();
+        text_banner = tipsBanner == null ? null : Utility.Find<UIText>(tipsBanner.Transform, "content");
+        image_base = tipsTile == null ? null : Utility.Find<Image>(tipsTile.Transform, "base");
+        image_hight = tipsTile == null ? null : Utility.Find<Image>(tipsTile.Transform, "hight");
     }
 
     public void SetBanner(string content)

@@ -8,8 +8,7 @@ public static class HudFind
 {
     public static T? Get<T>(Transform? root, string name) where T : class
     {
-        var node = Utility.Find(root, name);
-        var found = node?.SceneObject.GetComponent<T>();
+        var found = Utility.Find<T>(root, name);
         if (found == null) LogUtils.LogErrorFormat("{0}: no {1} named {2}", root?.SceneObject.Name ?? "panel", typeof(T).Name, name);
         return found;
     }

@@ -52,10 +52,10 @@ public partial class MainPanel
             HudFind.Show(widget, false);
             return;
         }
-        var icon = Utility.Find(widget.Transform, "icon")?.SceneObject.GetComponent<Image>();
+        var icon = Utility.Find<Image>(widget.Transform, "icon");
         if (icon != null) icon.Sprite = AtlasManager.Instance?.GetSprite(AtlasManager.IconAtlas, task.config.icon) ?? icon.Sprite;
         var progress = task.GetTaskProgress();
-        HudText.Set(Utility.Find(widget.Transform, "progress")?.SceneObject.GetComponent<UIText>(),
+        HudText.Set(Utility.Find<UIText>(widget.Transform, "progress"),
             HudText.Format("{0}/{1}", progress[0], progress[1]));
         HudFind.Show(widget, true);
     }

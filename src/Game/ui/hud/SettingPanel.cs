@@ -157,7 +157,7 @@ public class SettingPanel : UIBase
         }
         // Set before wiring and without notice: showing the current language is not a choice.
         toggle.SetIsOnWithoutNotify(languages[index] == LocalizationMgr.Listed(LocalizationMgr.Instance.curLanguage));
-        HudText.Set(Utility.Find(item.Transform, "Label")?.SceneObject.GetComponent<UIText>(), LocalizationMgr.showText[index]);
+        HudText.Set(Utility.Find<UIText>(item.Transform, "Label"), LocalizationMgr.showText[index]);
         UITools.AddToggleListenter(toggle, OnChangeLanguage, index, true, true);
     }
 
