@@ -81,7 +81,7 @@ public sealed class BossFlowTests : IDisposable
     public void On_a_new_save_the_picnic_basket_gives_the_sunbeam_that_opens_the_second_area()
     {
         using var game = new GameHost(dataDir, start: Monday).Booted();
-        var basket = FirstArea.Tiles().Single(t => t.id == 4101).cell;
+        var basket = FirstArea.CellOf(4101);
         game.Tap(basket);
         game.RunSeconds(2f);
         var beam = Assert.Single(TileManager.Instance.tileDic.Values, t => t.cfg.id == Sunbeam && !t.baseData!.isLock);

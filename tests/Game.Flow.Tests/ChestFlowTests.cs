@@ -17,7 +17,7 @@ public class ChestFlowTests
     public void Tapping_the_picnic_basket_opens_it_without_an_error_and_its_coins_and_two_cottage_materials_land_on_the_map()
     {
         using var game = new GameHost().Booted();
-        var chestCell = FirstArea.Tiles().Single(t => t.id == PicnicBasket).cell;
+        var chestCell = FirstArea.CellOf(PicnicBasket);
         var chestGuid = game.TileAt(chestCell)!.baseData!.id;
         var coinsBefore = TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio);
         var cottageMaterials = ConfigManager.Instance.Config._BuildByid[Cottage].needTile;

@@ -17,7 +17,7 @@ public class DepositFlowTests
     public void A_tap_on_the_boulder_shows_a_small_dig_panel_over_it_whose_button_digs_for_stamina_and_a_later_tap_collects()
     {
         using var game = new GameHost().Booted();
-        var cell = FirstArea.Tiles().Single(t => t.id == MossyBoulder).cell;
+        var cell = FirstArea.CellOf(MossyBoulder);
         var boulder = (NonRenewableTile)game.TileAt(cell)!;
         // At the start the boulder sits at the left edge, under the HUD's buttons: the player pans it to the middle.
         var camera = Camera.Main!.Transform;

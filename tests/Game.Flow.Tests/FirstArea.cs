@@ -22,4 +22,7 @@ public static class FirstArea
 
     public static IReadOnlyList<(Vector3Int cell, int id)> Tiles() =>
         Area()["tileList"]!.AsArray().Select(t => (Cell(t!["pos"]!), (int)t["id"]!)).ToList();
+
+    /// <summary>The cell of the area's one starting tile of kind <paramref name="id"/>.</summary>
+    public static Vector3Int CellOf(int id) => Tiles().Single(t => t.id == id).cell;
 }

@@ -15,7 +15,7 @@ public class HudCounterFlowTests
     public void Tapping_the_coin_pick_up_adds_its_coins_and_the_HUD_counter_shows_them_once_the_flight_is_over()
     {
         using var game = new GameHost().Booted();
-        var coinCell = FirstArea.Tiles().Single(t => t.id == CoinTrio).cell;
+        var coinCell = FirstArea.CellOf(CoinTrio);
         var before = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);
 
         game.Tap(coinCell);

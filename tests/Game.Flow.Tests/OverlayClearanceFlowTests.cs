@@ -15,7 +15,7 @@ public class OverlayClearanceFlowTests
         using var game = new GameHost().Booted();
         var hud = UIManager.Instance.GetCacheUI(MainPanel.PanelName)!.instance!;
         // The first area's rock sits by the HUD's left column.
-        var rock = FirstArea.Tiles().Single(t => t.id == 3101).cell;
+        var rock = FirstArea.CellOf(3101);
         var camera = Camera.Main!;
         var before = camera.Transform.Position;
         game.Tap(rock);

@@ -18,8 +18,8 @@ public static class Farm
     public const int Carrot = 7101;
     public const int Apple = 7102;
 
-    public static Vector3Int BunnyCell => FirstArea.Tiles().Single(t => t.id == Bunny).cell;
-    public static Vector3Int KeyCell => FirstArea.Tiles().Single(t => t.id == HutchKey).cell;
+    public static Vector3Int BunnyCell => FirstArea.CellOf(Bunny);
+    public static Vector3Int KeyCell => FirstArea.CellOf(HutchKey);
 
     public static FeedItem? Animal(int id) => FeedSystem.Instance.GetFeedItemByID(id);
 
