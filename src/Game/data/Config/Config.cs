@@ -73,52 +73,84 @@ public sealed class Config
     public static string GetBuildID() => ConfigSchema.BuildId;
 
     /// <summary>
-    /// Reads the tables section at the reader's position into <paramref name="ins"/>, then builds the
-    /// dictionaries. Unknown tags are dropped four bytes at a time; a duplicate key throws.
+    /// Reads the tables section at the reader's position into the empty <paramref name="ins"/>, then
+    /// builds the dictionaries. Unknown tags are dropped four bytes at a time; a duplicate key throws.
+    /// The tables are read on more than one thread where the file allows it; whatever goes wrong there
+    /// is dropped and the file read again in order, which reports the first fault in the file.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Deserialize(Config ins, ConfigDataReader reader)
     {
-        ins.Presize(CountRows(reader));
-        for (int index = NextRecord(reader); index >= 0; index = NextRecord(reader))
-            ins.ReadRow(index, reader);
+        ConfigReadPlan plan = ConfigReadPlan.Walk(reader);
+        ins.Presize(plan.Rows);
+        if (ins.TryReadInParts(plan, reader))
+        {
+            reader.Position = plan.End;
+        }
+        else
+        {
+            ins.ClearLists();
+            for (int index = ConfigReadPlan.NextRecord(reader); index >= 0; index = ConfigReadPlan.NextRecord(reader))
+                ins.ReadRow(index, reader);
+        }
         ins.BuildDictionaries();
     }
 
-    // Row counts per table from a walk over the record headers, so each list and dictionary is sized
-    // once. Only a hint: the walk stops at the first record it cannot follow, the read proper reports it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int[] CountRows(ConfigDataReader reader)
+    // The parts past the first are read on the pool, the first on this thread; all are waited for.
+    // False, with nothing kept, when the file cannot be split or any record was not read cleanly.
+    private bool TryReadInParts(ConfigReadPlan plan, ConfigDataReader reader)
     {
-        var rows = new int[ConfigSchema.TableCount];
-        int start = reader.Position;
-        for (int index = NextRecord(reader); index >= 0; index = NextRecord(reader))
+        if (!plan.Followed || plan.Parts < 2)
+            return false;
+        var others = new Task<bool>[plan.Parts - 1];
+        for (int part = 1; part < plan.Parts; part++)
         {
-            if (reader.Remaining < 4)
-                break;
-            int length = reader.ReadInt32();
-            if (length < 0 || length > reader.Remaining)
-                break;
-            reader.Position += length;
-            rows[index]++;
+            int own = part;
+            ConfigDataReader twin = reader.Twin();
+            others[part - 1] = System.Threading.Tasks.Task.Run(() => TryReadPart(plan, own, twin));
         }
+        int start = reader.Position;
+        bool read = TryReadPart(plan, 0, reader);
         reader.Position = start;
-        return rows;
+        foreach (Task<bool> other in others)
+            read &= other.GetAwaiter().GetResult();
+        return read;
     }
 
-    // The table of the next record, passing over tags that name no table; -1 at the end of the tables.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int NextRecord(ConfigDataReader reader)
+    // The records of one part's tables, in file order, each into its own table's list; the others are
+    // passed over by their length (the plan has followed every one). Any error, or a record whose fields
+    // end short of its length, makes the whole read go again in order, which reports it (or, for a
+    // record ending short, reads on from there as it always has).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool TryReadPart(ConfigReadPlan plan, int part, ConfigDataReader reader)
     {
-        while (true)
+        try
         {
-            int tag = reader.ReadTag();
-            if (tag == ConfigFormat.EndTag)
-                return -1;
-            int index = tag - ConfigFormat.RecordTag(0);
-            if (index >= 0 && index < ConfigSchema.TableCount)
-                return index;
+            for (int table = ConfigReadPlan.NextRecord(reader); table >= 0; table = ConfigReadPlan.NextRecord(reader))
+            {
+                int start = reader.Position;
+                int end = start + 4 + reader.ReadInt32();
+                if (plan.PartOf(table) == part)
+                {
+                    reader.Position = start;
+                    ReadRow(table, reader);
+                    if (reader.Position != end)
+                        return false;
+                }
+                reader.Position = end;
+            }
+            return true;
         }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
+    private void ClearLists()
+    {
+        for (int i = 0; i < ConfigSchema.TableCount; i++)
+            ListOf(i).Clear();
     }
 
     // One case per table with the row type spelled out: no generic or reflective step per row.
