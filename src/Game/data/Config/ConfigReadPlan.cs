@@ -4,17 +4,21 @@ using Content.Schema;
 namespace Game.Data;
 
 /// <summary>
-/// What a walk over the record headers of a tables section finds: the rows of each table, whether
-/// every header could be followed, and which part each table is read in when the tables are read on more than one thread. Whole tables
-/// go to a part, so each table's rows are still added by one thread in file order.
+/// What a walk over the record headers of a tables section finds: the rows and bytes of each table,
+/// whether every header could be followed, and the tables put into groups of about equal bytes, each
+/// group read (rows, then its dictionaries) by one thread. A table lies in one group, so its rows are
+/// still added by one thread in file order.
 /// </summary>
 public sealed class ConfigReadPlan
 {
-    /// <summary>How many threads read the tables (the caller and the rest on the pool).</summary>
-    public const int MaxParts = 2;
+    /// <summary>How many threads read the groups at most: the caller and the rest on the pool.</summary>
+    public static int Threads = 2;
+
+    /// <summary>How many groups the tables are put in at most.</summary>
+    public static int MaxGroups = 4;
 
     private readonly int[] _bytes = new int[ConfigSchema.TableCount];
-    private readonly int[] _partOf = new int[ConfigSchema.TableCount];
+    private readonly int[] _groupOf = new int[ConfigSchema.TableCount];
 
     private ConfigReadPlan()
     {
@@ -29,11 +33,11 @@ public sealed class ConfigReadPlan
     /// <summary>Where the walk ended: after the end tag, or where too few bytes were left for a tag.</summary>
     public int End { get; private set; }
 
-    /// <summary>How many parts hold at least one record (0 or 1 means there is nothing to split).</summary>
-    public int Parts { get; private set; }
+    /// <summary>How many groups hold a table with rows; group 0 holds the most bytes.</summary>
+    public int Groups { get; private set; }
 
-    /// <summary>The part this table is read in.</summary>
-    public int PartOf(int table) => _partOf[table];
+    /// <summary>The group this table is read in.</summary>
+    public int GroupOf(int table) => _groupOf[table];
 
     /// <summary>
     /// Walks the record headers from the reader's position, following each record's length, and puts
@@ -79,10 +83,11 @@ public sealed class ConfigReadPlan
         }
     }
 
-    // Largest table first into the part with the fewest bytes so far, so the parts' bytes come out even.
+    // Largest table first into the group with the fewest bytes so far. The largest tables each open a
+    // group, so group 0, the calling thread's, holds the largest.
     private void Divide()
     {
-        var load = new int[MaxParts];
+        var load = new int[MaxGroups];
         var placed = new bool[ConfigSchema.TableCount];
         while (true)
         {
@@ -93,15 +98,15 @@ public sealed class ConfigReadPlan
             if (largest < 0)
                 break;
             int lightest = 0;
-            for (int part = 1; part < MaxParts; part++)
-                if (load[part] < load[lightest])
-                    lightest = part;
+            for (int group = 1; group < MaxGroups; group++)
+                if (load[group] < load[lightest])
+                    lightest = group;
             placed[largest] = true;
-            _partOf[largest] = lightest;
+            _groupOf[largest] = lightest;
             load[lightest] += _bytes[largest];
         }
-        Parts = 0;
-        while (Parts < MaxParts && load[Parts] > 0)
-            Parts++;
+        Groups = 0;
+        while (Groups < MaxGroups && load[Groups] > 0)
+            Groups++;
     }
 }
