@@ -12,10 +12,13 @@ namespace Game.Data;
 public sealed class ConfigReadPlan
 {
     /// <summary>How many threads read the groups at most: the caller and the rest on the pool.</summary>
-    public static int Threads = 2;
+    public const int Threads = 4;
 
-    /// <summary>How many groups the tables are put in at most.</summary>
-    public static int MaxGroups = 4;
+    /// <summary>
+    /// How many groups the tables are put in at most: more than threads, so a thread that starts late
+    /// or a group of costly rows leaves more of the rest to the others.
+    /// </summary>
+    public const int MaxGroups = 6;
 
     private readonly int[] _bytes = new int[ConfigSchema.TableCount];
     private readonly int[] _groupOf = new int[ConfigSchema.TableCount];
