@@ -87,7 +87,7 @@ public sealed class ConfigReadPlan
     }
 
     // Largest table first into the group with the fewest bytes so far. The largest tables each open a
-    // group, so group 0, the calling thread's, holds the largest.
+    // group, so group 0, the first taken, holds the largest.
     private void Divide()
     {
         var load = new int[MaxGroups];
