@@ -35,9 +35,10 @@ double realLoad = Measure("config load of the real tables", () =>
 });
 double realFloor = Measure("floor: copy + MD5 (real tables)", () => MD5.HashData((byte[])real.Clone()));
 Console.WriteLine($"  ratio load / floor: {realLoad / realFloor:F1}x");
-long before = GC.GetAllocatedBytesForCurrentThread();
+// Every thread's allocations: the tables are read on pool threads as well.
+long before = GC.GetTotalAllocatedBytes(precise: true);
 ConfigManager.TryRead(real, out _);
-Console.WriteLine($"  allocated by one load: {(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0:F0} KiB");
+Console.WriteLine($"  allocated by one load: {(GC.GetTotalAllocatedBytes(precise: true) - before) / 1024.0:F0} KiB");
 
 string realFile = Path.Combine(Path.GetTempPath(), $"databench-{Environment.ProcessId}.bytes");
 File.WriteAllBytes(realFile, real);

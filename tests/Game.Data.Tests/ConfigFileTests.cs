@@ -181,6 +181,61 @@ public class ConfigFileTests
     }
 
     [Fact]
+    public void Rows_of_many_tables_interleaved_keep_their_order_within_each_table()
+    {
+        // Enough tables for every group and thread the reader uses, their records dealt out in turn.
+        TableInfo[] tables = ConfigSchema.Tables.Where(t => t.Key.Kind == ColumnKind.Int && !t.Key.IsList).Take(9).ToArray();
+        Assert.Equal(9, tables.Length);
+        var records = new List<byte[]>();
+        for (int row = 0; row < 5; row++)
+            foreach (TableInfo table in tables)
+                records.Add(Record(table.Index, Int(table.Key.Tag, 100 * table.Index + 5 - row)));
+        Assert.True(ConfigManager.TryRead(File(Concat(records.ToArray())), out Config? config));
+
+        foreach (TableInfo table in tables)
+        {
+            var expected = Enumerable.Range(0, 5).Select(row => 100 * table.Index + 5 - row).ToArray();
+            var rows = config!.ListOf(table.Index).Cast<object>().ToArray();
+            Assert.Equal(expected, rows.Select(r => (int)table.Key.ValuesOf(r).Single()));
+        }
+        Assert.Same(config!.Tile[4], config.GetTileByid(101));
+    }
+
+    [Fact]
+    public void Faults_in_several_tables_report_the_one_the_read_in_order_meets()
+    {
+        using var host = new TestHost();
+        byte[] duplicateTile = Concat(Record(1, Int(0x00010000, 7)), Record(1, Int(0x00010000, 7)));
+        byte[] duplicateConst = Concat(Record(4, Str(0x00060000, "K")), Record(4, Str(0x00060000, "K")));
+        byte[] stringPastRow = Record(12, Concat(Int32(0x00060001), Int32(50)));
+
+        // Any row that cannot be read wins over every duplicate key, wherever it lies.
+        Assert.False(ConfigManager.TryRead(File(Concat(duplicateTile, duplicateConst, stringPastRow)), out _));
+        Assert.Equal("Out of struct bound", host.Errors.Last());
+        // Between duplicate keys the first table wins, not the first record.
+        Assert.False(ConfigManager.TryRead(File(Concat(duplicateConst, duplicateTile)), out _));
+        Assert.Equal("duplicate key 7 in table Tile", host.Errors.Last());
+        Assert.Equal(2, host.Errors.Count());
+    }
+
+    [Fact]
+    public void A_row_that_ends_before_its_length_is_read_on_from_there()
+    {
+        // The end tag closes the Tile row early: what follows inside its length is read as the next
+        // record, here a Const row.
+        using var host = new TestHost();
+        byte[] body = Concat(
+            Record(1, Int(0x00010000, 1001), Int32(-1), Record(4, Str(0x00060000, "Inner"))),
+            Record(4, Str(0x00060000, "Outer")),
+            Record(1, Int(0x00010000, 1002)));
+        Assert.True(ConfigManager.TryRead(File(body), out Config? config), string.Join("\n", host.Errors));
+        Assert.Equal(new[] { 1001, 1002 }, config!.Tile.Select(t => t.id));
+        Assert.Equal(new[] { "Inner", "Outer" }, config.Const.Select(c => c.key));
+        Assert.Equal(2, config._ConstBykey.Count);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Lookups_return_the_row_the_default_or_null_with_a_silent_log()
     {
         Config config = TestConfig.Load();

@@ -73,52 +73,96 @@ public sealed class Config
     public static string GetBuildID() => ConfigSchema.BuildId;
 
     /// <summary>
-    /// Reads the tables section at the reader's position into <paramref name="ins"/>, then builds the
-    /// dictionaries. Unknown tags are dropped four bytes at a time; a duplicate key throws.
+    /// Reads the tables section at the reader's position into the empty <paramref name="ins"/> and
+    /// builds the dictionaries. Unknown tags are dropped four bytes at a time; a duplicate key throws.
+    /// Whole tables are read on up to four threads (each table's rows still in file order); when any
+    /// record there goes wrong, everything read is dropped and the file read again in order on this
+    /// thread, which throws for the first fault in the file.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Deserialize(Config ins, ConfigDataReader reader)
     {
-        ins.Presize(CountRows(reader));
-        for (int index = NextRecord(reader); index >= 0; index = NextRecord(reader))
+        ConfigReadPlan plan = ConfigReadPlan.Walk(reader);
+        if (ins.TryReadInGroups(plan, reader))
+        {
+            reader.Position = plan.End;
+            return;
+        }
+        ins.ClearLists();
+        for (int table = 0; table < ConfigSchema.TableCount; table++)
+            ins.SizeTable(table, plan.Rows[table]);
+        for (int index = ConfigReadPlan.NextRecord(reader); index >= 0; index = ConfigReadPlan.NextRecord(reader))
             ins.ReadRow(index, reader);
-        ins.BuildDictionaries();
+        for (int table = 0; table < ConfigSchema.TableCount; table++)
+            ins.IndexTable(table);
     }
 
-    // Row counts per table from a walk over the record headers, so each list and dictionary is sized
-    // once. Only a hint: the walk stops at the first record it cannot follow, the read proper reports it.
+    // This thread and up to three pool threads take the groups in turn, the largest first, so a
+    // thread that starts late finds less left to do. All are waited for. False when the file cannot
+    // be split or any group was not read cleanly.
+    private bool TryReadInGroups(ConfigReadPlan plan, ConfigDataReader reader)
+    {
+        if (!plan.Followed || plan.Groups < 2)
+            return false;
+        int next = -1;
+        bool clean = true;
+        void TakeGroups()
+        {
+            for (int group = Interlocked.Increment(ref next); group < plan.Groups; group = Interlocked.Increment(ref next))
+                if (!TryReadGroup(plan, group, reader.Twin()))
+                    Volatile.Write(ref clean, false);
+        }
+        var helpers = new System.Threading.Tasks.Task[Math.Min(ConfigReadPlan.Threads, plan.Groups) - 1];
+        for (int i = 0; i < helpers.Length; i++)
+            helpers[i] = System.Threading.Tasks.Task.Run(TakeGroups);
+        TakeGroups();
+        foreach (System.Threading.Tasks.Task helper in helpers)
+            helper.GetAwaiter().GetResult();
+        return Volatile.Read(ref clean);
+    }
+
+    // The rows of one group's tables in file order, then their dictionaries; the other records are
+    // passed over by their length (the plan has followed every one). Any error, or a record whose
+    // fields end short of its length, makes the whole file be read again in order, which reports it
+    // (or, for a record ending short, reads on from there as it always has).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static int[] CountRows(ConfigDataReader reader)
+    private bool TryReadGroup(ConfigReadPlan plan, int group, ConfigDataReader reader)
     {
-        var rows = new int[ConfigSchema.TableCount];
-        int start = reader.Position;
-        for (int index = NextRecord(reader); index >= 0; index = NextRecord(reader))
+        try
         {
-            if (reader.Remaining < 4)
-                break;
-            int length = reader.ReadInt32();
-            if (length < 0 || length > reader.Remaining)
-                break;
-            reader.Position += length;
-            rows[index]++;
+            for (int table = 0; table < ConfigSchema.TableCount; table++)
+                if (plan.GroupOf(table) == group)
+                    SizeTable(table, plan.Rows[table]);
+            for (int table = ConfigReadPlan.NextRecord(reader); table >= 0; table = ConfigReadPlan.NextRecord(reader))
+            {
+                int start = reader.Position;
+                int end = start + 4 + reader.ReadInt32();
+                if (plan.GroupOf(table) == group)
+                {
+                    reader.Position = start;
+                    ReadRow(table, reader);
+                    if (reader.Position != end)
+                        return false;
+                }
+                reader.Position = end;
+            }
+            for (int table = 0; table < ConfigSchema.TableCount; table++)
+                if (plan.GroupOf(table) == group)
+                    IndexTable(table);
+            return true;
         }
-        reader.Position = start;
-        return rows;
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
-    // The table of the next record, passing over tags that name no table; -1 at the end of the tables.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int NextRecord(ConfigDataReader reader)
+    // Whatever a failed read on more than one thread has put in the lists (the dictionaries are
+    // emptied as they are built).
+    private void ClearLists()
     {
-        while (true)
-        {
-            int tag = reader.ReadTag();
-            if (tag == ConfigFormat.EndTag)
-                return -1;
-            int index = tag - ConfigFormat.RecordTag(0);
-            if (index >= 0 && index < ConfigSchema.TableCount)
-                return index;
-        }
+        for (int i = 0; i < ConfigSchema.TableCount; i++)
+            ListOf(i).Clear();
     }
 
     // One case per table with the row type spelled out: no generic or reflective step per row.
@@ -156,35 +200,38 @@ public sealed class Config
         }
     }
 
-    private void Presize(int[] rows)
+    private void SizeTable(int table, int rows)
     {
-        Size(Map, _MapByid, rows[0]);
-        Size(Tile, _TileByid, rows[1]);
-        Size(ItemGroup, _ItemGroupByid, rows[2]);
-        Size(I18N, _I18NByid, rows[3]);
-        Size(Const, _ConstBykey, rows[4]);
-        Size(Feeding, _FeedingByid, rows[5]);
-        Size(Boss, _BossByid, rows[6]);
-        Size(ItemTile, _ItemTileByid, rows[7]);
-        Size(Build, _BuildByid, rows[8]);
-        Size(NonRenewable, _NonRenewableByid, rows[9]);
-        Size(Material, _MaterialByid, rows[10]);
-        Size(Renewable, _RenewableByid, rows[11]);
-        Size(Item, _ItemByid, rows[12]);
-        Size(Achievement, _AchievementByid, rows[13]);
-        Size(HandBook, _HandBookByid, rows[14]);
-        Size(Task, _TaskByid, rows[15]);
-        Size(Spine, _SpineByid, rows[16]);
-        Size(SignIn, _SignInByid, rows[17]);
-        Size(UITexture, _UITextureByid, rows[18]);
-        Size(Audio, _AudioByid, rows[19]);
-        Size(PlayerLevel, _PlayerLevelByid, rows[20]);
-        Size(Store, _StoreByid, rows[21]);
-        Size(ItemFX, _ItemFXByid, rows[22]);
-        Size(Guide, _GuideByid, rows[23]);
-        Size(TriggetGuide, _TriggetGuideByid, rows[24]);
-        Size(Lottery, _LotteryByid, rows[25]);
-        Size(PurchaseArea, _PurchaseAreaByid, rows[26]);
+        switch (table)
+        {
+            case 0: Size(Map, _MapByid, rows); break;
+            case 1: Size(Tile, _TileByid, rows); break;
+            case 2: Size(ItemGroup, _ItemGroupByid, rows); break;
+            case 3: Size(I18N, _I18NByid, rows); break;
+            case 4: Size(Const, _ConstBykey, rows); break;
+            case 5: Size(Feeding, _FeedingByid, rows); break;
+            case 6: Size(Boss, _BossByid, rows); break;
+            case 7: Size(ItemTile, _ItemTileByid, rows); break;
+            case 8: Size(Build, _BuildByid, rows); break;
+            case 9: Size(NonRenewable, _NonRenewableByid, rows); break;
+            case 10: Size(Material, _MaterialByid, rows); break;
+            case 11: Size(Renewable, _RenewableByid, rows); break;
+            case 12: Size(Item, _ItemByid, rows); break;
+            case 13: Size(Achievement, _AchievementByid, rows); break;
+            case 14: Size(HandBook, _HandBookByid, rows); break;
+            case 15: Size(Task, _TaskByid, rows); break;
+            case 16: Size(Spine, _SpineByid, rows); break;
+            case 17: Size(SignIn, _SignInByid, rows); break;
+            case 18: Size(UITexture, _UITextureByid, rows); break;
+            case 19: Size(Audio, _AudioByid, rows); break;
+            case 20: Size(PlayerLevel, _PlayerLevelByid, rows); break;
+            case 21: Size(Store, _StoreByid, rows); break;
+            case 22: Size(ItemFX, _ItemFXByid, rows); break;
+            case 23: Size(Guide, _GuideByid, rows); break;
+            case 24: Size(TriggetGuide, _TriggetGuideByid, rows); break;
+            case 25: Size(Lottery, _LotteryByid, rows); break;
+            case 26: Size(PurchaseArea, _PurchaseAreaByid, rows); break;
+        }
     }
 
     private static void Size<TKey, TRow>(List<TRow> list, Dictionary<TKey, TRow> byKey, int rows)
@@ -266,36 +313,121 @@ public sealed class Config
         _ => throw new ArgumentOutOfRangeException(nameof(tableIndex)),
     };
 
-    // Plain loops over each list, so no delegate or extra generic type per table is made at start-up.
-    private void BuildDictionaries()
+    // The dictionary of one table from its list, emptied first. Plain loops over each list, so no
+    // delegate or extra generic type per table is made at start-up.
+    private void IndexTable(int table)
     {
-        for (int i = 0; i < Map.Count; i++) Index(_MapByid, Map[i].id, Map[i], "Map");
-        for (int i = 0; i < Tile.Count; i++) Index(_TileByid, Tile[i].id, Tile[i], "Tile");
-        for (int i = 0; i < ItemGroup.Count; i++) Index(_ItemGroupByid, ItemGroup[i].id, ItemGroup[i], "ItemGroup");
-        for (int i = 0; i < I18N.Count; i++) Index(_I18NByid, I18N[i].id, I18N[i], "I18N");
-        for (int i = 0; i < Const.Count; i++) Index(_ConstBykey, Const[i].key, Const[i], "Const");
-        for (int i = 0; i < Feeding.Count; i++) Index(_FeedingByid, Feeding[i].id, Feeding[i], "Feeding");
-        for (int i = 0; i < Boss.Count; i++) Index(_BossByid, Boss[i].id, Boss[i], "Boss");
-        for (int i = 0; i < ItemTile.Count; i++) Index(_ItemTileByid, ItemTile[i].id, ItemTile[i], "ItemTile");
-        for (int i = 0; i < Build.Count; i++) Index(_BuildByid, Build[i].id, Build[i], "Build");
-        for (int i = 0; i < NonRenewable.Count; i++) Index(_NonRenewableByid, NonRenewable[i].id, NonRenewable[i], "NonRenewable");
-        for (int i = 0; i < Material.Count; i++) Index(_MaterialByid, Material[i].id, Material[i], "Material");
-        for (int i = 0; i < Renewable.Count; i++) Index(_RenewableByid, Renewable[i].id, Renewable[i], "Renewable");
-        for (int i = 0; i < Item.Count; i++) Index(_ItemByid, Item[i].id, Item[i], "Item");
-        for (int i = 0; i < Achievement.Count; i++) Index(_AchievementByid, Achievement[i].id, Achievement[i], "Achievement");
-        for (int i = 0; i < HandBook.Count; i++) Index(_HandBookByid, HandBook[i].id, HandBook[i], "HandBook");
-        for (int i = 0; i < Task.Count; i++) Index(_TaskByid, Task[i].id, Task[i], "Task");
-        for (int i = 0; i < Spine.Count; i++) Index(_SpineByid, Spine[i].id, Spine[i], "Spine");
-        for (int i = 0; i < SignIn.Count; i++) Index(_SignInByid, SignIn[i].id, SignIn[i], "SignIn");
-        for (int i = 0; i < UITexture.Count; i++) Index(_UITextureByid, UITexture[i].id, UITexture[i], "UITexture");
-        for (int i = 0; i < Audio.Count; i++) Index(_AudioByid, Audio[i].id, Audio[i], "Audio");
-        for (int i = 0; i < PlayerLevel.Count; i++) Index(_PlayerLevelByid, PlayerLevel[i].id, PlayerLevel[i], "PlayerLevel");
-        for (int i = 0; i < Store.Count; i++) Index(_StoreByid, Store[i].id, Store[i], "Store");
-        for (int i = 0; i < ItemFX.Count; i++) Index(_ItemFXByid, ItemFX[i].id, ItemFX[i], "ItemFX");
-        for (int i = 0; i < Guide.Count; i++) Index(_GuideByid, Guide[i].id, Guide[i], "Guide");
-        for (int i = 0; i < TriggetGuide.Count; i++) Index(_TriggetGuideByid, TriggetGuide[i].id, TriggetGuide[i], "TriggetGuide");
-        for (int i = 0; i < Lottery.Count; i++) Index(_LotteryByid, Lottery[i].id, Lottery[i], "Lottery");
-        for (int i = 0; i < PurchaseArea.Count; i++) Index(_PurchaseAreaByid, PurchaseArea[i].id, PurchaseArea[i], "PurchaseArea");
+        switch (table)
+        {
+            case 0:
+                _MapByid.Clear();
+                for (int i = 0; i < Map.Count; i++) Index(_MapByid, Map[i].id, Map[i], "Map");
+                break;
+            case 1:
+                _TileByid.Clear();
+                for (int i = 0; i < Tile.Count; i++) Index(_TileByid, Tile[i].id, Tile[i], "Tile");
+                break;
+            case 2:
+                _ItemGroupByid.Clear();
+                for (int i = 0; i < ItemGroup.Count; i++) Index(_ItemGroupByid, ItemGroup[i].id, ItemGroup[i], "ItemGroup");
+                break;
+            case 3:
+                _I18NByid.Clear();
+                for (int i = 0; i < I18N.Count; i++) Index(_I18NByid, I18N[i].id, I18N[i], "I18N");
+                break;
+            case 4:
+                _ConstBykey.Clear();
+                for (int i = 0; i < Const.Count; i++) Index(_ConstBykey, Const[i].key, Const[i], "Const");
+                break;
+            case 5:
+                _FeedingByid.Clear();
+                for (int i = 0; i < Feeding.Count; i++) Index(_FeedingByid, Feeding[i].id, Feeding[i], "Feeding");
+                break;
+            case 6:
+                _BossByid.Clear();
+                for (int i = 0; i < Boss.Count; i++) Index(_BossByid, Boss[i].id, Boss[i], "Boss");
+                break;
+            case 7:
+                _ItemTileByid.Clear();
+                for (int i = 0; i < ItemTile.Count; i++) Index(_ItemTileByid, ItemTile[i].id, ItemTile[i], "ItemTile");
+                break;
+            case 8:
+                _BuildByid.Clear();
+                for (int i = 0; i < Build.Count; i++) Index(_BuildByid, Build[i].id, Build[i], "Build");
+                break;
+            case 9:
+                _NonRenewableByid.Clear();
+                for (int i = 0; i < NonRenewable.Count; i++) Index(_NonRenewableByid, NonRenewable[i].id, NonRenewable[i], "NonRenewable");
+                break;
+            case 10:
+                _MaterialByid.Clear();
+                for (int i = 0; i < Material.Count; i++) Index(_MaterialByid, Material[i].id, Material[i], "Material");
+                break;
+            case 11:
+                _RenewableByid.Clear();
+                for (int i = 0; i < Renewable.Count; i++) Index(_RenewableByid, Renewable[i].id, Renewable[i], "Renewable");
+                break;
+            case 12:
+                _ItemByid.Clear();
+                for (int i = 0; i < Item.Count; i++) Index(_ItemByid, Item[i].id, Item[i], "Item");
+                break;
+            case 13:
+                _AchievementByid.Clear();
+                for (int i = 0; i < Achievement.Count; i++) Index(_AchievementByid, Achievement[i].id, Achievement[i], "Achievement");
+                break;
+            case 14:
+                _HandBookByid.Clear();
+                for (int i = 0; i < HandBook.Count; i++) Index(_HandBookByid, HandBook[i].id, HandBook[i], "HandBook");
+                break;
+            case 15:
+                _TaskByid.Clear();
+                for (int i = 0; i < Task.Count; i++) Index(_TaskByid, Task[i].id, Task[i], "Task");
+                break;
+            case 16:
+                _SpineByid.Clear();
+                for (int i = 0; i < Spine.Count; i++) Index(_SpineByid, Spine[i].id, Spine[i], "Spine");
+                break;
+            case 17:
+                _SignInByid.Clear();
+                for (int i = 0; i < SignIn.Count; i++) Index(_SignInByid, SignIn[i].id, SignIn[i], "SignIn");
+                break;
+            case 18:
+                _UITextureByid.Clear();
+                for (int i = 0; i < UITexture.Count; i++) Index(_UITextureByid, UITexture[i].id, UITexture[i], "UITexture");
+                break;
+            case 19:
+                _AudioByid.Clear();
+                for (int i = 0; i < Audio.Count; i++) Index(_AudioByid, Audio[i].id, Audio[i], "Audio");
+                break;
+            case 20:
+                _PlayerLevelByid.Clear();
+                for (int i = 0; i < PlayerLevel.Count; i++) Index(_PlayerLevelByid, PlayerLevel[i].id, PlayerLevel[i], "PlayerLevel");
+                break;
+            case 21:
+                _StoreByid.Clear();
+                for (int i = 0; i < Store.Count; i++) Index(_StoreByid, Store[i].id, Store[i], "Store");
+                break;
+            case 22:
+                _ItemFXByid.Clear();
+                for (int i = 0; i < ItemFX.Count; i++) Index(_ItemFXByid, ItemFX[i].id, ItemFX[i], "ItemFX");
+                break;
+            case 23:
+                _GuideByid.Clear();
+                for (int i = 0; i < Guide.Count; i++) Index(_GuideByid, Guide[i].id, Guide[i], "Guide");
+                break;
+            case 24:
+                _TriggetGuideByid.Clear();
+                for (int i = 0; i < TriggetGuide.Count; i++) Index(_TriggetGuideByid, TriggetGuide[i].id, TriggetGuide[i], "TriggetGuide");
+                break;
+            case 25:
+                _LotteryByid.Clear();
+                for (int i = 0; i < Lottery.Count; i++) Index(_LotteryByid, Lottery[i].id, Lottery[i], "Lottery");
+                break;
+            case 26:
+                _PurchaseAreaByid.Clear();
+                for (int i = 0; i < PurchaseArea.Count; i++) Index(_PurchaseAreaByid, PurchaseArea[i].id, PurchaseArea[i], "PurchaseArea");
+                break;
+        }
     }
 
     private static void Index<TKey, TRow>(Dictionary<TKey, TRow> byKey, TKey key, TRow row, string table)

@@ -31,6 +31,9 @@ public sealed class ConfigDataReader
 
     public int Remaining => Bound - Position;
 
+    /// <summary>A second reader over the same bytes, at the same position and bound, for another thread.</summary>
+    public ConfigDataReader Twin() => new(_data) { Position = Position, Bound = Bound };
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32()
     {
