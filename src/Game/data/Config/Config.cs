@@ -98,26 +98,29 @@ public sealed class Config
     }
 
     // This thread and up to three pool threads take the groups in turn, the largest first, so a
-    // thread that starts late finds less left to do. All are waited for. False when the file cannot
-    // be split or any group was not read cleanly.
+    // thread that starts late finds less left to do. This thread waits for the groups, not for the
+    // helpers: one the pool starts only after every group is taken just finds nothing left. False
+    // when the file cannot be split or any group was not read cleanly.
     private bool TryReadInGroups(ConfigReadPlan plan, ConfigDataReader reader)
     {
         if (!plan.Followed || plan.Groups < 2)
             return false;
         int next = -1;
         bool clean = true;
+        using var read = new CountdownEvent(plan.Groups);
         void TakeGroups()
         {
             for (int group = Interlocked.Increment(ref next); group < plan.Groups; group = Interlocked.Increment(ref next))
+            {
                 if (!TryReadGroup(plan, group, reader.Twin()))
                     Volatile.Write(ref clean, false);
+                read.Signal();
+            }
         }
-        var helpers = new System.Threading.Tasks.Task[Math.Min(ConfigReadPlan.Threads, plan.Groups) - 1];
-        for (int i = 0; i < helpers.Length; i++)
-            helpers[i] = System.Threading.Tasks.Task.Run(TakeGroups);
+        for (int i = 1; i < Math.Min(ConfigReadPlan.Threads, plan.Groups); i++)
+            System.Threading.Tasks.Task.Run(TakeGroups);
         TakeGroups();
-        foreach (System.Threading.Tasks.Task helper in helpers)
-            helper.GetAwaiter().GetResult();
+        read.Wait();
         return Volatile.Read(ref clean);
     }
 
