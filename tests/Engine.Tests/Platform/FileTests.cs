@@ -45,6 +45,21 @@ public class FileTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_logged_and_the_engine_still_starts()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "mv-blocked-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the folder's parent should be");
+        try
+        {
+            using var host = new TestHost(dataDir: Path.Combine(blocker, "data"));
+            host.Engine.Preferences.SetInt("bgmSwitch", 0);
+            Assert.Equal(0, host.Engine.Preferences.GetInt("bgmSwitch", 1));
+            Assert.Contains(host.Errors, e => e.Contains("could not be made"));
+        }
+        finally { File.Delete(blocker); }
+    }
+
+    [Fact]
     public void A_crash_between_the_temporary_write_and_the_rename_leaves_the_old_file_whole()
     {
         var dir = Path.Combine(Path.GetTempPath(), "mv-atomic-" + Guid.NewGuid().ToString("N"));
