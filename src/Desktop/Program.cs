@@ -17,6 +17,12 @@ public static class Program
         System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
         Log.AddSink(Log.ConsoleSink);
         var launch = LaunchOptions.Parse(args);
+        if (!Engine.Platform.DataFolderLock.TryTake(launch.DataFolder, out var folderLock))
+        {
+            Log.Error($"another game is already running on the data folder '{launch.DataFolder}': close it first, or start this one with another --data-dir");
+            return 1;
+        }
+        using var heldFolder = folderLock;
         var backend = new RaylibRenderBackend(LaunchOptions.DefaultFontPath);
         using var host = new RaylibWindowHost(launch.Window, backend);
         if (!host.Open()) return 1;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Engine.Core;
 
 namespace Engine.Platform;
 
@@ -10,7 +11,15 @@ public sealed class AppInfo
     {
         PersistentDataPath = persistentDataPath;
         StreamingAssetsPath = streamingAssetsPath;
-        Directory.CreateDirectory(persistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(persistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; each write then reports that it could not be stored.
+            Log.Error($"the data folder '{persistentDataPath}' could not be made, so nothing will be stored: {e.Message}");
+        }
     }
 
     /// <summary>Where saves and preferences live.</summary>

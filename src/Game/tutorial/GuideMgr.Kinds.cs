@@ -156,19 +156,46 @@ public partial class GuideMgr
 
     public void Create(table.GuideDefine row)
     {
+        // A game quit mid-tutorial starts it over on the board it left. A tile of the kind the step lays
+        // may already stand there and is taken as laid; any other tile means the steps that follow would
+        // point at tiles that are not there, so the tutorial ends rather than lock the map for good.
+        foreach (var (id, cell) in Creations(row))
+        {
+            var there = MapManager.Instance.GetTile(cell);
+            if (there != null && there.cfg.id != id)
+            {
+                StopGuide($"the cell {cell} the step lays a tile on holds another tile");
+                return;
+            }
+        }
         CreateTileByCfg(row);
         CompleteCurStep(row.id);
     }
 
     public void CreateTileByCfg(table.GuideDefine row)
     {
-        foreach (var entry in row.creatIDandPos)
+        foreach (var (id, cell) in Creations(row))
         {
-            var v = Split(entry).Select(p => int.Parse(p, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
-            TileManager.Instance.AddTile(v[0], new Vector3Int(v[1], v[2], v[3]), tile =>
+            var there = MapManager.Instance.GetTile(cell);
+            if (there != null && there.cfg.id == id)
+            {
+                createTiles.Add(there);
+                continue;
+            }
+            TileManager.Instance.AddTile(id, cell, tile =>
             {
                 if (tile != null) createTiles.Add(tile);
             }, 0, null, true, TileCreateType.None);
+        }
+    }
+
+    /// <summary>The tiles a step lays: "id,x,y,z" each.</summary>
+    private static IEnumerable<(int id, Vector3Int cell)> Creations(table.GuideDefine row)
+    {
+        foreach (var entry in row.creatIDandPos)
+        {
+            var v = Split(entry).Select(p => int.Parse(p, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
+            yield return (v[0], new Vector3Int(v[1], v[2], v[3]));
         }
     }
 

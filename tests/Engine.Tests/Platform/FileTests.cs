@@ -45,6 +45,42 @@ public class FileTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_logged_and_the_engine_still_starts()
+    {
+        var blocker = Path.Combine(Path.GetTempPath(), "mv-blocked-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the folder's parent should be");
+        try
+        {
+            using var host = new TestHost(dataDir: Path.Combine(blocker, "data"));
+            host.Engine.Preferences.SetInt("bgmSwitch", 0);
+            Assert.Equal(0, host.Engine.Preferences.GetInt("bgmSwitch", 1));
+            Assert.Contains(host.Errors, e => e.Contains("could not be made"));
+        }
+        finally { File.Delete(blocker); }
+    }
+
+    [Fact]
+    public void A_data_folder_is_held_by_one_game_until_it_lets_go()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mv-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.True(DataFolderLock.TryTake(dir, out var first));
+            using (first)
+                Assert.False(DataFolderLock.TryTake(dir, out _));
+            Assert.True(DataFolderLock.TryTake(dir, out var again));
+            again.Dispose();
+
+            // Where no lock file can be made the game still starts; it cannot store there anyway.
+            var blocker = Path.Combine(dir, "a-file");
+            File.WriteAllText(blocker, "");
+            Assert.True(DataFolderLock.TryTake(Path.Combine(blocker, "data"), out var none));
+            none.Dispose();
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void A_crash_between_the_temporary_write_and_the_rename_leaves_the_old_file_whole()
     {
         var dir = TempFolder.NewPath("mv-atomic-");

@@ -1,0 +1,45 @@
+using Game.Testing;
+using Game.Tutorial;
+using Game.UI;
+using Xunit;
+
+namespace Game.Flow.Tests;
+
+/// <summary>A game quit mid-tutorial starts the tutorial over on the board it left; it must never hold the map for good.</summary>
+public class TutorialRestartTests
+{
+    [Theory]
+    [InlineData(4)]
+    [InlineData(13)]
+    public void A_game_quit_mid_tutorial_comes_back_to_a_map_that_can_be_played(int quitAtStep)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mv-tutorial-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = TutorialPlayer.NewGame(dir))
+            {
+                new TutorialPlayer(game).PlayUntil(quitAtStep);
+                game.RunSeconds(1f);
+            }
+            using var again = new GameHost(dir, args: GameHost.Tutorial, start: DateTime.Now.AddMinutes(10));
+            var player = new TutorialPlayer(again);
+            Assert.True(again.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) != null, 30f), "the story did not come up again");
+            player.PlayStory();
+            Assert.True(again.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) == null, 5f));
+            for (var i = 0; i < 60 && !GuideMgr.Instance.isComplete; i++)
+            {
+                var id = GuideMgr.Instance.curID;
+                player.PlayStep();
+                Assert.True(again.WaitFor(() => GuideMgr.Instance.isComplete || GuideMgr.Instance.curID != id, 12f),
+                    $"step {id} ({GuideMgr.Instance.nowType}) did not move on; errors: {string.Join(" | ", again.Errors)}");
+            }
+            Assert.True(GuideMgr.Instance.isComplete, "the tutorial did not end");
+            Assert.True(Game.Board.CameraCtrl.Instance.CanMoveCamera);
+            Assert.True((bool)again.Save["PlayerData"]!["isGuideComplete"]!);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}
