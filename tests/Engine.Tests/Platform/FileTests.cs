@@ -47,7 +47,7 @@ public class FileTests
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_logged_and_the_engine_still_starts()
     {
-        var blocker = Path.Combine(Path.GetTempPath(), "mv-blocked-" + Guid.NewGuid().ToString("N"));
+        var blocker = TempFolder.NewPath("mv-blocked-");
         File.WriteAllText(blocker, "a file where the folder's parent should be");
         try
         {
@@ -62,7 +62,7 @@ public class FileTests
     [Fact]
     public void A_data_folder_is_held_by_one_game_until_it_lets_go()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-lock-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-lock-");
         try
         {
             Assert.True(DataFolderLock.TryTake(dir, out var first));
@@ -77,7 +77,7 @@ public class FileTests
             Assert.True(DataFolderLock.TryTake(Path.Combine(blocker, "data"), out var none));
             none.Dispose();
         }
-        finally { Directory.Delete(dir, true); }
+        finally { TempFolder.Delete(dir); }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Game.Testing;
 using Game.Tutorial;
 using Game.UI;
@@ -13,7 +14,7 @@ public class TutorialRestartTests
     [InlineData(13)]
     public void A_game_quit_mid_tutorial_comes_back_to_a_map_that_can_be_played(int quitAtStep)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mv-tutorial-quit-" + Guid.NewGuid().ToString("N"));
+        var dir = TempFolder.NewPath("mv-tutorial-quit-");
         try
         {
             using (var game = TutorialPlayer.NewGame(dir))
@@ -39,7 +40,7 @@ public class TutorialRestartTests
         }
         finally
         {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            TempFolder.Delete(dir);
         }
     }
 }
