@@ -40,6 +40,16 @@ public class DeveloperTests : HudTest
         Assert.Equal(refused, Host.Logged.Any(l => l.Message.Contains("AddExp takes a whole number")));
     }
 
+    [Fact]
+    public void Experience_added_by_a_command_shows_on_the_HUD_with_the_level_it_reached_and_what_that_paid()
+    {
+        var hud = OpenHud();
+        Run(OpenGM(), "AddExp 10");
+        Assert.Equal(2, Player.Level);
+        Assert.Equal("2", TextOf(hud, "levelText"));
+        Assert.Equal(Player.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(hud, "coinText"));
+    }
+
     [Theory]
     [InlineData("12", 12, 0f, "")]
     [InlineData("-4", -4, 0f, "")]

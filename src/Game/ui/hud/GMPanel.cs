@@ -95,6 +95,8 @@ public class GMPanel : UIBase
             return;
         }
         GameManager.Instance.playerResSystem?.SaveExp(data.intValue);
+        // No flight brings these points in, so nothing else tells the HUD of the level and its reward.
+        EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
     }
 
     public void AddLiveness(GMValueData? data)
