@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Engine.UI;
+using Game.Board;
 using Game.Data;
 using Game.Testing;
 using Game.UI;
@@ -52,6 +53,31 @@ public class LanguageFlowTests
         Assert.All(labels.Zip(english), p => Assert.True(p.First.Text.Length > 0 && p.First.Text != p.Second, $"'{p.Second}' kept its English text"));
         Assert.Equal(settingsTitle, GameHost.Child<UIText>(settings, "title")!.Text);
         Assert.Equal((int)language, (int)game.Save["PlayerData"]!["systemLanguage"]!);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
+    public void A_tile_action_panel_open_while_the_language_changes_shows_no_text_of_the_old_language()
+    {
+        using var game = new GameHost().Booted();
+        // A material not built yet: a tap offers to build it.
+        var material = game.Place(1201, new Engine.Numerics.Vector3Int(3, 0))!;
+        game.RunSeconds(1f);
+        game.Tap(material.pos);
+        game.RunSeconds(0.5f);
+        var offer = Assert.IsType<StateUI>(material.curTiledUI);
+        Assert.Equal("Build", offer.text_btnContent!.Text);
+
+        var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
+        game.Tap(GameHost.Child<Button>(hud, "Setting")!);
+        Assert.True(game.WaitFor(() => GameHost.Panel<SettingPanel>(SettingPanel.PanelName) != null), "the settings did not open");
+        var settings = GameHost.Panel<SettingPanel>(SettingPanel.PanelName)!;
+        game.Tap(GameHost.Child<Button>(settings, "language")!);
+        game.Tap(settings.LanguageList!.Items[1].GetComponent<Toggle>()!);
+        game.RunSeconds(0.5f);
+
+        var shown = material.curTiledUI is StateUI still && still.Panel.ActiveInHierarchy ? still.text_btnContent!.Text : null;
+        Assert.True(shown == null || shown == LocalizationMgr.TextOf(MaterialTile.BuildCaptionKey), $"the offer still reads '{shown}'");
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 }

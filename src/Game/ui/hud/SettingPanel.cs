@@ -168,6 +168,8 @@ public class SettingPanel : UIBase
         var languages = LocalizationMgr.Instance.allLanguage;
         if (id < 0 || id >= languages.Count) return;
         LocalizationMgr.Instance.SwitchCurrentLanguage(languages[id]);
+        // A tile's action panel was written in the old language; the next tap shows it in the new one.
+        UIManager.CloseTiledUI(TiledUIType.State);
         Refresh();
     }
 
