@@ -80,4 +80,28 @@ public class LanguageFlowTests
         Assert.True(shown == null || shown == LocalizationMgr.TextOf(MaterialTile.BuildCaptionKey), $"the offer still reads '{shown}'");
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Fact]
+    public void The_free_finish_caption_of_a_running_build_follows_the_language()
+    {
+        using var game = new GameHost().Booted();
+        var material = game.Place(1201, new Engine.Numerics.Vector3Int(3, 0))!;
+        game.RunSeconds(1f);
+        game.Tap(material.pos);
+        game.RunSeconds(0.5f);
+        game.Tap(Assert.IsType<StateUI>(material.curTiledUI).useBtn!);
+        var queue = Game.Features.BuildQueueMgr.Instance;
+        var guid = material.baseData!.id;
+        Assert.True(game.WaitFor(() => queue.GetQueueTime(guid) is > 0 and <= Game.Features.BuildQueueMgr.FreeFinishSeconds - 5, 600f), "the build did not reach its free finish");
+        var label = Assert.IsType<LabelUI>(material.curTiledUI);
+        Assert.True(label.btn_confirm!.SceneObject.ActiveInHierarchy);
+        var english = label.text_btn!.Text;
+
+        LocalizationMgr.Instance.SwitchCurrentLanguage(SystemLanguage.ChineseTraditional);
+        game.RunSeconds(1.5f);
+
+        Assert.Same(label, material.curTiledUI);
+        Assert.NotEqual(english, label.text_btn.Text);
+        Assert.Equal(LocalizationMgr.TextOf(MaterialTile.FreeCaptionKey), label.text_btn.Text);
+    }
 }

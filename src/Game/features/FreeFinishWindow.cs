@@ -1,4 +1,5 @@
 using Game.Board;
+using Game.Data;
 using Game.Framework;
 
 namespace Game.Features;
@@ -9,9 +10,11 @@ namespace Game.Features;
 /// </summary>
 public static class FreeFinishWindow
 {
-    public static void Refresh(TileBase tile, LabelUI ui, int remaining)
+    /// <param name="captionKey">The texts key of the finish button's caption, written on each refresh so it follows the language.</param>
+    public static void Refresh(TileBase tile, LabelUI ui, int remaining, string captionKey)
     {
         if (tile.curTiledUI != ui) return;
+        if (ui.text_btn != null) ui.text_btn.Text = LocalizationMgr.TextOf(captionKey);
         if (ui.time != null) ui.time.Text = Utility.TimeFormat2(Math.Max(remaining, 0));
         if (remaining <= 0)
         {

@@ -80,10 +80,9 @@ public partial class NonRenewableTile
         Refresh();
         if (curTiledUI != ui) return;
         ui.AddRefreshListener(Refresh);
-        if (ui.text_btn != null) ui.text_btn.Text = LocalizationMgr.TextOf(ConfirmCaptionKey);
         UITools.AddBtnListener(ui.btn_confirm, () => OnQueueEnd(true));
         ui.SetState(1);
     }
 
-    private void RefreshLabel(LabelUI ui) => FreeFinishWindow.Refresh(this, ui, BuildQueueMgr.Instance.GetQueueTime(guid));
+    private void RefreshLabel(LabelUI ui) => FreeFinishWindow.Refresh(this, ui, BuildQueueMgr.Instance.GetQueueTime(guid), ConfirmCaptionKey);
 }

@@ -99,8 +99,7 @@ public partial class RenewableTile
     public void ShowLabelUI()
     {
         if (ShowUI(TiledUIType.Label) is not LabelUI ui) return;
-        // A pooled label may come from a deposit: its caption is this tile's own.
-        SetText(ui.text_btn, LocalizationMgr.TextOf(ConfirmCaptionKey));
+        // A pooled label may come from a deposit: its caption is this tile's own (written by each refresh).
         void Refresh() => RefreshLabel(ui);
         Refresh();
         if (curTiledUI != ui) return;
@@ -109,7 +108,7 @@ public partial class RenewableTile
         UITools.AddBtnListener(ui.btn_confirm, () => OnQueueEnd(true));
     }
 
-    private void RefreshLabel(LabelUI ui) => FreeFinishWindow.Refresh(this, ui, BuildQueueMgr.Instance.GetQueueTime(guid));
+    private void RefreshLabel(LabelUI ui) => FreeFinishWindow.Refresh(this, ui, BuildQueueMgr.Instance.GetQueueTime(guid), ConfirmCaptionKey);
 
     public void SetEffect(bool isShow)
     {

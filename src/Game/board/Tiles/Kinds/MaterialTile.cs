@@ -100,8 +100,7 @@ public class MaterialTile : TileBase, IByProduct
     private void ShowLabel()
     {
         if (ShowUI(TiledUIType.Label) is not LabelUI ui) return;
-        if (ui.text_btn != null) ui.text_btn.Text = LocalizationMgr.TextOf(FreeCaptionKey);
-        void Refresh() => FreeFinishWindow.Refresh(this, ui, Queue.GetQueueTime(guid));
+        void Refresh() => FreeFinishWindow.Refresh(this, ui, Queue.GetQueueTime(guid), FreeCaptionKey);
         ui.SetState(1);
         Refresh();
         if (curTiledUI != ui) return;
