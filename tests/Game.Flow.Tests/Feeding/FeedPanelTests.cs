@@ -87,6 +87,25 @@ public class FeedPanelTests
     }
 
     [Fact]
+    public void A_double_click_on_feed_feeds_and_does_not_go_on_to_buy_the_digestion_with_diamonds()
+    {
+        using var game = new GameHost().Booted();
+        var bunny = Farm.HungryBunny(game);
+        var panel = Open(game, bunny);
+        Farm.StockDemand(bunny);
+        PlayerResSystem.Instance.Save(PlayerSaveMember.Diamond, 100, 0);
+        var diamonds = PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond);
+        var feed = GameHost.Child<Button>(panel, "feedBtn")!;
+
+        game.Tap(feed);
+        game.RunSeconds(0.1f);
+        game.Host.Tap(Engine.Testing.TestHost.ScreenOf((RectTransform)feed.Transform));
+
+        Assert.Equal(FeedingStatus.Feeding, bunny.State);
+        Assert.Equal(diamonds, PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond));
+    }
+
+    [Fact]
     public void Foods_short_by_two_are_offered_at_their_diamond_price_and_bought_foods_leave_the_animal_hungry_until_fed()
     {
         using var game = new GameHost().Booted();

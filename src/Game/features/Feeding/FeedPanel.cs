@@ -89,7 +89,8 @@ public class FeedPanel : UIBase
         _escBtn = (GetItemPre("escBtn") ?? HudFind.Node(t, "escBtn"))?.GetComponent<Button>();
         _bg = HudFind.Get<Button>(t, "bg");
         UITools.ReplaceClick(_popBG, () => ShowPopUI(false));
-        UITools.ReplaceClick(_feedBtn, OnClickFeedBtn);
+        // Throttled: the feed turns this button into the paid skip of the digestion, so a double click must not reach it. Silent: the feed has its own sound.
+        UITools.AddBtnListener(_feedBtn, OnClickFeedBtn, true, UITools.ClickThreshold, false);
         Refresh();
         UITools.ReplaceClick(_popButton, BuyFood);
         UITools.ReplaceClick(_popAdButton, AdBuyFood);
