@@ -18,6 +18,8 @@ public static class DeveloperKeys
 
     public static void Read(InputState input)
     {
+        // Letters typed into a text field (the developer panel's own) are text, not commands.
+        if (IsTyping()) return;
         if (input.GetKeyDown(Key.Q)) Act("Q", AddLiveness);
         if (input.GetKeyDown(Key.W)) Act("W", () => GuideMgr.Instance.CreateUIObj(FlyingPictureTarget));
         if (input.GetKeyDown(Key.E)) Act("E", () => System<TaskManager>()?.UnlockTaskChain(1));
@@ -26,6 +28,10 @@ public static class DeveloperKeys
         if (input.GetKeyDown(Key.F)) Act("F", () => System<PlayerResSystem>()?.PlayResEffect(PlayerSaveMember.Coin));
         if (input.GetKeyUp(Key.K)) Act("K", FellBoss);
     }
+
+    private static bool IsTyping() =>
+        Engine.UI.EventSystem.Current.CurrentSelected is { } selected && Engine.Scene.SceneObject.Alive(selected)
+        && selected.GetComponent<Engine.UI.InputField>() is { IsFocused: true };
 
     private static void Act(string key, Action action)
     {
