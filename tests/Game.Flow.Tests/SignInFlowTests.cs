@@ -110,6 +110,24 @@ public class SignInFlowTests
     }
 
     [Fact]
+    public void The_panel_left_open_across_midnight_offers_the_new_days_sign()
+    {
+        using var game = new GameHost(start: Morning.Date.AddHours(23).AddMinutes(59).AddSeconds(30)).Booted();
+        game.RunSeconds(1.5f);
+        var panel = Open(game);
+        game.Tap(SignButton(panel, 1));
+        Assert.Equal("button  signed 1", Rows(panel));
+
+        game.RunSeconds(40f);
+
+        Assert.Equal(1, Dot);
+        Assert.Equal("button 2 signed 1", Rows(panel));
+        game.Tap(SignButton(panel, 2));
+        Assert.Equal((2, SigninState.Complete), (Record.signinDay, Record.signinState));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
     public void After_the_last_row_a_new_day_lights_no_dot_and_signs_nothing_until_the_cycle_restarts()
     {
         using var game = new GameHost(start: Morning).Booted();

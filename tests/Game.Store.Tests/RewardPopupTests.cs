@@ -50,6 +50,25 @@ public class RewardPopupTests
     }
 
     [Fact]
+    public void The_VIP_panel_left_open_across_midnight_offers_the_new_days_reward()
+    {
+        using var game = Boot();
+        Assert.True(StoreManager.Instance.GetVipReward());
+        var panel = OpenPanel<VIPRewardPanel>(game, VIPRewardPanel.PanelName);
+        Assert.True(Shown(panel, "isGot"));
+
+        NextDay(game);
+
+        Assert.True(Shown(panel, "btn_getReward"));
+        Assert.False(Shown(panel, "isGot"));
+        Assert.Equal(("200", "5"), (Text(panel, "coinNums"), Text(panel, "diamondNums")));
+        var coins = Res(PlayerSaveMember.Coin);
+        game.Tap(GameHost.Child<Button>(panel, "btn_getReward")!);
+        Assert.Equal(coins + 200, Res(PlayerSaveMember.Coin));
+        Assert.Empty(Unexpected(game));
+    }
+
+    [Fact]
     public void Reaching_level_5_shows_the_coins_and_stamina_of_its_row()
     {
         using var game = Boot();

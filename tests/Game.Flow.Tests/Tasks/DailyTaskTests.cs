@@ -124,6 +124,27 @@ public sealed class DailyTaskTests : IDisposable
     }
 
     [Fact]
+    public void The_panel_left_open_as_the_week_turns_shows_the_new_weeks_liveness()
+    {
+        using var game = Boot(dataDir, Morning);
+        game.Host.Step(3);
+        var clock = game.Host.Clock;
+        // The first week turns a week after the save's first tick, at that time of day.
+        clock.Now = Morning.AddDays(7).Date.AddMinutes(1);
+        game.RunSeconds(1.5f);
+        Saved.AddLiveness(30);
+        var panel = OpenDaily(game);
+        Assert.Equal("30", GameHost.Child<UIText>(panel, "weekTotal")!.Text);
+
+        clock.Now = Morning.AddDays(7).AddMinutes(1);
+        game.RunSeconds(1.5f);
+
+        Assert.Equal(0, Saved.GetLiveness(LivenessType.Week));
+        Assert.Equal("0", GameHost.Child<UIText>(panel, "weekTotal")!.Text);
+        Assert.Empty(Unexpected(game.Errors));
+    }
+
+    [Fact]
     public void The_daily_reset_clears_the_day_keeps_the_week_and_the_dot_goes_out()
     {
         using var game = Boot(dataDir, Morning);

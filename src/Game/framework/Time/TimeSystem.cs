@@ -210,16 +210,26 @@ public class TimeSystem : LogicSingleton
         var now = TimeTool.Now();
         if (tool.ConvertDateTIme(data.LastRuningTime).Date != now.Date) EventCenter.Broadcast(AppEventType.DailyCircle);
         var stamp = TimeTool.StampOf(now);
-        if (stamp - data.weekCircleTime >= 7 * DayMs)
+        if (IsDue(ref data.weekCircleTime, stamp, 7 * DayMs))
         {
             EventCenter.Broadcast(AppEventType.WeekCircle);
             data.weekCircleTime = tool.GetTimeStamp();
         }
-        if (stamp - data.halfAMonthTime >= 15 * DayMs)
+        if (IsDue(ref data.halfAMonthTime, stamp, 15 * DayMs))
         {
             EventCenter.Broadcast(AppEventType.HalfAMonth);
             data.halfAMonthTime = tool.GetTimeStamp();
         }
+    }
+
+    /// <summary>
+    /// A mark after now means the clock was set back past it: the period runs again from now, or the
+    /// reset would wait until the clock caught up with the mark (years, after a clock once set far ahead).
+    /// </summary>
+    private static bool IsDue(ref long mark, long stamp, long period)
+    {
+        if (mark > stamp) mark = stamp;
+        return stamp - mark >= period;
     }
 
     private static void StoreRecord()

@@ -25,6 +25,7 @@ public class SignInPanel : UIBase
     private SceneObject? bubbleRoot;
     private Vector3[] _curItemPos = Array.Empty<Vector3>();
     private readonly List<SignInItem> items = new();
+    private bool listensToDays;
 
     /// <summary>The rows as last drawn, in table order.</summary>
     public IReadOnlyList<SignInItem> Items => items;
@@ -43,6 +44,15 @@ public class SignInPanel : UIBase
         else LogUtils.LogErrorFormat("{0}: signTrans has no row template", PanelName);
         UITools.AddBtnListener(_closeBtn, Close);
         Refresh();
+        // Left open across midnight or the half month's turn, the rows follow the new day.
+        EventCenter.AddListener(AppEventType.DailyCircle, OnNewDay);
+        EventCenter.AddListener(AppEventType.HalfAMonth, OnNewDay);
+        listensToDays = true;
+    }
+
+    private void OnNewDay()
+    {
+        if (IsAlive) Refresh();
     }
 
     public void Refresh()
@@ -89,6 +99,14 @@ public class SignInPanel : UIBase
     }
 
     public void Close() => UIManager.Instance.Close(PanelName);
+
+    public override void OnClose()
+    {
+        if (!listensToDays) return;
+        listensToDays = false;
+        EventCenter.RemoveListener(AppEventType.DailyCircle, OnNewDay);
+        EventCenter.RemoveListener(AppEventType.HalfAMonth, OnNewDay);
+    }
 
     public override void OnCloseEvent(Action cb) => RewardPanelClose.Run(Transform, bubbleRoot, bubble, cb);
 }

@@ -201,6 +201,8 @@ public partial class TaskManager : LogicSingleton
         if (record == null) return;
         record.ResetLiveenss(LivenessType.Week);
         record.SaveData();
+        // The week turns at the time of day the save began, seldom with a new day: the open panel follows.
+        SendMsg("RefreshTaskPanel", null);
     }
 
     internal static int[] ReadInts(string text, string what)

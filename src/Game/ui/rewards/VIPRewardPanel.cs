@@ -14,6 +14,7 @@ public class VIPRewardPanel : UIBase
     private Button? _confirm, _getReward, _close;
     private UIText? _coinNums, _diamondNums;
     private SceneObject? _reward, _isGot;
+    private bool _listensToDays;
 
     public override void OnOpen(object? param)
     {
@@ -29,6 +30,21 @@ public class VIPRewardPanel : UIBase
         UITools.AddBtnListener(_close, Close);
         UITools.AddBtnListener(_getReward, OnGetReward);
         Init();
+        // Left open across midnight, it offers the new day's reward.
+        EventCenter.AddListener(AppEventType.DailyCircle, OnNewDay);
+        _listensToDays = true;
+    }
+
+    private void OnNewDay()
+    {
+        if (IsAlive) Init();
+    }
+
+    public override void OnClose()
+    {
+        if (!_listensToDays) return;
+        _listensToDays = false;
+        EventCenter.RemoveListener(AppEventType.DailyCircle, OnNewDay);
     }
 
     public void Init()
