@@ -112,6 +112,22 @@ public class LoginChoiceTests
         Assert.DoesNotContain("GoogleLogin", game.Bridge.Calls);
     }
 
+    [Theory]
+    [InlineData("http://192.168.1.20:8188/")]
+    [InlineData("ftp://127.0.0.1/")]
+    public void A_refused_server_address_plays_offline_and_logs_in_to_nothing(string url)
+    {
+        using var game = Boot(url);
+        Assert.Contains(game.Errors, e => e.StartsWith("game server " + url + " will not be used", StringComparison.Ordinal));
+        Assert.True(LoginManager.IsOffline);
+        LoginManager.Instance.Login();
+        game.Host.Step(2);
+        Assert.False(LoginManager.Instance.isLogin);
+        Assert.Contains(game.Logged, l => l.Message == "登录失败:no game server is set; the game plays offline");
+        Assert.DoesNotContain("GoogleLogin", game.Bridge.Calls);
+        Assert.Single(game.Errors);
+    }
+
     [Fact]
     public void Without_a_server_a_login_fails_at_once_and_says_the_game_is_offline()
     {

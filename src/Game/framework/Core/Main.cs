@@ -57,7 +57,11 @@ public class Main : Singleton<Main>
         IsGM = isGM;
         Global.url = serverUrl ?? "";
         if (Global.url.Length > 0 && !ServerAddress.IsAllowed(Global.url, out var why))
+        {
             LogUtils.LogErrorFormat("game server {0} will not be used: {1}", Global.url, why);
+            // Refused, the address is dropped: the game plays offline and the settings panel says so.
+            Global.url = "";
+        }
         SceneObject.DontDestroyOnLoad = true;
         Runtime.Time.TargetFrameRate = 120;
         Utility.AddMissingComponent<Timer>(SceneObject);
