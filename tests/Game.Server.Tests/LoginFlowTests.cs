@@ -179,6 +179,34 @@ public class LoginFlowTests
         }
     }
 
+    [Fact]
+    public async Task A_cloud_save_that_answers_after_the_settings_panel_was_closed_is_taken_without_an_error()
+    {
+        await using var server = await LocalServer.Start();
+        using (var first = Boot(server.Url))
+        {
+            LogIn(first, "acct-closed");
+            Player.Coin = 2468;
+            DataMgr.Instance.UploadData(null);
+            Settle(first);
+        }
+        using var game = Boot(server.Url);
+        OpenSettings(game);
+        int errors = game.Errors.Count();
+
+        Login.Login();
+        game.Bridge.Send("OnLoginSuccess", "acct-closed|code|desktop");
+        // The player closes the panel while the server is still answering.
+        UIManager.Instance.Close(SettingPanel.PanelName);
+        game.Host.Step(2);
+        Settle(game);
+        Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(SkipPanel.PanelName) && game.InGameView, 10f), "the map did not come back");
+
+        Assert.True(Login.isLogin);
+        Assert.Equal(2468, Player.Coin);
+        Assert.Empty(game.Errors.Skip(errors));
+    }
+
     [Theory]
     [InlineData("{\"PlayerData\":{\"Coin\":\"a lot\"}}")]
     [InlineData("{\"PlayerData\":{\"Coin\":1")]

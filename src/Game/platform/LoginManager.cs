@@ -182,7 +182,8 @@ public class LoginManager : Singleton<LoginManager>
             if (!data.LoadData(msg.gameData)) return false;
             isLogin = true;
             int mapId = data.mapData.GetMapId();
-            UIManager.Instance.Close(SettingPanel.PanelName);
+            // A slow answer may find the settings panel already closed by the player.
+            if (UIManager.Instance.IsOpen(SettingPanel.PanelName)) UIManager.Instance.Close(SettingPanel.PanelName);
             UIManager.Instance.Open(SkipPanel.PanelName, mapId);
             return true;
         }
