@@ -143,6 +143,28 @@ public sealed class BuildingFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_material_dragged_onto_a_building_at_its_last_level_goes_back_rather_than_being_used_up()
+    {
+        using var game = new GameHost().Booted();
+        var cottage = UnlockCottage(game);
+        var building = BuildManager.Instance.GetBuilding(Cottage)!;
+        building.data!.level = building.cfg.maxLevel;
+        var (beside, onto) = Beside(game, cottage);
+        var fed = 0;
+        EventCenter.AddListener<BuildingTile>(AppEventType.Build_Feed, _ => fed++);
+
+        var logs = PlaceMaterial(game, LogPile, beside);
+        game.Drag(beside, onto);
+        game.RunSeconds(1f);
+
+        Assert.False(logs.isRelease);
+        Assert.Equal(beside, logs.pos);
+        Assert.Same(logs, game.TileAt(beside));
+        Assert.Equal(0, fed);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
     public void The_building_panel_shows_level_experience_stars_bonus_and_reward()
     {
         using var game = new GameHost().Booted();

@@ -1,6 +1,7 @@
 using Engine.Numerics;
 using Game.Board;
 using Game.Data;
+using Game.Framework;
 using Game.Testing;
 using Xunit;
 using static System.Globalization.CultureInfo;
@@ -12,6 +13,7 @@ public class ChestFlowTests
     private const int PicnicBasket = 4101;
     private const int CoinTrio = 5003;
     private const int Cottage = 9101;
+    private const int Gems = 5002;
 
     [Fact]
     public void Tapping_the_picnic_basket_opens_it_without_an_error_and_its_coins_and_two_cottage_materials_land_on_the_map()
@@ -31,6 +33,34 @@ public class ChestFlowTests
         Assert.Equal(coinsBefore + 1, TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio));
         Assert.Equal(materialsBefore + 2, Materials());
         Assert.Null(game.Save["TileData"]![chestGuid.ToString(InvariantCulture)]);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+    [Fact]
+    public void A_chest_opens_when_the_only_free_cells_are_on_a_bought_plot()
+    {
+        using var game = new GameHost().Booted();
+        var areas = AreaManager.Instance;
+        for (var i = 0; i < 4 && !areas.CanBuyPurchaseArea("P1"); i++)
+        {
+            EventCenter.Broadcast(AppEventType.BossUpdataMoveStart);
+            EventCenter.Broadcast(AppEventType.BossUpdataMoveEnd);
+            game.RunSeconds(1f);
+        }
+        Assert.True(areas.UnlockPurchaseArea("P1"));
+        var plot = areas.GetPurchaseAreaInfo("P1")!.posList;
+        for (var a = 0; a < DataMgr.Instance.mapData.mapDataInfo.areaId; a++)
+            foreach (var cell in areas.GetAreaInfo(a)!.posList.Where(c => game.TileAt(c) == null))
+                Assert.NotNull(game.Place(Gems, cell));
+        int FreeOnPlot() => plot.Count(c => game.TileAt(c) == null);
+        var free = FreeOnPlot();
+        Assert.True(free >= 4, $"{free} free plot cells");
+        var chestCell = FirstArea.CellOf(PicnicBasket);
+
+        game.Tap(chestCell);
+        game.RunSeconds(3f);
+
+        Assert.Null(game.TileAt(chestCell));
+        Assert.True(FreeOnPlot() < free);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 }

@@ -134,9 +134,13 @@ public class BuildManager : LogicSingleton
         });
     }
 
-    /// <summary>The drop test of feeding: a ready material of this building's own chain onto the active building.</summary>
+    /// <summary>
+    /// The drop test of feeding: a ready material of this building's own chain onto the active building
+    /// below its last level (a meal there would use the material up for nothing).
+    /// </summary>
     public bool IsCanFeed(TileBase target, TileBase material) =>
-        target is BuildingTile { isActive: true } building
+        target is BuildingTile { isActive: true, building: { } levels } building
+        && levels.level < levels.cfg.maxLevel
         && material is MaterialTile { data: { state: ItemStateType.Available, isInGlass: false } }
         && building.cfg.type == (int)TileType.Building
         && building.cfg.id == material.cfg.goal;

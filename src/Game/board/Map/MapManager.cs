@@ -91,19 +91,23 @@ public partial class MapManager : LogicSingleton
         return false;
     }
 
+    /// <summary>The free cells of the open areas and of the bought plots: where drops can land.</summary>
     public int GetEmptyTileCount()
     {
+        var areas = AreaManager.Instance;
         var count = 0;
         var areaId = DataMgr.Instance.mapData.mapDataInfo.areaId;
         for (var a = 0; a < areaId; a++)
         {
-            var area = AreaManager.Instance.GetAreaInfo(a);
-            if (area == null) continue;
-            foreach (var c in area.posList)
-                if (!_tileDic.ContainsKey(c)) count++;
+            var area = areas.GetAreaInfo(a);
+            if (area != null) count += EmptyCellsOf(area);
         }
+        foreach (var plot in areas.purchaseList)
+            if (areas.IsPurchaseUnlock(plot.name)) count += EmptyCellsOf(plot);
         return count;
     }
+
+    private int EmptyCellsOf(AreaInfo area) => area.posList.Count(c => !_tileDic.ContainsKey(c));
 
     /// <summary>The cell under the pointer, where the camera's ray meets the plane z = 0.</summary>
     public Vector3Int GetTilePos()
