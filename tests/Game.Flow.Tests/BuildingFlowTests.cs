@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Numerics;
 using Engine.Testing;
 using Engine.UI;
@@ -148,13 +149,25 @@ public sealed class BuildingFlowTests : IDisposable
         using var game = new GameHost().Booted();
         var cottage = UnlockCottage(game);
         var building = BuildManager.Instance.GetBuilding(Cottage)!;
-        building.data!.level = building.cfg.maxLevel;
         var (beside, onto) = Beside(game, cottage);
         var fed = 0;
         EventCenter.AddListener<BuildingTile>(AppEventType.Build_Feed, _ => fed++);
-
         var logs = PlaceMaterial(game, LogPile, beside);
-        game.Drag(beside, onto);
+        bool GlowsWhileHeldOver()
+        {
+            game.Host.PointerDown(game.ScreenOf(beside));
+            for (var k = 1; k <= 4; k++) game.Host.PointerMove(Vector2.Lerp(game.ScreenOf(beside), game.ScreenOf(onto), k / 4f));
+            game.RunSeconds(0.3f);
+            return cottage.FeedEffectShown;
+        }
+
+        // Below the last level the glow says "drop it here"; let go back home, nothing is fed.
+        Assert.True(GlowsWhileHeldOver());
+        game.Host.PointerUp(game.ScreenOf(beside));
+        game.RunSeconds(1f);
+        building.data!.level = building.cfg.maxLevel;
+        Assert.False(GlowsWhileHeldOver());
+        game.Host.PointerUp(game.ScreenOf(onto));
         game.RunSeconds(1f);
 
         Assert.False(logs.isRelease);

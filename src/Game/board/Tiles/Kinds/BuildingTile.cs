@@ -198,8 +198,8 @@ public class BuildingTile : TileBase
     {
         if (!isStart || !_isActive || isRelease) return;
         if (!TileManager.Instance.IsSameTile(tile, MapManager.Instance.selectTile)) return;
-        if (tile.cfg.goal != cfg.id) return;
-        if (tile is MaterialTile m && m.data?.state != ItemStateType.Available) return;
+        // The glow shows just where the drop would feed: not at the last level, which takes no meal.
+        if (!BuildManager.Instance.IsCanFeed(this, tile)) return;
         SetFeedEffect(true);
     }
 
