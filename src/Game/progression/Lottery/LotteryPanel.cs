@@ -56,7 +56,7 @@ public class LotteryPanel : UIBase
     private readonly Queue<LotteryDraw> waiting = new();
     // Rows paid but not yet shown by a run: drawn as still in play until their run ends.
     private readonly HashSet<int> unrevealed = new();
-    private bool listensToDays;
+    private readonly OpenPanelListeners whileOpen = new();
 
     public bool IsPlaying => isPlaying;
     public IReadOnlyList<int> RunCells => randomTargetArray;
@@ -66,8 +66,7 @@ public class LotteryPanel : UIBase
         GameAnalysisEvent.Instance?.ShowWindow(PageId);
         Init();
         GameAnalysisEvent.Instance?.AdAction(AdPosition, 1);
-        EventCenter.AddListener(AppEventType.DailyCircle, OnNewDay);
-        listensToDays = true;
+        whileOpen.Add(AppEventType.DailyCircle, OnNewDay);
     }
 
     // The countdown has reached midnight: the wheel shows the new day's cells and free draw.
@@ -324,8 +323,7 @@ public class LotteryPanel : UIBase
 
     public override void OnClose()
     {
-        if (listensToDays) EventCenter.RemoveListener(AppEventType.DailyCircle, OnNewDay);
-        listensToDays = false;
+        whileOpen.RemoveAll();
         if (iEnumeratorId != 0) IEnumeratorTool.StopCoroutine(iEnumeratorId);
         iEnumeratorId = 0;
         // A draw closed before its run ended is paid already; the counters show it now.

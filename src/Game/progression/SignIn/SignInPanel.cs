@@ -25,7 +25,7 @@ public class SignInPanel : UIBase
     private SceneObject? bubbleRoot;
     private Vector3[] _curItemPos = Array.Empty<Vector3>();
     private readonly List<SignInItem> items = new();
-    private bool listensToDays;
+    private readonly OpenPanelListeners whileOpen = new();
 
     /// <summary>The rows as last drawn, in table order.</summary>
     public IReadOnlyList<SignInItem> Items => items;
@@ -45,9 +45,8 @@ public class SignInPanel : UIBase
         UITools.AddBtnListener(_closeBtn, Close);
         Refresh();
         // Left open across midnight or the half month's turn, the rows follow the new day.
-        EventCenter.AddListener(AppEventType.DailyCircle, OnNewDay);
-        EventCenter.AddListener(AppEventType.HalfAMonth, OnNewDay);
-        listensToDays = true;
+        whileOpen.Add(AppEventType.DailyCircle, OnNewDay);
+        whileOpen.Add(AppEventType.HalfAMonth, OnNewDay);
     }
 
     private void OnNewDay()
@@ -100,13 +99,7 @@ public class SignInPanel : UIBase
 
     public void Close() => UIManager.Instance.Close(PanelName);
 
-    public override void OnClose()
-    {
-        if (!listensToDays) return;
-        listensToDays = false;
-        EventCenter.RemoveListener(AppEventType.DailyCircle, OnNewDay);
-        EventCenter.RemoveListener(AppEventType.HalfAMonth, OnNewDay);
-    }
+    public override void OnClose() => whileOpen.RemoveAll();
 
     public override void OnCloseEvent(Action cb) => RewardPanelClose.Run(Transform, bubbleRoot, bubble, cb);
 }

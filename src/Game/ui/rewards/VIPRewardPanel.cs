@@ -14,7 +14,7 @@ public class VIPRewardPanel : UIBase
     private Button? _confirm, _getReward, _close;
     private UIText? _coinNums, _diamondNums;
     private SceneObject? _reward, _isGot;
-    private bool _listensToDays;
+    private readonly OpenPanelListeners _whileOpen = new();
 
     public override void OnOpen(object? param)
     {
@@ -31,8 +31,7 @@ public class VIPRewardPanel : UIBase
         UITools.AddBtnListener(_getReward, OnGetReward);
         Init();
         // Left open across midnight, it offers the new day's reward.
-        EventCenter.AddListener(AppEventType.DailyCircle, OnNewDay);
-        _listensToDays = true;
+        _whileOpen.Add(AppEventType.DailyCircle, OnNewDay);
     }
 
     private void OnNewDay()
@@ -40,12 +39,7 @@ public class VIPRewardPanel : UIBase
         if (IsAlive) Init();
     }
 
-    public override void OnClose()
-    {
-        if (!_listensToDays) return;
-        _listensToDays = false;
-        EventCenter.RemoveListener(AppEventType.DailyCircle, OnNewDay);
-    }
+    public override void OnClose() => _whileOpen.RemoveAll();
 
     public void Init()
     {
