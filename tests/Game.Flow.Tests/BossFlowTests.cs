@@ -202,6 +202,58 @@ public sealed class BossFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, false)]  // a level passed: its record is stored at the fire, its area opens at the landing
+    [InlineData(4, false)]  // the last level
+    [InlineData(1, true)]   // the process killed mid-flight: what the disk holds then
+    [InlineData(4, true)]
+    public void A_game_quit_while_the_bullet_that_passes_a_level_flies_opens_that_area_at_the_next_start(int level, bool killed)
+    {
+        var killedDir = dataDir + "-killed";
+        int areas;
+        DateTime stopped;
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
+        {
+            // The areas before the boss's level open, as the levels below it fell.
+            for (var l = 1; l < level; l++)
+            {
+                AreaManager.Instance.OnUnlockArea();
+                AreaManager.Instance.OnToUnLockArea();
+            }
+            Boss.Dispose();
+            Boss.Info.Level = level;
+            Boss.Info.Hp = 1;
+            Boss.SaveBossInfo();
+            Boss.Init();
+            areas = AreaManager.Instance.GetUnlockCount();
+            // The opened areas' guides may talk over the map: the bullet is fired as its tap would.
+            game.Place(Sunburst, Free1)!.OnClick();
+            Assert.Null(game.TileAt(Free1));
+            Assert.Equal(areas, AreaManager.Instance.GetUnlockCount());
+            _ = game.SaveText;
+            if (killed) CopyDir(dataDir, killedDir);
+            stopped = game.Host.Clock.Now;
+        }
+        GameHost.ResetStatics();
+        using var again = new GameHost(killed ? killedDir : dataDir, start: stopped.AddMinutes(1)).Booted();
+        Assert.Equal(level + 1, Boss.Info.Level);
+        Assert.Equal(areas + 1, AreaManager.Instance.GetUnlockCount());
+        Assert.DoesNotContain(AreaManager.Instance.GetAreaInfo(level)!.posList, AreaManager.Instance.IsInCloud);
+        Assert.Equal(level == 4, Boss.bossIsDie);
+        if (killed) TempFolder.Delete(killedDir);
+    }
+
+    private static void CopyDir(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void During_the_tutorial_the_boss_stands_at_its_saved_place_after_it_at_its_level_s_place(bool tutorialDone)

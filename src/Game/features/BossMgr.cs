@@ -91,10 +91,14 @@ public class BossMgr : LogicSingleton
                 Info.Hp = 1;
                 bossIsDie = true;
                 BossUI.Hide();
-                if (DataMgr.Instance.mapData.mapDataInfo.isUnlockAll) return;
-                // A level without a row: the boss stays dead after the next map load too.
-                Info.Hp = 0;
-                BossUpdata(0, Info.Level + 1);
+                if (!DataMgr.Instance.mapData.mapDataInfo.isUnlockAll)
+                {
+                    // A level without a row: the boss stays dead after the next map load too.
+                    Info.Hp = 0;
+                    BossUpdata(0, Info.Level + 1);
+                }
+                // Stored now: the bullet is gone from the board already, and a quit before it lands must not bring the boss back.
+                SaveBossInfo();
                 return;
             }
             var next = GitNextLevelCfg();
@@ -105,6 +109,19 @@ public class BossMgr : LogicSingleton
         Info.pos = PosOf(row);
         SaveBossInfo();
         EventCenter.Broadcast(AppEventType.BossBeAttacked);
+    }
+
+    /// <summary>
+    /// How many areas the levels passed have opened (each row below the saved level opens its area), so a
+    /// start can open those a quit left closed: the level is stored at the fire, the area opens at the landing.
+    /// </summary>
+    public int AreasOpenedByLevelsPassed()
+    {
+        if (!CatchBossDefine.TryGetValue(Info.Guid, out var levels)) return 0;
+        var count = 0;
+        foreach (var row in levels.Values)
+            if (row.level < Info.Level) count = Math.Max(count, row.areaID + 1);
+        return count;
     }
 
     public void BossUpdata(int hp, int lv)

@@ -116,6 +116,12 @@ public class AreaManager : LogicSingleton
             info.isUnlockAll = false;
             OnToUnLockArea();
         }
+        // A quit while the bullet flew (or the boss moved) stored the level passed but not the area it opens.
+        while (!GuideMgr.IsRunning && info.areaId < Features.BossMgr.Instance.AreasOpenedByLevelsPassed() && GetAreaInfo(info.areaId) != null)
+        {
+            OnUnlockArea();
+            OnToUnLockArea();
+        }
     }
 
     /// <summary>Prepares the next area: its tiles locked under light fog.</summary>
