@@ -166,6 +166,74 @@ public sealed class FeedCycleTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
+    public enum CutAt { Hungry, Fed, Skipped, Digested }
+
+    [Theory]
+    [InlineData(CutAt.Hungry)]
+    [InlineData(CutAt.Fed)]
+    [InlineData(CutAt.Skipped)]
+    [InlineData(CutAt.Digested)]
+    public void A_game_killed_after_a_step_of_the_feeding_keeps_that_step_with_its_foods_and_diamonds(CutAt cut)
+    {
+        var killed = dataDir + "-killed";
+        int diamonds;
+        Dictionary<int, int> stock;
+        DateTime stopped;
+        try
+        {
+            using (var game = new GameHost(dataDir, start: Monday).Booted())
+            {
+                var bunny = Farm.HungryBunny(game);
+                Farm.StockDemand(bunny);
+                DataMgr.Instance.renewableData.Save();
+                if (cut != CutAt.Hungry)
+                {
+                    UIManager.Instance.Open(FeedPanel.PanelName, bunny);
+                    game.RunSeconds(0.5f);
+                    var panel = GameHost.Panel<FeedPanel>(FeedPanel.PanelName)!;
+                    panel.Feed();
+                    if (cut == CutAt.Skipped) panel.OnFeeding();
+                    if (cut == CutAt.Digested) Farm.EndCountdown(game, TimeTaskType.Feed, Farm.Bunny);
+                }
+                diamonds = PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond);
+                stock = bunny.RewardInfo.FoodNub.Keys.ToDictionary(f => f, Farm.Stock);
+                // The files as they are on disk now: what a killed process leaves behind.
+                _ = game.SaveText;
+                CopyDir(dataDir, killed);
+                stopped = game.Host.Clock.Now;
+            }
+            GameHost.ResetStatics();
+            using var again = new GameHost(killed, start: stopped.AddSeconds(5)).Booted();
+            var expected = cut switch
+            {
+                CutAt.Hungry => FeedingStatus.Hunger,
+                CutAt.Fed => FeedingStatus.Feeding,
+                _ => FeedingStatus.WaitReceive,
+            };
+            Assert.Equal(expected, Farm.Animal(Farm.Bunny)!.State);
+            Assert.Equal(diamonds, PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond));
+            foreach (var (food, count) in stock) Assert.Equal(count, Farm.Stock(food));
+            // The digestion goes on where it was, and nothing waits out a second rest.
+            Assert.False(TimeSystem.Instance.ExistTask(TimeTaskType.FeedWait, Farm.Bunny));
+            if (cut == CutAt.Fed) Assert.InRange(TimeSystem.Instance.GetTask(TimeTaskType.Feed, Farm.Bunny)!.nowTime, 1, 10);
+        }
+        finally
+        {
+            TempFolder.Delete(killed);
+        }
+    }
+
+    private static void CopyDir(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     [Fact]
     public void After_a_map_reload_a_countdown_end_reaches_only_the_reloaded_animal()
     {

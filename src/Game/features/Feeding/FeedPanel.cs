@@ -317,14 +317,19 @@ public class FeedPanel : UIBase
             ShowPopUI(true);
             return;
         }
-        Reduce(FI.RewardInfo.FoodNub);
-        if (GuideMgr.Instance.isComplete)
+        // The foods eaten and the status they bought reach the save together.
+        using (DataMgr.Instance.Store.Batch())
         {
-            // A digestion skipped for diamonds left its countdown running: the new one starts from zero.
-            if (TimeSystem.Instance.ExistTask(TimeTaskType.Feed, FI.ID)) TimeSystem.Instance.RemoveTaskByData(TimeTaskType.Feed, FI.ID);
-            FI.State = FeedingStatus.Feeding;
+            Reduce(FI.RewardInfo.FoodNub);
+            Stock.Save();
+            if (GuideMgr.Instance.isComplete)
+            {
+                // A digestion skipped for diamonds left its countdown running: the new one starts from zero.
+                if (TimeSystem.Instance.ExistTask(TimeTaskType.Feed, FI.ID)) TimeSystem.Instance.RemoveTaskByData(TimeTaskType.Feed, FI.ID);
+                FI.State = FeedingStatus.Feeding;
+            }
+            else FI.State = FeedingStatus.WaitReceive;
         }
-        else FI.State = FeedingStatus.WaitReceive;
         Refresh();
     }
 
@@ -334,8 +339,13 @@ public class FeedPanel : UIBase
         var res = PlayerResSystem.Instance;
         if (res.CanSave(PlayerSaveMember.Diamond, -price))
         {
-            res.Save(PlayerSaveMember.Diamond, -price, AccelerateWay);
-            FI.State = FeedingStatus.WaitReceive;
+            // The diamonds paid and the gift they bought reach the save together.
+            using (DataMgr.Instance.Store.Batch())
+            {
+                res.Save(PlayerSaveMember.Diamond, -price, AccelerateWay);
+                DataMgr.Instance.PlayerData.Save();
+                FI.State = FeedingStatus.WaitReceive;
+            }
             Refresh();
             return;
         }

@@ -28,7 +28,13 @@ public class FeedsData : DataBase
 
     public FeedingStatus GetFeedState(int id) => Data.feedStatus.GetValueOrDefault(id, FeedingStatus.None);
 
-    public void SetFeedState(int id, FeedingStatus state) => Data.feedStatus[id] = state;
+    /// <summary>Stored at once: a status lost to a kill would bring back a rest or a digestion already waited out.</summary>
+    public void SetFeedState(int id, FeedingStatus state)
+    {
+        if (Data.feedStatus.TryGetValue(id, out var old) && old == state) return;
+        Data.feedStatus[id] = state;
+        Save();
+    }
 
     public void Save() => Save(Data);
 }
