@@ -223,6 +223,40 @@ public sealed class FeedCycleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_game_killed_while_a_collected_gift_flies_keeps_the_gift_tiles_and_the_experience()
+    {
+        var killed = dataDir + "-killed";
+        Dictionary<int, int> expected;
+        (int, int) experience;
+        DateTime stopped;
+        try
+        {
+            using (var game = new GameHost(dataDir, start: Monday).Booted())
+            {
+                var bunny = Farm.UnlockBunny(game);
+                bunny.State = FeedingStatus.WaitReceive;
+                var gift = bunny.RewardInfo;
+                var before = gift.Output.ToDictionary(p => p.Key, p => Count(p.Key));
+                Assert.True(bunny.ReceiveAward());
+                experience = (DataMgr.Instance.PlayerData.playedata.Level, DataMgr.Instance.PlayerData.playedata.Experience);
+                expected = gift.Output.ToDictionary(p => p.Key, p => before[p.Key] + p.Value);
+                _ = game.SaveText;
+                CopyDir(dataDir, killed);
+                stopped = game.Host.Clock.Now;
+            }
+            GameHost.ResetStatics();
+            using var again = new GameHost(killed, start: stopped.AddSeconds(5)).Booted();
+            Assert.Equal(FeedingStatus.None, Farm.Animal(Farm.Bunny)!.State);
+            foreach (var (tile, count) in expected) Assert.Equal(count, Count(tile));
+            Assert.Equal(experience, (DataMgr.Instance.PlayerData.playedata.Level, DataMgr.Instance.PlayerData.playedata.Experience));
+        }
+        finally
+        {
+            TempFolder.Delete(killed);
+        }
+    }
+
     private static void CopyDir(string from, string to)
     {
         Directory.CreateDirectory(to);

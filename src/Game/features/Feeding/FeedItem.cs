@@ -167,15 +167,21 @@ public class FeedItem
             return false;
         }
         var collected = RewardInfo;
-        State = FeedingStatus.None;
-        var from = ConvertTile.transform.Position;
-        foreach (var (tileId, count) in collected.Output)
-            for (var i = 0; i < count; i++)
-                TileManager.Instance.AddTileFly(tileId, from, null, null, TileCreateType.Product);
-        PlayerResSystem.Instance.SetEffectPos(from, false, EffectParticles);
-        EventCenter.Broadcast(AppEventType.FinishFeed, ID);
-        EventCenter.Broadcast(AppEventType.GainExperience, collected.Experience);
-        RefeshFeedRewardInfo();
+        // The gift's tiles, its experience, the rest and the next roll reach the save in one write,
+        // so a stop while the tiles still fly loses neither the gift nor gives it twice.
+        using (DataMgr.Instance.Store.Batch())
+        {
+            State = FeedingStatus.None;
+            var from = ConvertTile.transform.Position;
+            foreach (var (tileId, count) in collected.Output)
+                for (var i = 0; i < count; i++)
+                    TileManager.Instance.AddTileFly(tileId, from, null, null, TileCreateType.Product);
+            PlayerResSystem.Instance.SetEffectPos(from, false, EffectParticles);
+            EventCenter.Broadcast(AppEventType.FinishFeed, ID);
+            EventCenter.Broadcast(AppEventType.GainExperience, collected.Experience);
+            RefeshFeedRewardInfo();
+            BoardSave.Save();
+        }
         AudioMgr.Instance?.PlayEffect(CollectSound);
         return true;
     }
