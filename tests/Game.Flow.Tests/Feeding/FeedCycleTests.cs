@@ -257,6 +257,38 @@ public sealed class FeedCycleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_food_picked_up_before_a_kill_is_in_the_stock_or_still_on_the_map_never_lost()
+    {
+        var killed = dataDir + "-killed";
+        var cell = new Vector3Int(0, 0);
+        DateTime stopped;
+        try
+        {
+            using (var game = new GameHost(dataDir, start: Monday).Booted())
+            {
+                Assert.NotNull(game.Place(Farm.Apple, cell));
+                BoardSave.Save();
+                game.Tap(cell);
+                game.RunSeconds(0.2f);
+                Assert.Null(game.TileAt(cell));
+                // Any later store of the board (a merge, a drop) writes the tile's removal.
+                BoardSave.Save();
+                _ = game.SaveText;
+                CopyDir(dataDir, killed);
+                stopped = game.Host.Clock.Now;
+            }
+            GameHost.ResetStatics();
+            using var again = new GameHost(killed, start: stopped.AddSeconds(5)).Booted();
+            Assert.Null(again.TileAt(cell));
+            Assert.Equal(1, Farm.Stock(Farm.Apple));
+        }
+        finally
+        {
+            TempFolder.Delete(killed);
+        }
+    }
+
     private static void CopyDir(string from, string to)
     {
         Directory.CreateDirectory(to);

@@ -45,7 +45,14 @@ public class FeedItemTile : TileBase
             SetLayer(obj.Transform, 0);
             obj.Transform.DOMove(Utility.UIToWorldPos(target.Position), FlightSeconds);
         });
-        Release();
+        // The unit in the stock and the tile's removal reach the save together: a later store of the board
+        // alone would drop the food for good.
+        using (BoardSave.Batch())
+        {
+            Release();
+            DataMgr.Instance.renewableData.Save();
+            BoardSave.Save();
+        }
     }
 
     public override void OnRelease() { }
