@@ -209,7 +209,7 @@ public sealed class BossFlowTests : IDisposable
     public void A_game_quit_while_the_bullet_that_passes_a_level_flies_opens_that_area_at_the_next_start(int level, bool killed)
     {
         var killedDir = dataDir + "-killed";
-        int areas;
+        int areas, bullets;
         DateTime stopped;
         using (var game = new GameHost(dataDir, start: Monday).Booted())
         {
@@ -225,6 +225,7 @@ public sealed class BossFlowTests : IDisposable
             Boss.SaveBossInfo();
             Boss.Init();
             areas = AreaManager.Instance.GetUnlockCount();
+            bullets = TileManager.Instance.GetTileListById(Sunburst).Count;
             // The opened areas' guides may talk over the map: the bullet is fired as its tap would.
             game.Place(Sunburst, Free1)!.OnClick();
             Assert.Null(game.TileAt(Free1));
@@ -239,6 +240,8 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(areas + 1, AreaManager.Instance.GetUnlockCount());
         Assert.DoesNotContain(AreaManager.Instance.GetAreaInfo(level)!.posList, AreaManager.Instance.IsInCloud);
         Assert.Equal(level == 4, Boss.bossIsDie);
+        // The bullet fired is gone with the hit it made, never back for a second one.
+        Assert.Equal(bullets, TileManager.Instance.GetTileListById(Sunburst).Count);
         if (killed) TempFolder.Delete(killedDir);
     }
 

@@ -126,9 +126,19 @@ public class UsedItemTile : TileBase, IByProduct
         }
         var row = Row;
         if (row == null) return;
-        if (UseItemType == UsedItemType.unLockProp) UsePickUp(row);
-        else if (!FireBullet(row)) return;
-        Release();
+        if (UseItemType == UsedItemType.unLockProp)
+        {
+            UsePickUp(row);
+            Release();
+            return;
+        }
+        // The hit is stored at the fire: the bullet's removal goes in the same write, or a stop would give it back.
+        using (BoardSave.Batch())
+        {
+            if (!FireBullet(row)) return;
+            Release();
+            BoardSave.Save();
+        }
     }
 
     private void UsePickUp(table.ItemTileDefine row)
