@@ -245,6 +245,39 @@ public sealed class BossFlowTests : IDisposable
         if (killed) TempFolder.Delete(killedDir);
     }
 
+    [Fact]
+    public void A_game_quit_while_the_tutorial_s_bullet_flies_opens_the_carrot_fields_when_the_tutorial_ends_again()
+    {
+        using (var game = TutorialPlayer.NewGame(dataDir))
+        {
+            var player = new TutorialPlayer(game);
+            player.PlayUntil(10);
+            player.WaitForOverlay();
+            var beam = Tutorial.GuideMgr.Instance.GetNowNeedClickTile()!;
+            game.RunSeconds(0.6f);
+            game.Tap(beam.pos);
+            game.RunSeconds(0.05f);
+            Assert.Equal((2, 1), (Boss.Info.Level, AreaManager.Instance.GetUnlockCount()));
+        }
+        using var again = new GameHost(dataDir, args: GameHost.Tutorial, start: DateTime.Now.AddMinutes(10));
+        var next = new TutorialPlayer(again);
+        Assert.True(again.WaitFor(() => GameHost.Panel<Tutorial.GuideDiaLogPanel>(Tutorial.GuideDiaLogPanel.PanelName) != null, 30f));
+        next.PlayStory();
+        Assert.True(again.WaitFor(() => GameHost.Panel<Tutorial.GuideDiaLogPanel>(Tutorial.GuideDiaLogPanel.PanelName) == null, 5f));
+        // The board it left may end the tutorial early (a merged tile where a step lays one): either way it ends.
+        for (var i = 0; i < 60 && !Tutorial.GuideMgr.Instance.isComplete; i++)
+        {
+            var id = Tutorial.GuideMgr.Instance.curID;
+            next.PlayStep();
+            Assert.True(again.WaitFor(() => Tutorial.GuideMgr.Instance.isComplete || Tutorial.GuideMgr.Instance.curID != id, 12f));
+        }
+        Assert.True(Tutorial.GuideMgr.Instance.isComplete);
+
+        Assert.Equal(2, AreaManager.Instance.GetUnlockCount());
+        Assert.DoesNotContain(AreaManager.Instance.GetAreaInfo(1)!.posList, AreaManager.Instance.IsInCloud);
+        Assert.True(AreaManager.Instance.IsInCloud(AreaManager.Instance.GetAreaInfo(2)!.posList[0]));
+    }
+
     private static void CopyDir(string from, string to)
     {
         Directory.CreateDirectory(to);

@@ -47,6 +47,7 @@ public class AreaManager : LogicSingleton
         _listening = true;
         EventCenter.AddListener(AppEventType.BossUpdataMoveStart, OnUnlockArea);
         EventCenter.AddListener(AppEventType.BossUpdataMoveEnd, OnToUnLockArea);
+        EventCenter.AddListener(AppEventType.CompleteGuide, OpenAreasOfLevelsPassed);
     }
 
     public void AreaInit()
@@ -116,8 +117,17 @@ public class AreaManager : LogicSingleton
             info.isUnlockAll = false;
             OnToUnLockArea();
         }
-        // A quit while the bullet flew (or the boss moved) stored the level passed but not the area it opens.
-        while (!GuideMgr.IsRunning && info.areaId < Features.BossMgr.Instance.AreasOpenedByLevelsPassed() && GetAreaInfo(info.areaId) != null)
+        OpenAreasOfLevelsPassed();
+    }
+
+    /// <summary>
+    /// A quit while the bullet flew (or the boss moved) stored the level passed but not the area it opens:
+    /// those areas open now, at the start or, while the tutorial runs, once it ends.
+    /// </summary>
+    public void OpenAreasOfLevelsPassed()
+    {
+        while (!GuideMgr.IsRunning && Record.areaId > 0 && Record.areaId < Features.BossMgr.Instance.AreasOpenedByLevelsPassed()
+               && GetAreaInfo(Record.areaId) != null)
         {
             OnUnlockArea();
             OnToUnLockArea();
