@@ -108,6 +108,20 @@ public class SaveTests
     }
 
     [Fact]
+    public void A_feeding_roll_whose_foods_or_gift_read_null_is_dropped_for_a_new_roll_and_the_rest_stays()
+    {
+        using var host = new TestHost();
+        File.WriteAllText(SavePath(host),
+            "{\"FeedsData\":{\"data\":{\"8101\":true},\"feedRewardInfo\":{\"8101\":{\"FeedTime\":60,\"FoodNub\":null,\"Output\":null}},\"feedStatus\":{\"8101\":1}}}");
+        DataMgr mgr = NewDataMgr(host);
+        mgr.Init();
+        Assert.Null(mgr.FeedsData.GetFeedRewardInfo(8101));
+        Assert.Contains(host.Errors, e => e.Contains("8101", StringComparison.Ordinal));
+        Assert.True(mgr.FeedsData.Data.data[8101]);
+        Assert.Equal(FeedingStatus.Hunger, mgr.FeedsData.GetFeedState(8101));
+    }
+
+    [Fact]
     public void A_write_cut_before_the_rename_loses_nothing()
     {
         using var host = new TestHost();

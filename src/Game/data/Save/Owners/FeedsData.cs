@@ -1,3 +1,5 @@
+using Game.Framework;
+
 namespace Game.Data;
 
 public class FeedsData : DataBase
@@ -12,6 +14,14 @@ public class FeedsData : DataBase
         Data.data ??= new();
         Data.feedRewardInfo ??= new();
         Data.feedStatus ??= new();
+        // A roll whose foods or gift read null is rolled again by its animal rather than break its feeding.
+        foreach ((int id, FeedRewardInfo roll) in Data.feedRewardInfo.ToList())
+        {
+            if (roll.FoodNub != null && roll.Output != null)
+                continue;
+            LogUtils.LogErrorFormat("the saved feeding roll of animal {0} is damaged and is rolled again", id);
+            Data.feedRewardInfo.Remove(id);
+        }
         if (Data.data.Count == 0)
             foreach (table.TileDefine tile in Context.Config.Tile)
                 if (tile.type == 8)
