@@ -246,6 +246,41 @@ public sealed class BossFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_game_quit_while_the_boss_moves_on_lays_the_next_area_s_tiles_at_the_next_start()
+    {
+        DateTime stopped;
+        List<TileInfo> waiting;
+        using (var game = new GameHost(dataDir, start: Monday).Booted())
+        {
+            Boss.Info.Hp = 1;
+            game.Place(Sunburst, Free1)!.OnClick();
+            // The landing shows the hit, the boss sets off and its area opens; the quit comes before it arrives.
+            Assert.True(game.WaitFor(() => AreaManager.Instance.GetUnlockCount() == 2, 3f));
+            Assert.True(Boss.BossUI.IsMoving);
+            waiting = AreaManager.Instance.GetAreaInfo(2)!.tileList;
+            Assert.All(waiting, t => Assert.Null(game.TileAt(t.pos)));
+            stopped = game.Host.Clock.Now;
+        }
+        GameHost.ResetStatics();
+        using var again = new GameHost(dataDir, start: stopped.AddMinutes(1)).Booted();
+        Assert.Equal(2, AreaManager.Instance.GetUnlockCount());
+        foreach (var info in waiting)
+        {
+            var tile = again.TileAt(info.pos);
+            Assert.Equal(info.id, tile?.cfg.id);
+            Assert.True(tile!.baseData!.isLock);
+        }
+        Assert.True(AreaManager.Instance.IsInCloud(waiting[0].pos));
+
+        // The next level's fall opens it with its tiles.
+        Boss.Info.Hp = 1;
+        again.Place(Sunburst, Free1)!.OnClick();
+        again.RunSeconds(2f);
+        Assert.Equal(3, AreaManager.Instance.GetUnlockCount());
+        Assert.All(waiting, t => Assert.False(again.TileAt(t.pos)!.baseData!.isLock && !AreaManager.Instance.IsInLockPos(t.pos, waiting)));
+    }
+
+    [Fact]
     public void A_game_quit_while_the_tutorial_s_bullet_flies_opens_the_carrot_fields_when_the_tutorial_ends_again()
     {
         using (var game = TutorialPlayer.NewGame(dataDir))

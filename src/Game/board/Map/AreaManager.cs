@@ -121,17 +121,28 @@ public class AreaManager : LogicSingleton
     }
 
     /// <summary>
-    /// A quit while the bullet flew (or the boss moved) stored the level passed but not the area it opens:
-    /// those areas open now, at the start or, while the tutorial runs, once it ends.
+    /// What a quit in the middle of a boss's fall left undone, at the start or, while the tutorial runs, once
+    /// it ends: the level passed is stored at the fire, its area opens as the boss sets off, and the next
+    /// area's tiles are laid when it arrives.
     /// </summary>
     public void OpenAreasOfLevelsPassed()
     {
-        while (!GuideMgr.IsRunning && Record.areaId > 0 && Record.areaId < Features.BossMgr.Instance.AreasOpenedByLevelsPassed()
-               && GetAreaInfo(Record.areaId) != null)
+        if (GuideMgr.IsRunning || Record.areaId <= 0) return;
+        LayWaitingArea();
+        while (Record.areaId < Features.BossMgr.Instance.AreasOpenedByLevelsPassed() && GetAreaInfo(Record.areaId) != null)
         {
             OnUnlockArea();
             OnToUnLockArea();
         }
+    }
+
+    /// <summary>Lays the tiles of the area waiting under light fog when none of them is there.</summary>
+    private void LayWaitingArea()
+    {
+        var area = GetAreaInfo(Record.areaId);
+        if (area == null || area.tileList.Count == 0) return;
+        if (area.tileList.Any(t => MapManager.Instance.GetTile(t.pos) != null)) return;
+        OnToUnLockArea();
     }
 
     /// <summary>Prepares the next area: its tiles locked under light fog.</summary>
