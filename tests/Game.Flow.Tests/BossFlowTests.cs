@@ -30,8 +30,8 @@ public sealed class BossFlowTests : IDisposable
     [InlineData(2, 40, 140, 3, 1, true)]     // a carry to 0 or below starts the next level at 1
     [InlineData(2, 40, 10, 2, 30, true)]     // below the level's points: the level stays
     [InlineData(1, 5, -20, 1, 10, true)]     // a negative hit never lifts the points above the level's ceiling
-    [InlineData(4, 160, 200, 5, 0, false)]   // the last level: dead, on a level without a row, not stored now
-    public void A_hit_follows_the_level_rules(int level, int hp, int hurt, int endLevel, int endHp, bool stored)
+    [InlineData(4, 160, 200, 5, 0, false)]   // the last level: dead, on a level without a row, stored without the hit event
+    public void A_hit_follows_the_level_rules(int level, int hp, int hurt, int endLevel, int endHp, bool announced)
     {
         using var game = new GameHost(dataDir, start: Monday).Booted();
         Boss.Info.Level = level;
@@ -47,9 +47,9 @@ public sealed class BossFlowTests : IDisposable
             EventCenter.RemoveListener(AppEventType.BossBeAttacked, Count);
         }
         Assert.Equal((endLevel, endHp), (Boss.Info.Level, Boss.Info.Hp));
-        Assert.Equal(stored ? 1 : 0, attacked);
-        Assert.Equal(!stored, Boss.bossIsDie);
-        if (stored) Assert.Equal(endLevel, (int)game.Save["BossData"]!["Level"]!);
+        Assert.Equal(announced ? 1 : 0, attacked);
+        Assert.Equal(!announced, Boss.bossIsDie);
+        Assert.Equal(endLevel, (int)game.Save["BossData"]!["Level"]!);
         void Count() => attacked++;
     }
 
