@@ -8,10 +8,12 @@ namespace Game.Flow.Tests;
 /// <summary>The committed playtest scripts run to their end on a new save.</summary>
 public sealed class PlaytestScriptTests : IDisposable
 {
-    [Fact]
-    public void Beating_the_boss_level_by_level_opens_every_area_by_play()
+    [Theory]
+    [InlineData("beat-the-boss.txt")]   // level by level, every area opens by play
+    [InlineData("feed-bunny.txt")]      // the bunny freed, fed, digesting and collected
+    public void A_committed_script_plays_to_its_end(string name)
     {
-        var script = Path.Combine(BuiltContent.RepoContent(), "..", "tools", "Playtest", "beat-the-boss.txt");
+        var script = Path.Combine(BuiltContent.RepoContent(), "..", "tools", "Playtest", name);
         var options = PlaytestOptions.Parse(new[] { "--script", script });
         Assert.NotNull(options);
         Assert.Equal(0, new PlaytestRunner(options!).Run());
