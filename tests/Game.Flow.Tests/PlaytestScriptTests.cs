@@ -8,12 +8,22 @@ namespace Game.Flow.Tests;
 /// <summary>The committed playtest scripts run to their end on a new save.</summary>
 public sealed class PlaytestScriptTests : IDisposable
 {
+    private static string ScriptFolder => Path.Combine(BuiltContent.RepoContent(), "..", "tools", "Playtest");
+
+    /// <summary>Every script beside the runner, so one the game has outgrown fails here and not in a player's hands.</summary>
+    public static TheoryData<string> Scripts()
+    {
+        var names = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(ScriptFolder, "*.txt").Order(StringComparer.Ordinal))
+            names.Add(Path.GetFileName(file));
+        return names;
+    }
+
     [Theory]
-    [InlineData("beat-the-boss.txt")]   // level by level, every area opens by play
-    [InlineData("feed-bunny.txt")]      // the bunny freed, fed, digesting and collected
+    [MemberData(nameof(Scripts))]
     public void A_committed_script_plays_to_its_end(string name)
     {
-        var script = Path.Combine(BuiltContent.RepoContent(), "..", "tools", "Playtest", name);
+        var script = Path.Combine(ScriptFolder, name);
         var options = PlaytestOptions.Parse(new[] { "--script", script });
         Assert.NotNull(options);
         Assert.Equal(0, new PlaytestRunner(options!).Run());
