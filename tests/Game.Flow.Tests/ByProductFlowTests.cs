@@ -155,6 +155,21 @@ public sealed class ByProductFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_countdown_left_over_on_a_freed_tile_leaves_the_tile_alone_when_it_ends()
+    {
+        using var game = Start(dataDir);
+        Merge(game, Sandstone);
+        var product = Of(Bricks).Single(Glassed);
+        // Freed, but its lifetime still on record: what a save written by an earlier build can hold.
+        ((IByProduct)product).SetByProduct(false);
+        Assert.True(TimeSystem.Instance.ExistTask(TimeTaskType.ByProduct, product.baseData!.id));
+        TimeSystem.Instance.InitOffinTimeData(ByProductMgr.Instance.ProductDuration + 5);
+        game.RunSeconds(1.2f);
+        Assert.False(product.isRelease);
+        Assert.Same(product, TileManager.Instance.GetTile(product.baseData!.id));
+    }
+
+    [Fact]
     public void Without_diamonds_nothing_is_charged_and_the_tile_stays_glassed()
     {
         using var game = Start(dataDir);
