@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.Numerics;
 using Engine.Testing;
 using Engine.UI;
@@ -140,6 +141,30 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(9, (int)save["BuildData"]!["buildDic"]![Cottage.ToString()]!["exp"]!);
         Assert.Null(game.TileAt(beside));
         Assert.False(cottage.FeedEffectShown);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
+    [Fact]
+    public void A_waiting_reward_shows_the_new_level_s_reward_once_a_meal_raises_the_building()
+    {
+        using var game = new GameHost().Booted();
+        var cottage = UnlockCottage(game);
+        var building = BuildManager.Instance.GetBuilding(Cottage)!;
+        building.data!.level = 2;
+        building.data.exp = building.cfg.exp[2] - 1;
+        cottage.Refresh();
+        Sprite? Shown() => Assert.IsType<FloatUI>(cottage.curTiledUI).itemSprite!.Sprite;
+        Sprite? IconOf(int group) => AtlasManager.Instance.GetSprite(FloatUI.IconAtlas, ConfigManager.Instance.Config.GetItemGroupByid(group)!.icon);
+        Assert.Same(IconOf(building.cfg.rewardGroup[2]), Shown());
+        Assert.NotSame(IconOf(building.cfg.rewardGroup[2]), IconOf(building.cfg.rewardGroup[3]));
+
+        var (beside, onto) = Beside(game, cottage);
+        PlaceMaterial(game, LogPile, beside);
+        game.Drag(beside, onto);
+        game.RunSeconds(1f);
+        Assert.Equal(3, building.data.level);
+        // What a tap on the bubble pays now is the new level's reward, and the bubble says so.
+        Assert.Same(IconOf(building.cfg.rewardGroup[3]), Shown());
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 

@@ -120,6 +120,56 @@ public sealed class ByProductFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_by_product_freed_just_before_the_game_is_killed_stays_after_its_lifetime_would_have_ended()
+    {
+        var killed = dataDir + "-killed";
+        int guid, lifetime;
+        DateTime stopped;
+        try
+        {
+            using (var game = Start(dataDir))
+            {
+                Merge(game, Sandstone);
+                var product = Of(Bricks).Single(Glassed);
+                guid = product.baseData!.id;
+                lifetime = ByProductMgr.Instance.ProductDuration;
+                ByProductMgr.Instance.UnlockProduct(product);
+                // The file as it is on disk within the same second: what a killed process leaves behind.
+                _ = game.SaveText;
+                Directory.CreateDirectory(killed);
+                File.Copy(game.SavePath, Path.Combine(killed, DataMgr.FileName));
+                stopped = game.Host.Clock.Now;
+            }
+            GameHost.ResetStatics();
+            using var again = Start(killed, stopped.AddSeconds(lifetime + 60));
+            again.RunSeconds(2f);
+            var kept = TileManager.Instance.GetTile(guid);
+            Assert.NotNull(kept);
+            Assert.False(Glassed(kept));
+            Assert.Empty(KnownErrors.Unexpected(again.Errors));
+        }
+        finally
+        {
+            TempFolder.Delete(killed);
+        }
+    }
+
+    [Fact]
+    public void A_countdown_left_over_on_a_freed_tile_leaves_the_tile_alone_when_it_ends()
+    {
+        using var game = Start(dataDir);
+        Merge(game, Sandstone);
+        var product = Of(Bricks).Single(Glassed);
+        // Freed, but its lifetime still on record: what a save written by an earlier build can hold.
+        ((IByProduct)product).SetByProduct(false);
+        Assert.True(TimeSystem.Instance.ExistTask(TimeTaskType.ByProduct, product.baseData!.id));
+        TimeSystem.Instance.InitOffinTimeData(ByProductMgr.Instance.ProductDuration + 5);
+        game.RunSeconds(1.2f);
+        Assert.False(product.isRelease);
+        Assert.Same(product, TileManager.Instance.GetTile(product.baseData!.id));
+    }
+
+    [Fact]
     public void Without_diamonds_nothing_is_charged_and_the_tile_stays_glassed()
     {
         using var game = Start(dataDir);

@@ -92,6 +92,9 @@ public class BuildQueueMgr : LogicSingleton
         var queue = FindBuildQueue(id);
         if (queue == null) return;
         queue.StopTask();
+        // The time record is stored now, not at the next tick: a countdown still on disk after a kill
+        // would bring the finished or cancelled job back, holding a slot.
+        if (DataMgr.HasInstance) DataMgr.Instance.TimeDataBase?.Save();
         CompleteQueue(id);
     }
 

@@ -115,7 +115,13 @@ public class ByProductMgr : LogicSingleton
         if (tile is not IByProduct product || tile.baseData == null) return;
         product.SetByProduct(false);
         TimeSystem.Instance.RemoveTask(TimeTaskType.ByProduct, tile.baseData.id);
-        BoardSave.Save();
+        // The freed record and the end of its countdown reach the save file together: a countdown left
+        // on disk would remove the paid-for tile when it ran out after a restart.
+        using (DataMgr.Instance.Store.Batch())
+        {
+            BoardSave.Save();
+            DataMgr.Instance.TimeDataBase.Save();
+        }
         EventCenter.Broadcast<TileBase>(AppEventType.UnlockByProduct, tile);
         GameAnalysisEvent.Instance.ByProductEvent(TypeOf(tile), FreedAction);
     }
@@ -137,6 +143,12 @@ public class ByProductMgr : LogicSingleton
     public void ReleaseTile(TileBase tile)
     {
         if (tile.isRelease) return;
+        // Only a tile still under glass expires; a freed one is the player's for good.
+        if (!IsInGlass(tile))
+        {
+            LogUtils.LogWarningFormat("by-product countdown of {0} ended after it was freed; the tile stays", tile.baseData?.id ?? 0);
+            return;
+        }
         if (TileManager.Instance.IsSameTile(tile, MapManager.Instance.selectTile)) tile.isNeedRelease = true;
         else
         {

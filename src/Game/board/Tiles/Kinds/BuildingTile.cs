@@ -191,6 +191,8 @@ public class BuildingTile : TileBase
             data.buildData.Save();
             data.tileData.SaveTileData();
         }
+        // A level gained changes the reward a waiting bubble pays, and so the icon it shows.
+        Refresh();
         AudioMgr.Instance?.PlayEffect(FeedSound);
     }
 
