@@ -21,7 +21,7 @@ public class ClaimStoreTests
 
     public static TheoryData<string> Claims => new()
     {
-        "vip", "free stamina", "coin stamina", "advert stamina", "coin tile", "achievement", "handbook",
+        "vip", "free stamina", "coin stamina", "advert stamina", "coin tile", "achievement", "handbook", "daily task",
     };
 
     [Theory]
@@ -75,6 +75,10 @@ public class ClaimStoreTests
                 EventCenter.Broadcast(AppEventType.HandBookItemClick, Basket, Vector3.Zero);
                 Assert.Equal(HandBookItemState.unlock, HandBookSystem.Instance.GetItemState(Basket));
                 return save => (int)save["HandBookData"]![Basket.ToString()]! == (int)HandBookItemState.unlock;
+            case "daily task":
+                // "Visit the vale" is reached at the start of the day and pays coins.
+                Assert.True(TaskManager.Instance.GetTask(TaskKind.DailyTask, 101)!.Complete());
+                return save => (bool)save["TaskData"]!["taskList"]!.AsArray().First(t => (int)t!["id"]! == 101)!["isComplete"]!;
             default:
                 throw new ArgumentException(claim);
         }

@@ -82,9 +82,12 @@ public class TaskBase
         data.isComplete = true;
         _isLock = true;
         state = TaskState.Complete;
-        ReceiveAward();
-        EventCenter.Broadcast(AppEventType.CompleteTask, this);
-        TaskRecord.Store();
+        ClaimSave.Run(() =>
+        {
+            ReceiveAward();
+            EventCenter.Broadcast(AppEventType.CompleteTask, this);
+            TaskRecord.Store();
+        });
         if (!IsMain) TaskManager.Instance.ReddotInit();
         return true;
     }
