@@ -18,7 +18,7 @@ public static class ClaimSave
         using (DataMgr.Instance.Store.Batch())
         {
             claim();
-            DataMgr.Instance.PlayerData.Save();
+            DataMgr.Instance.PlayerData?.Save();
         }
     }
 }
