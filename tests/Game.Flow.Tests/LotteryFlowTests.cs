@@ -302,6 +302,31 @@ public sealed class LotteryFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
+    [Theory]
+    [InlineData(RecordingHost.AdReply.Fail)]
+    [InlineData(RecordingHost.AdReply.None)] // the advert closed before its end: only "OnAdClose" comes
+    public void An_advert_that_fails_or_is_closed_early_leaves_the_draw_buttons_working(RecordingHost.AdReply reply)
+    {
+        using var game = new GameHost(start: Morning, bridge: new RecordingHost { AdAnswer = reply }).Booted();
+        game.RunSeconds(1.5f);
+        var panel = Open(game);
+        DataMgr.Instance.PlayerData.playedata.Diamond = 100;
+
+        panel.OnAdvert();
+        if (reply == RecordingHost.AdReply.None) game.Bridge.Send("OnAdClose");
+        game.RunSeconds(0.2f);
+        Assert.Empty(Record.hasGotList);
+
+        panel.OnFree();
+        Assert.True(panel.IsPlaying, "the free draw starts after the advert came to nothing");
+        Assert.Single(Record.hasGotList);
+        Assert.True(game.WaitFor(() => !panel.IsPlaying, 8f));
+        panel.OnDiamond();
+        Assert.Equal(2, Record.hasGotList.Count);
+        Assert.Equal(100 - LotteryManager.DiamondCost + Pays(Record.hasGotList[0], PlayerSaveMember.Diamond) + Pays(Record.hasGotList[1], PlayerSaveMember.Diamond), Diamonds);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
     [Fact]
     public void The_shipped_sign_in_and_lottery_tables_fit_their_panels_in_every_language()
     {

@@ -14,8 +14,16 @@ public class AdManager : Singleton<AdManager>
     private AdItem? _adItem;
     private readonly Queue<Action> adCBQueue = new();
 
+    private bool _isOut;
+
     /// <summary>The advert that waits for its reward, if any.</summary>
     public AdItem? Pending => _adItem;
+
+    /// <summary>
+    /// An advert is on screen or its reward is on its way. A failed or closed-early advert stays pending
+    /// (a late reward still pays) but no longer counts, so the offers waiting on it come back.
+    /// </summary>
+    public bool IsWaiting => _adItem != null && (_isOut || adCBQueue.Count > 0);
 
     public void Init() { }
 
@@ -25,6 +33,7 @@ public class AdManager : Singleton<AdManager>
     {
         GameAnalysisEvent.Instance.AdAction((int)type, 2);
         _adItem = new AdItem(type, cb);
+        _isOut = true;
         if (Main.IsDebug) GetAward();
         else SDKMgr.Instance?.ShowAd((int)type);
     }
@@ -36,7 +45,14 @@ public class AdManager : Singleton<AdManager>
         adCBQueue.Enqueue(Deliver);
     }
 
-    public void PlayAdFailed() => UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
+    public void PlayAdFailed()
+    {
+        _isOut = false;
+        UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
+    }
+
+    /// <summary>The advert left the screen; its reward, when earned, was reported before.</summary>
+    public void OnAdClose() => _isOut = false;
 
     protected override void Update()
     {

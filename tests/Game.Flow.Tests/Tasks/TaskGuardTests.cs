@@ -47,6 +47,23 @@ public class TaskGuardTests
         Assert.True(game.WaitFor(() => IsOpen("SettingPanel"), 2f));
     }
 
+    [Theory]
+    [InlineData(108, GoodsType.Energe, BuyType.Coin)]    // spend coins: the build page may offer nothing for coins yet
+    [InlineData(109, GoodsType.Energe, BuyType.Coin)]    // buy energy
+    [InlineData(110, GoodsType.Energe, BuyType.AD)]      // watch a video
+    public void A_daily_go_to_into_the_shop_opens_the_page_where_the_task_can_be_done(int taskId, GoodsType page, BuyType pay)
+    {
+        using var game = Boot();
+        TaskMgr.GetTask(TaskKind.DailyTask, taskId)!.Navigation();
+        Assert.True(game.WaitFor(() => GameHost.Panel<StorePanel>(StorePanel.PanelName) != null, 2f));
+        game.Host.Step(2);
+
+        var store = GameHost.Panel<StorePanel>(StorePanel.PanelName)!;
+        Assert.Equal(page, store.CurrentPage);
+        Assert.Contains(store.Rows, r => (BuyType)r.goods!.cfg.buyType == pay);
+        Assert.Empty(Unexpected(game.Errors));
+    }
+
     [Fact]
     public void A_row_that_gathers_early_starts_reached_and_completes_at_its_next_event()
     {

@@ -77,9 +77,13 @@ public class AchievementSystem : LogicSingleton
             LogUtils.LogErrorFormat("奖励钻石获取失败{0}", type);
             return;
         }
-        res.Save(PlayerSaveMember.Diamond, diamonds, DiamondAddWay);
+        ClaimSave.Run(() =>
+        {
+            res.Save(PlayerSaveMember.Diamond, diamonds, DiamondAddWay);
+            AddAchievementBonus(type, 1);
+            Data.SaveData();
+        });
         res.PlayResEffect(PlayerSaveMember.Diamond);
-        AddAchievementBonus(type, 1);
         RefeshRed();
     }
 

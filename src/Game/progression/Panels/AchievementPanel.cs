@@ -38,7 +38,8 @@ public class AchievementPanel : UIBase
         itemObj = GetItemPre("item");
         contentRoot = GetItemPre("contentRoot")?.Transform;
         esc = HudFind.Get<Button>(Transform, "closeBtn");
-        esc?.OnClick.AddListener(() => UIManager.Instance.Close(PanelName));
+        // Not throttled: a quick second tap finds the panel already going.
+        esc?.OnClick.AddListener(() => { if (UIManager.Instance.IsOpen(PanelName)) UIManager.Instance.Close(PanelName); });
         Refresh();
     }
 

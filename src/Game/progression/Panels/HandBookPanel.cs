@@ -122,9 +122,12 @@ public class HandBookPanel : UIBase
             return;
         }
         var member = reward[0] == CoinKind ? PlayerSaveMember.Coin : PlayerSaveMember.Diamond;
-        res.Save(member, reward[1], member == PlayerSaveMember.Coin ? CoinAddWay : DiamondAddWay);
+        ClaimSave.Run(() =>
+        {
+            res.Save(member, reward[1], member == PlayerSaveMember.Coin ? CoinAddWay : DiamondAddWay);
+            Book.Prize(id);
+        });
         res.PlayResEffect(member);
-        Book.Prize(id);
         RefreshIConByID(id);
         AudioMgr.Instance?.PlayEffect(Global.Audio_Effect_GetTaskAward, false);
     }

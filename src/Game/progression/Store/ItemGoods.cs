@@ -174,7 +174,9 @@ public class ItemGoods
         current.BuySucceed();
     }
 
-    public void BuySucceed()
+    public void BuySucceed() => ClaimSave.Run(PayOut);
+
+    private void PayOut()
     {
         if (cfg.item <= 1000)
         {

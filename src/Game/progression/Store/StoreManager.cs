@@ -184,12 +184,15 @@ public class StoreManager : LogicSingleton
         }
         var (coins, diamonds) = VipReward();
         var res = PlayerResSystem.Instance;
-        res.Save(PlayerSaveMember.Coin, coins, 0);
-        res.Save(PlayerSaveMember.Diamond, diamonds, 0);
+        ClaimSave.Run(() =>
+        {
+            res.Save(PlayerSaveMember.Coin, coins, 0);
+            res.Save(PlayerSaveMember.Diamond, diamonds, 0);
+            Store.data.isGotVipReward = true;
+            Store.Save();
+        });
         res.PlayResEffect(PlayerSaveMember.Coin);
         res.PlayResEffect(PlayerSaveMember.Diamond);
-        Store.data.isGotVipReward = true;
-        Store.Save();
         return true;
     }
 

@@ -82,9 +82,12 @@ public class TaskBase
         data.isComplete = true;
         _isLock = true;
         state = TaskState.Complete;
-        ReceiveAward();
-        EventCenter.Broadcast(AppEventType.CompleteTask, this);
-        TaskRecord.Store();
+        ClaimSave.Run(() =>
+        {
+            ReceiveAward();
+            EventCenter.Broadcast(AppEventType.CompleteTask, this);
+            TaskRecord.Store();
+        });
         if (!IsMain) TaskManager.Instance.ReddotInit();
         return true;
     }
@@ -119,7 +122,9 @@ public class TaskBase
         switch (ParseInt(nav[0]))
         {
             case (int)NavigationType.UI:
-                EventCenter.Broadcast(AppEventType.TaskUINavigation, nav[1]);
+                // A third element is the panel's opening parameter: the store page where the task can be done.
+                int? param = nav.Count >= 3 && int.TryParse(nav[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) ? p : null;
+                EventCenter.Broadcast(AppEventType.TaskUINavigation, nav[1], param);
                 break;
             case (int)NavigationType.Tile:
                 TileNavigation();

@@ -55,10 +55,15 @@ public partial class TaskManager
             LogUtils.LogWarningFormat("liveness reward {0} {1} is not claimable", type, index);
             return null;
         }
-        var list = ReceiveLivenessAward(AwardArray(type)[index]);
-        var record = TaskRecord.Data!;
-        record.SetLivenessAwardState(GetLivenessArray(type)[index], type);
-        record.SaveData();
+        var list = new List<ItemInfo>();
+        // The reward bubble and the claimed mark go to the disk in one write.
+        ClaimSave.Run(() =>
+        {
+            list = ReceiveLivenessAward(AwardArray(type)[index]);
+            var record = TaskRecord.Data!;
+            record.SetLivenessAwardState(GetLivenessArray(type)[index], type);
+            record.SaveData();
+        });
         return list;
     }
 }

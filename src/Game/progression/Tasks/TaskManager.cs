@@ -45,7 +45,7 @@ public partial class TaskManager : LogicSingleton
         EventCenter.AddListener(AppEventType.WeekCircle, RestWeekTask);
         EventCenter.AddListener<string>(AppEventType.OpenPanel, OnOpenPanel);
         EventCenter.AddListener<string>(AppEventType.ClosePanel, OnClosePanel);
-        EventCenter.AddListener<string>(AppEventType.TaskUINavigation, OnUINavigation);
+        EventCenter.AddListener<string, int?>(AppEventType.TaskUINavigation, OnUINavigation);
         ListenToProgressEvents();
     }
 
@@ -226,8 +226,8 @@ public partial class TaskManager : LogicSingleton
         if (name == MainPanel) CheckMainTask();
     }
 
-    /// <summary>A UI go-to opens the panel it names.</summary>
-    private static void OnUINavigation(string name)
+    /// <summary>A UI go-to opens the panel it names, with its parameter when it has one.</summary>
+    private static void OnUINavigation(string name, int? param)
     {
         if (!UIManager.HasInstance) return;
         if (UIManager.Instance.Registered.All(c => c.name != name))
@@ -235,6 +235,6 @@ public partial class TaskManager : LogicSingleton
             LogUtils.LogErrorFormat("任务跳转配置错误,panel:{0}", name);
             return;
         }
-        UIManager.Instance.Open(name);
+        UIManager.Instance.Open(name, param);
     }
 }

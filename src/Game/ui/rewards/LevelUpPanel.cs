@@ -34,6 +34,6 @@ public class LevelUpPanel : UIBase
         HudText.Set(_diamondNub, (row?.rewardPhysical ?? 0).ToString(CultureInfo.InvariantCulture));
         HudText.Set(_levelText, level.ToString(CultureInfo.InvariantCulture));
         // Wired straight: no click throttle and no click sound.
-        UITools.ReplaceClick(_bg, () => UIManager.Instance.Close(PanelName));
+        UITools.ReplaceClick(_bg, () => { if (UIManager.Instance.IsOpen(PanelName)) UIManager.Instance.Close(PanelName); });
     }
 }
