@@ -97,6 +97,28 @@ public class HostBridgeFlowTests
     }
 
     [Fact]
+    public void A_report_that_comes_twice_does_not_pay_the_next_advert_unwatched()
+    {
+        var bridge = new RecordingHost { AdAnswer = RecordingHost.AdReply.None };
+        using var game = Boot(bridge);
+        var paid = new List<string>();
+        AdManager.Instance.PlayAd(AdType.Lottery, () => paid.Add("lottery"));
+        bridge.Send("OnAdAward");
+        bridge.Send("OnAdAward");
+        // The first report pays on this frame; the second waits for the next one, by when a new advert was asked for.
+        game.Host.Step(1);
+        Assert.Equal(new[] { "lottery" }, paid);
+        AdManager.Instance.PlayAd(AdType.GetFood, () => paid.Add("food"));
+        game.Host.Step(3);
+        Assert.Equal(new[] { "lottery" }, paid);
+        Assert.Equal(AdType.GetFood, AdManager.Instance.Pending?.type);
+
+        bridge.Send("OnAdAward");
+        game.Host.Step(2);
+        Assert.Equal(new[] { "lottery", "food" }, paid);
+    }
+
+    [Fact]
     public void Under_the_debug_setting_an_advert_pays_without_the_host()
     {
         using var game = new GameHost(args: ["--isDebug", "true"]).Booted();

@@ -31,9 +31,10 @@ public class AdManager : Singleton<AdManager>
 
     public void GetAward()
     {
-        if (_adItem == null) return;
-        GameAnalysisEvent.Instance.AdAction((int)_adItem.type, 5);
-        adCBQueue.Enqueue(Deliver);
+        var item = _adItem;
+        if (item == null) return;
+        GameAnalysisEvent.Instance.AdAction((int)item.type, 5);
+        adCBQueue.Enqueue(() => Deliver(item));
     }
 
     public void PlayAdFailed() => UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
@@ -43,10 +44,11 @@ public class AdManager : Singleton<AdManager>
         if (adCBQueue.Count > 0) adCBQueue.Dequeue()();
     }
 
-    private void Deliver()
+    private void Deliver(AdItem item)
     {
-        var item = _adItem;
-        if (item == null) return;
+        // Only the request that was reported: a second report of it, delivered after it was paid and a new
+        // advert was asked for, must not pay the new one unwatched.
+        if (_adItem != item) return;
         // The request is settled whatever its reward does, so a throwing reward cannot leave it pending.
         _adItem = null;
         try
