@@ -247,4 +247,31 @@ public class HostBridgeFlowTests
             "{\"current_palace_num\":0}", "{\"current_tile_num\":1}", "{\"current_vip\":0}",
         }, game.Bridge.Analytics.Where(a => a.channel == "OnUserData").Select(a => a.text));
     }
+
+    [Fact]
+    public void Quitting_sends_the_report_once_the_save_is_read_and_none_before()
+    {
+        var dir = TempFolder.NewPath("mv-quit-report-");
+        try
+        {
+            using (var game = new GameHost(dataDir: dir).Booted())
+            {
+                Player.Coin = 777;
+                DataMgr.Instance.SaveAll();
+                game.Bridge.Analytics.Clear();
+                game.Host.Engine.Shutdown();
+                Assert.Contains(("OnUserData", "{\"current_coin\":777}"), game.Bridge.Analytics);
+            }
+            // The window closed before its first frame, before the save was read: no report of a player with nothing.
+            using (var early = new GameHost(dataDir: dir, start: new DateTime(2026, 1, 5, 10, 0, 0)))
+            {
+                early.Host.Engine.Shutdown();
+                Assert.DoesNotContain(early.Bridge.Analytics, a => a.text.StartsWith("{\"current_", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            TempFolder.Delete(dir);
+        }
+    }
 }
