@@ -13,18 +13,29 @@ public class AdManager : Singleton<AdManager>
 {
     private AdItem? _adItem;
     private readonly Queue<Action> adCBQueue = new();
+    private bool _showing;
 
     /// <summary>The advert that waits for its reward, if any.</summary>
     public AdItem? Pending => _adItem;
+
+    /// <summary>
+    /// An advert was asked for and is not over yet: neither closed, nor failed, nor paid. A request left
+    /// pending by an advert the player closed early no longer counts, so offers may ask for another.
+    /// </summary>
+    public bool IsShowing => _showing;
 
     public void Init() { }
 
     public void OnAdShow() { }
 
+    /// <summary>The host's advert left the screen, watched to the end or not.</summary>
+    public void OnAdClose() => _showing = false;
+
     public void PlayAd(AdType type, Action? cb)
     {
         GameAnalysisEvent.Instance.AdAction((int)type, 2);
         _adItem = new AdItem(type, cb);
+        _showing = true;
         if (Main.IsDebug) GetAward();
         else SDKMgr.Instance?.ShowAd((int)type);
     }
@@ -37,7 +48,11 @@ public class AdManager : Singleton<AdManager>
         adCBQueue.Enqueue(() => Deliver(item));
     }
 
-    public void PlayAdFailed() => UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
+    public void PlayAdFailed()
+    {
+        _showing = false;
+        UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
+    }
 
     protected override void Update()
     {
@@ -51,6 +66,7 @@ public class AdManager : Singleton<AdManager>
         if (_adItem != item) return;
         // The request is settled whatever its reward does, so a throwing reward cannot leave it pending.
         _adItem = null;
+        _showing = false;
         try
         {
             item.cb?.Invoke();

@@ -57,7 +57,7 @@ public class SDKMgr : Behaviour
             case "OnMessge": OnMessge(content); break;
             case "OnSendLeftTime": OnSendLeftTime(content); break;
             case "OnAdAward": OnAdAward(); break;
-            case "OnAdClose": break;
+            case "OnAdClose": AdManager.Instance.OnAdClose(); break;
             case "OnShowAdFailed": AdManager.Instance.PlayAdFailed(); break;
             case "OnAdShow": AdManager.Instance.OnAdShow(); break;
             case "OnLoginSuccess": OnLoginSuccess(content); break;
