@@ -23,8 +23,17 @@ public sealed class LaunchOptions
     /// <summary>The font for texts that name none: it covers Latin, Simplified and Traditional Chinese.</summary>
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "NotoSansCJKsc-Regular.otf");
 
+    /// <summary>Every option of the desktop game (the window's, the data folder's and the game's own), each followed by its value.</summary>
+    public static IReadOnlyCollection<string> OptionNames { get; } =
+    [
+        "--data-dir", "--screenshot", "--exit-after", "--window", "--notch", "--advert-seconds", "--frame-times",
+        "--account-file", "--demo", .. Game.Framework.MainSettings.OptionNames,
+    ];
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
+        // A mistyped option would otherwise go unnoticed, e.g. a data folder that is not the one asked for.
+        foreach (var problem in CommandLine.Problems(args, OptionNames)) Log.Error(problem);
         var screenshot = CommandLine.Value(args, "--screenshot");
         double? exitAfter = null;
         var exitText = CommandLine.Value(args, "--exit-after");

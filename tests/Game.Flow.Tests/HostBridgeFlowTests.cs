@@ -97,6 +97,28 @@ public class HostBridgeFlowTests
     }
 
     [Fact]
+    public void A_report_that_comes_twice_does_not_pay_the_next_advert_unwatched()
+    {
+        var bridge = new RecordingHost { AdAnswer = RecordingHost.AdReply.None };
+        using var game = Boot(bridge);
+        var paid = new List<string>();
+        AdManager.Instance.PlayAd(AdType.Lottery, () => paid.Add("lottery"));
+        bridge.Send("OnAdAward");
+        bridge.Send("OnAdAward");
+        // The first report pays on this frame; the second waits for the next one, by when a new advert was asked for.
+        game.Host.Step(1);
+        Assert.Equal(new[] { "lottery" }, paid);
+        AdManager.Instance.PlayAd(AdType.GetFood, () => paid.Add("food"));
+        game.Host.Step(3);
+        Assert.Equal(new[] { "lottery" }, paid);
+        Assert.Equal(AdType.GetFood, AdManager.Instance.Pending?.type);
+
+        bridge.Send("OnAdAward");
+        game.Host.Step(2);
+        Assert.Equal(new[] { "lottery", "food" }, paid);
+    }
+
+    [Fact]
     public void Under_the_debug_setting_an_advert_pays_without_the_host()
     {
         using var game = new GameHost(args: ["--isDebug", "true"]).Booted();
@@ -224,5 +246,32 @@ public class HostBridgeFlowTests
             "{\"current_diamond\":12}", "{\"current_coin\":250}", "{\"current_level\":3}", "{\"current_animal_num\":0}",
             "{\"current_palace_num\":0}", "{\"current_tile_num\":1}", "{\"current_vip\":0}",
         }, game.Bridge.Analytics.Where(a => a.channel == "OnUserData").Select(a => a.text));
+    }
+
+    [Fact]
+    public void Quitting_sends_the_report_once_the_save_is_read_and_none_before()
+    {
+        var dir = TempFolder.NewPath("mv-quit-report-");
+        try
+        {
+            using (var game = new GameHost(dataDir: dir).Booted())
+            {
+                Player.Coin = 777;
+                DataMgr.Instance.SaveAll();
+                game.Bridge.Analytics.Clear();
+                game.Host.Engine.Shutdown();
+                Assert.Contains(("OnUserData", "{\"current_coin\":777}"), game.Bridge.Analytics);
+            }
+            // The window closed before its first frame, before the save was read: no report of a player with nothing.
+            using (var early = new GameHost(dataDir: dir, start: new DateTime(2026, 1, 5, 10, 0, 0)))
+            {
+                early.Host.Engine.Shutdown();
+                Assert.DoesNotContain(early.Bridge.Analytics, a => a.text.StartsWith("{\"current_", StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            TempFolder.Delete(dir);
+        }
     }
 }

@@ -362,6 +362,34 @@ public sealed class LotteryFlowTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("OnAdClose")]
+    [InlineData("OnShowAdFailed")]
+    public void An_advert_closed_early_or_not_shown_leaves_the_wheel_working(string hostAnswer)
+    {
+        var bridge = new RecordingHost { AdAnswer = RecordingHost.AdReply.None };
+        using var game = new GameHost(start: Morning, bridge: bridge).Booted();
+        game.RunSeconds(1.5f);
+        var panel = Open(game);
+        DataMgr.Instance.PlayerData.playedata.Diamond = 100;
+
+        // The player leaves the advert before its reward (or it never shows): its request stays pending, unpaid.
+        panel.OnAdvert();
+        Assert.Contains("ShowAd(4)", bridge.Calls);
+        bridge.Send(hostAnswer);
+        game.RunSeconds(0.1f);
+        Assert.NotNull(AdManager.Instance.Pending);
+
+        panel.OnAdvert();
+        Assert.Equal(2, bridge.Calls.Count(c => c == "ShowAd(4)"));
+        bridge.Send("OnAdClose");
+        game.RunSeconds(0.1f);
+        panel.OnFree();
+        Assert.True(panel.IsPlaying);
+        Assert.Single(Record.hasGotList);
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
     public void Dispose()
     {
         foreach (var dir in dirs) TempFolder.Delete(dir);

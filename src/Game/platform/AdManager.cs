@@ -13,58 +13,60 @@ public class AdManager : Singleton<AdManager>
 {
     private AdItem? _adItem;
     private readonly Queue<Action> adCBQueue = new();
-
-    private bool _isOut;
+    private bool _showing;
 
     /// <summary>The advert that waits for its reward, if any.</summary>
     public AdItem? Pending => _adItem;
 
     /// <summary>
-    /// An advert is on screen or its reward is on its way. A failed or closed-early advert stays pending
-    /// (a late reward still pays) but no longer counts, so the offers waiting on it come back.
+    /// An advert is on screen or its reward is on its way: neither closed, nor failed, nor paid. A request
+    /// left pending by an advert the player closed early no longer counts, so offers may ask for another.
     /// </summary>
-    public bool IsWaiting => _adItem != null && (_isOut || adCBQueue.Count > 0);
+    public bool IsShowing => _showing || adCBQueue.Count > 0;
 
     public void Init() { }
 
     public void OnAdShow() { }
 
+    /// <summary>The host's advert left the screen, watched to the end or not.</summary>
+    public void OnAdClose() => _showing = false;
+
     public void PlayAd(AdType type, Action? cb)
     {
         GameAnalysisEvent.Instance.AdAction((int)type, 2);
         _adItem = new AdItem(type, cb);
-        _isOut = true;
+        _showing = true;
         if (Main.IsDebug) GetAward();
         else SDKMgr.Instance?.ShowAd((int)type);
     }
 
     public void GetAward()
     {
-        if (_adItem == null) return;
-        GameAnalysisEvent.Instance.AdAction((int)_adItem.type, 5);
-        adCBQueue.Enqueue(Deliver);
+        var item = _adItem;
+        if (item == null) return;
+        GameAnalysisEvent.Instance.AdAction((int)item.type, 5);
+        adCBQueue.Enqueue(() => Deliver(item));
     }
 
     public void PlayAdFailed()
     {
-        _isOut = false;
+        _showing = false;
         UIManager.TryShowTips(LocalizationMgr.TextOf("CommonTips_04"));
     }
-
-    /// <summary>The advert left the screen; its reward, when earned, was reported before.</summary>
-    public void OnAdClose() => _isOut = false;
 
     protected override void Update()
     {
         if (adCBQueue.Count > 0) adCBQueue.Dequeue()();
     }
 
-    private void Deliver()
+    private void Deliver(AdItem item)
     {
-        var item = _adItem;
-        if (item == null) return;
+        // Only the request that was reported: a second report of it, delivered after it was paid and a new
+        // advert was asked for, must not pay the new one unwatched.
+        if (_adItem != item) return;
         // The request is settled whatever its reward does, so a throwing reward cannot leave it pending.
         _adItem = null;
+        _showing = false;
         try
         {
             item.cb?.Invoke();

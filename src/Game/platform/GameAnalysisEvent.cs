@@ -54,12 +54,18 @@ public class GameAnalysisEvent : Singleton<GameAnalysisEvent>
     public virtual void QuitGameEvent()
     {
         var player = PlayerRecord.Data;
+        // Closed before the save was read: the state is not known, and a report of zeros would be a wrong one.
+        if (player == null || !GameManager.HasInstance)
+        {
+            LogUtils.Log("quit before the save was read: no quit report");
+            return;
+        }
         UserData(AnalysisEventType.UserData, "current_diamond", ResOf(PlayerSaveMember.Diamond));
         UserData(AnalysisEventType.UserData, "current_coin", ResOf(PlayerSaveMember.Coin));
-        UserData(AnalysisEventType.UserData, "current_level", player?.Level ?? 0);
-        UserData(AnalysisEventType.UserData, "current_animal_num", GameManager.HasInstance ? FeedSystem.Instance.GetFeedNumber() : 0);
+        UserData(AnalysisEventType.UserData, "current_level", player.Level);
+        UserData(AnalysisEventType.UserData, "current_animal_num", FeedSystem.Instance.GetFeedNumber());
         UserData(AnalysisEventType.UserData, "current_palace_num", DataMgr.HasInstance ? DataMgr.Instance.buildData?.buildData?.buildDic?.Count ?? 0 : 0);
-        UserData(AnalysisEventType.UserData, "current_tile_num", GameManager.HasInstance && DataMgr.HasInstance ? AreaManager.Instance.GetUnlockCount() : 0);
+        UserData(AnalysisEventType.UserData, "current_tile_num", AreaManager.Instance.GetUnlockCount());
         UserData(AnalysisEventType.UserData, "current_vip", 0);
     }
 

@@ -12,6 +12,9 @@ public sealed class MainSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The command-line options read here, each followed by its value.</summary>
+    public static readonly string[] OptionNames = ["--isDebug", "--isSimulateLoad", "--isGuide", "--isGM", "--serverUrl", "--mapSelect"];
+
     public bool isDebug { get; set; }
     public bool isSimulateLoad { get; set; }
     public int mapSelect { get; set; }

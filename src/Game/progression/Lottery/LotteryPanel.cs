@@ -165,7 +165,7 @@ public class LotteryPanel : UIBase
     }
 
     // A press while a draw runs or an advert is out does nothing: nothing is paid and no advert starts.
-    private bool IsBusy => isPlaying || (AdManager.HasInstance && AdManager.Instance.IsWaiting);
+    private bool IsBusy => isPlaying || (AdManager.HasInstance && AdManager.Instance.IsShowing);
 
     public void OnFree() => PayAndRun(LotteryPay.Free);
 
