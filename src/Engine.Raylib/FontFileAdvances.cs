@@ -130,7 +130,11 @@ public sealed class FontFileAdvances
             var group = cmap + 16 + 12 * mid;
             if (codepoint < U32(file, group)) hi = mid - 1;
             else if (codepoint > U32(file, group + 4)) lo = mid + 1;
-            else return (int)(U32(file, group + 8) + (uint)codepoint - U32(file, group));
+            else
+            {
+                var glyph = U32(file, group + 8) + (uint)codepoint - U32(file, group);
+                return glyph <= 0xFFFF ? (int)glyph : 0;
+            }
         }
         return 0;
     }
