@@ -22,6 +22,7 @@ public sealed unsafe class RaylibFont
 
     private readonly string? path;
     private byte[]? file;
+    private FontFileAdvances? fileAdvances;
     // The file is read on a worker from the start, so the first text does not wait for it.
     private Task<byte[]>? reading;
     private readonly HashSet<int> pending = new();
@@ -115,6 +116,7 @@ public sealed unsafe class RaylibFont
         builtInGlyphs.Clear();
         builtIn = default;
         file = null;
+        fileAdvances = null;
         reading = null;
         loaded = false;
         for (var c = 32; c < 127; c++) pending.Add(c);
@@ -178,8 +180,9 @@ public sealed unsafe class RaylibFont
     // PERF: draws the glyph quad directly; raylib's own text calls look glyphs up by a linear scan.
     private static void DrawBitmap(in Glyph glyph, Vector2 pen, float scale, Raylib_cs.Color tint)
     {
-        // Whole pixels: a bitmap rasterised at the drawn size lands on the pixel grid it was made for.
-        var dst = new Rectangle(MathF.Round(pen.X + glyph.OffsetX * scale), MathF.Round(pen.Y + glyph.OffsetY * scale),
+        // Whole pixels: a bitmap rasterised at the drawn size lands on the pixel grid it was made for. Halves
+        // round up alike (not to even), so two glyphs a whole number of pixels apart stay that far apart.
+        var dst = new Rectangle(MathF.Floor(pen.X + glyph.OffsetX * scale + 0.5f), MathF.Floor(pen.Y + glyph.OffsetY * scale + 0.5f),
             glyph.Rect.Width * scale, glyph.Rect.Height * scale);
         DrawTexturePro(glyph.Page, glyph.Rect, dst, Vector2.Zero, 0f, tint);
     }
@@ -211,6 +214,8 @@ public sealed unsafe class RaylibFont
             {
                 var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 file = read.GetAwaiter().GetResult();
+                fileAdvances = FontFileAdvances.Read(file);
+                if (fileAdvances == null) Log.Warning($"Font '{Name}': its advances could not be read from the file; laying texts out with whole-pixel advances");
                 GlyphSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -228,12 +233,17 @@ public sealed unsafe class RaylibFont
     {
         useBuiltIn = true;
         file = null;
+        fileAdvances = null;
         builtIn = GetFontDefault();
         builtInGlyphs.Clear();
         for (var i = 0; i < builtIn.GlyphCount; i++) builtInGlyphs.TryAdd(builtIn.Glyphs[i].Value, i);
     }
 
-    /// <summary>Reads the advances of new codepoints at the reference size; a codepoint the file lacks is noted as missing.</summary>
+    /// <summary>
+    /// Reads the advances of new codepoints at the reference size; a codepoint the file lacks is noted as missing.
+    /// raylib's advances are whole pixels at that size, cut short by up to one: a tenth of a space, which small
+    /// labels then lose between their words; the file's own advances are exact.
+    /// </summary>
     private void Measure(int[] codepoints)
     {
         LoadCount++;
@@ -241,7 +251,8 @@ public sealed unsafe class RaylibFont
         {
             // A codepoint the file lacks comes back empty: no bitmap and no advance.
             if (glyph.AdvanceX == 0 && glyph.Image.Width <= 0) missing.Add(c);
-            else advances[c] = glyph.AdvanceX == 0 ? glyph.Image.Width : glyph.AdvanceX;
+            else advances[c] = fileAdvances?.Advance(c, RasterSize) is > 0 and var exact ? exact
+                : glyph.AdvanceX == 0 ? glyph.Image.Width : glyph.AdvanceX;
         });
         if (read) return;
         Log.Error($"Font file '{path}' could not be read; drawing with the built-in Latin font");

@@ -58,7 +58,7 @@ public sealed class AheadOfUseTests
     {
         if (!HasDisplay()) return;
         using var window = OpenWindow();
-        var font = new RaylibFont(Path.Combine(RepoRoot(), "content", "fonts", "NotoSansCJKsc-Regular.otf"));
+        var font = new RaylibFont(Path.Combine(InProcessWindow.RepoRoot(), "content", "fonts", "NotoSansCJKsc-Regular.otf"));
         var missing = new RaylibFont(Path.Combine(Path.GetTempPath(), "no-such-font-" + Guid.NewGuid().ToString("N") + ".otf"));
         try
         {
@@ -115,12 +115,5 @@ public sealed class AheadOfUseTests
         return host;
     }
 
-    private static string Art(string file) => Path.Combine(RepoRoot(), "content", "art", "MapAseet", file);
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "MergeVale.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new DirectoryNotFoundException("MergeVale.sln not found");
-    }
+    private static string Art(string file) => Path.Combine(InProcessWindow.RepoRoot(), "content", "art", "MapAseet", file);
 }
