@@ -80,6 +80,7 @@ public class Main : Singleton<Main>
         if (template == null)
         {
             LogUtils.LogError("没有找到Main/Game启动对象。");
+            StartupFailure.Stop("the start-up object \"Game.prefab\" of the built-in resources is missing or damaged");
             return;
         }
         var game = Utility.AddChild(SceneObject, template, false);
