@@ -15,6 +15,8 @@ public class DamagedContentFlowTests
         { "empty config", "the config data \"Config/ExcelData/Config\" is missing" },
         { "config with a changed byte", "the config data \"Config/ExcelData/Config\" is damaged" },
         { "no area layout", "the area layout \"Config/MapData/AreaConfig\" is missing or damaged" },
+        { "a number for an area name", "the area layout \"Config/MapData/AreaConfig\" is missing or damaged" },
+        { "an object for the map cells", "the map layout \"Config/MapData/mapConfig\" is missing or damaged" },
         { "cut start-up object", "the start-up object \"Game.prefab\" of the built-in resources is missing or damaged" },
     };
 
