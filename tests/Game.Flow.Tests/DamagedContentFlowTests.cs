@@ -35,6 +35,25 @@ public class DamagedContentFlowTests
         Assert.False(File.Exists(game.SavePath));
     }
 
+    [Theory]
+    [InlineData("atlas/ui/common.bundle", "mainpanel")]
+    [InlineData("atlas/ui/icon.bundle", "mainpanel")]
+    [InlineData("mapaseet/ground.bundle", "grid4")]
+    public void A_damaged_picture_file_leaves_its_pictures_out_and_the_game_plays_on(string bundle, string template)
+    {
+        var content = BuiltContent.Shared.Copy();
+        var file = Path.Combine(content.Root, Art + bundle);
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..300]);
+        using var game = new GameHost(content: content);
+
+        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+
+        Assert.NotNull(GameManager.Instance.GetGameNode("Grid/Tilemap", true));
+        Assert.Contains(game.Errors, e => e.StartsWith($"Template '{template}' is made without", StringComparison.Ordinal));
+        Assert.Contains(game.Errors, e => e.Contains(bundle, StringComparison.Ordinal));
+        Assert.NotNull(game.SaveText);
+    }
+
     private static void Damage(string root, string damage)
     {
         string config = Path.Combine(root, Art + "config/exceldata/config.bundle");
