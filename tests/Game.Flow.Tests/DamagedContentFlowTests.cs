@@ -35,6 +35,35 @@ public class DamagedContentFlowTests
         Assert.False(File.Exists(game.SavePath));
     }
 
+    [Fact]
+    public void A_cut_resource_manifest_is_named_and_stops_the_start_up()
+    {
+        var content = BuiltContent.Shared.Copy();
+        var manifest = Path.Combine(content.ResourcesFolder, "Config.json");
+        File.WriteAllText(manifest, File.ReadAllText(manifest)[..3000]);
+        using var game = new GameHost(content: content);
+
+        Assert.True(game.WaitFor(() => game.Host.Engine.App.QuitRequested, 3f), "still running: " + string.Join(" | ", game.Errors));
+
+        Assert.Equal(StartupFailure.ExitCode, game.Host.Engine.App.ExitCode);
+        Assert.Contains(game.Errors, e => e.StartsWith("the resource manifest \"Config\" of the built-in resources is not valid", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_manifest_entry_whose_type_is_not_a_whole_number_still_loads_its_asset()
+    {
+        var content = BuiltContent.Shared.Copy();
+        var manifest = Path.Combine(content.ResourcesFolder, "Config.json");
+        string text = File.ReadAllText(manifest);
+        string changed = text.Replace("\"Type\": 4,", "\"Type\": 4.5,");
+        Assert.NotEqual(text, changed);
+        File.WriteAllText(manifest, changed);
+        using var game = new GameHost(content: content);
+
+        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
     [Theory]
     [InlineData("atlas/ui/common.bundle", "mainpanel")]
     [InlineData("atlas/ui/icon.bundle", "mainpanel")]
