@@ -65,6 +65,21 @@ public class DamagedContentFlowTests
     }
 
     [Theory]
+    [InlineData("cut", "the loading panel could not be opened")]
+    [InlineData("no bar", "LoadingPanel has no slider \"progress\"")]
+    public void A_damaged_loading_panel_still_lets_the_game_view_open_when_loading_ends(string damage, string logged)
+    {
+        var content = BuiltContent.Shared.Copy();
+        var panel = Path.Combine(content.ResourcesFolder, "UIPrefab/LoadingPanel.prefab");
+        string text = File.ReadAllText(panel);
+        File.WriteAllText(panel, damage == "cut" ? text[..200] : text.Replace("\"progress", "\"progres"));
+        using var game = new GameHost(content: content);
+
+        Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
+        Assert.Contains(game.Errors, e => e.StartsWith(logged, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("atlas/ui/common.bundle", "mainpanel")]
     [InlineData("atlas/ui/icon.bundle", "mainpanel")]
     [InlineData("mapaseet/ground.bundle", "grid4")]
