@@ -83,7 +83,8 @@ public class DamagedContentFlowTests
     [InlineData("atlas/ui/common.bundle", "mainpanel")]
     [InlineData("atlas/ui/icon.bundle", "mainpanel")]
     [InlineData("mapaseet/ground.bundle", "grid4")]
-    public void A_damaged_picture_file_leaves_its_pictures_out_and_the_game_plays_on(string bundle, string template)
+    [InlineData("prefab/tile/animation/click.bundle", "single")]
+    public void A_damaged_picture_or_clip_file_is_left_out_and_the_game_plays_on(string bundle, string template)
     {
         var content = BuiltContent.Shared.Copy();
         var file = Path.Combine(content.Root, Art + bundle);

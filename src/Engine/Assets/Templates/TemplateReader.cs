@@ -238,7 +238,7 @@ public static class TemplateReader
 
         private bool Value(JsonElement e, Type type, string path, SceneObject root, out object? value)
         {
-            var reader = new TemplateValueReader(resolver, root, (code, message) => Error(code, path, message), Assets);
+            var reader = new TemplateValueReader(resolver, root, (code, message) => Error(code, path, message), Assets, missingAssetsAllowed);
             return reader.Read(e, type, path, out value);
         }
 
