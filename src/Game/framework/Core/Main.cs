@@ -87,6 +87,7 @@ public class Main : Singleton<Main>
         if (game == null)
         {
             LogUtils.LogError("实例化启动对象失败。");
+            StartupFailure.Stop("the start-up object \"Game.prefab\" of the built-in resources could not be made");
             return;
         }
         game.Name = StartupTemplate;
