@@ -26,12 +26,15 @@ public static class TemplateReader
         var services = AssetServices.CurrentOrLog($"Template '{name}'");
         if (services == null) return null;
         var result = Read(json, name, services.Components, services.Resolver, services.TemplatesSkipMissingAssets);
-        if (result.MissingAssets.Count > 0)
+        if (result.Ok)
         {
-            var missing = string.Join("; ", result.MissingAssets.Take(5).Select(e => e.ToString()));
-            Log.Error($"Template '{name}' is made without {result.MissingAssets.Count} missing asset(s): {missing}");
+            if (result.MissingAssets.Count > 0)
+            {
+                var missing = string.Join("; ", result.MissingAssets.Take(5).Select(e => e.ToString()));
+                Log.Error($"Template '{name}' is made without {result.MissingAssets.Count} missing asset(s): {missing}");
+            }
+            return result.Root;
         }
-        if (result.Ok) return result.Root;
         var shown = string.Join("; ", result.Errors.Take(5).Select(e => e.ToString()));
         Log.Error($"Template '{name}' refused ({result.Errors.Count} problem(s)): {shown}");
         return null;
