@@ -12,6 +12,7 @@ public class LayoutCheckTests
     [InlineData(Sound, null, null)]
     [InlineData("""{ "list": [ { "name": 4, "mapId": 4 } ] }""", "CB005", "the game cannot read this area layout")]
     [InlineData("""{ "list": [ { "name": "map4", "areaList": [ { "name": "A0", "posList": {} } ] } ] }""", "CB005", "the game cannot read this area layout")]
+    [InlineData("""{ "list": [] } // the game's reader takes no comments""", "CB005", "the game cannot read this area layout")]
     [InlineData("""{ "list": [ { "name": "map4", "purchaseAreaList": [ { "name": "P1", "tileList": [ { "id": 99999, "pos": [0, 0] } ] } ] } ] }""", "CB110", "area P1 places tile 99999")]
     public void The_area_layout_is_read_as_the_game_reads_it_and_its_tiles_must_be_in_the_Tile_table(string layout, string? code, string? message)
     {

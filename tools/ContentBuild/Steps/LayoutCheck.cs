@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Game.Board;
 
 namespace ContentBuild;
@@ -15,14 +16,14 @@ public static class LayoutCheck
     {
         var folder = Path.Combine(context.Options.ContentRoot, LayoutStep.Folder);
         var mapPath = Path.Combine(folder, MapFile);
-        if (File.Exists(mapPath) && LayoutJson.ReadMap(File.ReadAllText(mapPath)) == null)
-            context.Error(mapPath, ErrorCodes.BadField, "the game cannot read this map layout: a value is of the wrong kind");
+        if (IsJson(mapPath) && LayoutJson.ReadMap(File.ReadAllText(mapPath)) == null)
+            context.Error(mapPath, ErrorCodes.BadField, "the game cannot read this map layout: a value of the wrong kind, a comment or a trailing comma");
         var areaPath = Path.Combine(folder, AreaFile);
-        if (!File.Exists(areaPath)) return;
+        if (!IsJson(areaPath)) return;
         var areas = LayoutJson.ReadAreas(File.ReadAllText(areaPath));
         if (areas == null)
         {
-            context.Error(areaPath, ErrorCodes.BadField, "the game cannot read this area layout: a value is of the wrong kind");
+            context.Error(areaPath, ErrorCodes.BadField, "the game cannot read this area layout: a value of the wrong kind, a comment or a trailing comma");
             return;
         }
         var tiles = config.Tile.Select(t => t.id).ToHashSet();
@@ -31,5 +32,20 @@ public static class LayoutCheck
                 foreach (var tile in area.tileList)
                     if (!tiles.Contains(tile.id))
                         context.Error(areaPath, ConfigBuild.ErrorCodes.BrokenReference, $"area {area.name} places tile {tile.id}, which the Tile table does not have");
+    }
+
+    /// <summary>Whether the file is there and is JSON; the layout step reports one that is not.</summary>
+    private static bool IsJson(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var _ = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 }
