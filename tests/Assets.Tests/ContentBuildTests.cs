@@ -169,5 +169,6 @@ public sealed class ContentBuildTests : IDisposable
         content.Write("templates/Prefab/Bad.json", "{ oops");
         Assert.Equal(1, (int)main.Invoke(null, [new[] { "--content", content.Root, "--out", output }])!);
         Assert.Equal(2, (int)main.Invoke(null, [new[] { "--content" }])!);
+        Assert.Equal(2, (int)main.Invoke(null, [new[] { "--content", Path.Combine(content.Root, "nope"), "--out", output }])!);
     }
 }
