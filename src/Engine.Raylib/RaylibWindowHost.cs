@@ -81,7 +81,7 @@ public sealed class RaylibWindowHost : IDisposable
         if (options.ScreenshotPath != null) SaveScreenshot(engine, options.ScreenshotPath);
         Safe.Run(engine.Shutdown, "Engine shutdown");
         Close();
-        return 0;
+        return engine.App.ExitCode;
     }
 
     private void RunFrame(EngineRuntime engine)

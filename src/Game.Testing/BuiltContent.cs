@@ -55,6 +55,18 @@ public sealed class BuiltContent
         return new BuiltContent(root);
     }
 
+    /// <summary>A copy of this build in a fresh temporary folder, removed when the process ends, for a test to damage.</summary>
+    public BuiltContent Copy()
+    {
+        var root = TempFolder.NewPath("mv-content-copy-");
+        foreach (var dir in Directory.GetDirectories(Root, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(root, Path.GetRelativePath(Root, dir)));
+        foreach (var file in Directory.GetFiles(Root, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(root, Path.GetRelativePath(Root, file)));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TempFolder.Delete(root);
+        return new BuiltContent(root);
+    }
+
     /// <summary>content/ of the repository this assembly was built in, found by walking up to the solution file.</summary>
     public static string RepoContent()
     {

@@ -143,6 +143,7 @@ public sealed class ContentBuildTests : IDisposable
     [InlineData("templates/Resources/Loading.json", """{ "components": [ { "type": "SpriteRenderer", "fields": { "Sprite": { "$asset": "MapAseet/glass" } } } ] }""", "CB007", 0)]
     [InlineData("templates/prefab/tile/single.json", """{ "name": "single" }""", "CB008", 0)]
     [InlineData("layouts/AreaConfig.json", "{\n  \"list\": [ 1, ]]\n}", "CB001", 2)]
+    [InlineData("audio/sfx_1002.wav", "RIFF, but cut short", "CB012", 0)]
     public void Bad_content_fails_the_build_with_a_located_error_and_writes_nothing(string file, string text, string code, int line)
     {
         content.Write(file, text);
@@ -168,5 +169,6 @@ public sealed class ContentBuildTests : IDisposable
         content.Write("templates/Prefab/Bad.json", "{ oops");
         Assert.Equal(1, (int)main.Invoke(null, [new[] { "--content", content.Root, "--out", output }])!);
         Assert.Equal(2, (int)main.Invoke(null, [new[] { "--content" }])!);
+        Assert.Equal(2, (int)main.Invoke(null, [new[] { "--content", Path.Combine(content.Root, "nope"), "--out", output }])!);
     }
 }

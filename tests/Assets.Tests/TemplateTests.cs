@@ -137,6 +137,25 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void With_missing_assets_skipped_a_template_is_made_without_them_and_still_refuses_other_faults()
+    {
+        Resources.TemplatesSkipMissingAssets = true;
+        Resources.RegisterFile("Partly.prefab", Fixtures.Utf8("""
+            { "name": "A", "components": [ { "type": "Probe", "fields": {
+              "sprite": { "$asset": "Art/none" }, "count": 3, "pictures": [ { "$asset": "Art/gone" }, { "$asset": "Art/star" } ] } } ] }
+            """));
+        var probe = Objects.Instantiate(Resources.Load<SceneObject>("Partly")!).GetComponent<Probe>()!;
+        Assert.Equal(3, probe.count);
+        Assert.Null(probe.sprite);
+        Assert.Equal("star", Assert.Single(probe.pictures).Name);
+        Assert.Contains(host.Errors, e => e.Contains("Template 'Partly' is made without 2 missing asset(s)", StringComparison.Ordinal) && e.Contains("Art/gone", StringComparison.Ordinal));
+
+        Resources.RegisterFile("Bad.prefab", Fixtures.Utf8("""{ "name": "A", "components": [ { "type": "Probe", "fields": { "sprite": { "$asset": "Art/none" }, "cuont": 1 } } ] }"""));
+        Assert.Null(Resources.Load<SceneObject>("Bad"));
+        Assert.Contains(host.Errors, e => e.Contains("Template 'Bad' refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Broken_json_reports_its_line_and_column()
     {
         var result = TemplateReader.Read("{\n  \"name\": \"A\",\n  oops\n}", "A", ComponentRegistry.Current, Resources.AssetResolver);

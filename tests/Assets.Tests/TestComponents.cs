@@ -32,6 +32,7 @@ public sealed class Probe : Behaviour
     public Probe? partner;
     public Transform? anchor;
     public Sprite? sprite;
+    public List<Sprite> pictures = new();
     public List<NamedObject> items = new();
     [TemplateIgnore] public int ignored;
 

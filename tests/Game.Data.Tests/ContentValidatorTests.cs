@@ -29,6 +29,7 @@ public class ContentValidatorTests
         { "Tile.csv", "1001,Tile_Name_1001,1,1,1,1002", "1001,Tile_Name_1001,1,1,1,1999", "content/tables/Tile.csv(2,6): error CB110: Tile.nextId names Tile 1999" },
         { "Tile.csv", "1002,Tile_Name_1002,1,1,1,1003", "1002,Tile_Name_1002,1,x,1,1003", "content/tables/Tile.csv(3,4): error CB102:" },
         { "I18N.csv", "Build_Name_101,木屋,木屋,Cabin", "Build_Name_101,木屋,,Cabin", "content/tables/Build.csv(2,2): error CB111: I18N key \"Build_Name_101\"" },
+        { "I18N.csv", "Build_Name_101,木屋,木屋,Cabin", "Build_Name_101,木屋,木屋,", "content/tables/I18N.csv(13,4): error CB111: I18N key \"Build_Name_101\" has no En text" },
         { "Const.csv", "PhysicalValuesOrg,,80,0\n", "", "content/tables/Const.csv(1,1): error CB114: the constant \"PhysicalValuesOrg\" is missing" },
         { "Material.csv", "2,Material_Name_2", "1,Material_Name_2", "content/tables/Material.csv(3,1): error CB105: duplicate key 1" },
         { "ItemGroup.csv", "1,1001|-1,1|2,", "1,1001|-1,1,", "content/tables/ItemGroup.csv(2,3): error CB116:" },

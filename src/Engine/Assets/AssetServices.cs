@@ -19,6 +19,7 @@ internal sealed class AssetServices
     public readonly AssetDecoders Decoders = AssetDecoders.WithDefaults();
     public readonly ComponentRegistry Components = ComponentRegistry.WithDefaults();
     public IAssetResolver Resolver = new RuntimeAssetResolver();
+    public bool TemplatesSkipMissingAssets;
     /// <summary>Bundle files being read on workers right now.</summary>
     public int ReadsInFlight;
 

@@ -25,6 +25,17 @@ public static class Resources
         set => AssetServices.Current.Resolver = value ?? new RuntimeAssetResolver();
     }
 
+    /// <summary>
+    /// Whether a template that names a missing asset is made without it (logged) instead of refused whole.
+    /// A game whose content build has checked every name turns it on: a missing asset is then a damaged
+    /// file, and losing one picture beats losing the panel or map that shows it.
+    /// </summary>
+    public static bool TemplatesSkipMissingAssets
+    {
+        get => AssetServices.Current.TemplatesSkipMissingAssets;
+        set => AssetServices.Current.TemplatesSkipMissingAssets = value;
+    }
+
     /// <summary>Registers a ready asset under a path; it wins over a file of the same path.</summary>
     public static void Register(string path, object asset) => AssetServices.Current.RegisteredResources[path] = asset;
 

@@ -38,6 +38,16 @@ public sealed class AppInfo
     private volatile bool quitRequested;
     public void Quit() => quitRequested = true;
 
+    /// <summary>What the process returns when the run ends: 0 unless a quit said the run failed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Ends the run as failed (or not), with the code the process returns.</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        quitRequested = true;
+    }
+
     public static RuntimePlatform CurrentPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;

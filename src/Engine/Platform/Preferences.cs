@@ -43,6 +43,10 @@ public sealed class Preferences
         catch (Exception e) { Log.Error($"Could not save preferences to '{file}': {e.Message}"); }
     }
 
+    /// <summary>
+    /// Reads the file key by key: a value that is not a whole number (hand-edited, or a huge number) is
+    /// logged and dropped on its own, so the other preferences are kept and written back with it.
+    /// </summary>
     private void Load()
     {
         if (file == null) return;
@@ -50,9 +54,20 @@ public sealed class Preferences
         if (text == null) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(text);
-            if (loaded == null) return;
-            foreach (var (k, v) in loaded) values[k] = v;
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind == JsonValueKind.Null) return;
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"Preferences file '{file}' is broken and was ignored: it is not a JSON object");
+                return;
+            }
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value))
+                    values[entry.Name] = value;
+                else
+                    Log.Error($"Preferences file '{file}': '{entry.Name}' is not a whole number and was ignored");
+            }
         }
         catch (JsonException e)
         {

@@ -44,6 +44,38 @@ public class FileTests
         finally { TempFolder.Delete(dir); }
     }
 
+    [Theory]
+    [InlineData("\"off\"")]
+    [InlineData("1.5")]
+    [InlineData("99999999999")]
+    [InlineData("null")]
+    public void A_preference_that_is_not_a_whole_number_is_dropped_alone_and_the_others_are_kept(string bad)
+    {
+        var dir = TempFolder.NewPath("mv-prefs-");
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "preferences.json");
+        File.WriteAllText(file, "{\"bgmSwitch\":0,\"effectSwitch\":" + bad + ",\"isLogin\":1}");
+        try
+        {
+            using (var host = new TestHost(dataDir: dir))
+            {
+                Assert.Equal(0, host.Engine.Preferences.GetInt("bgmSwitch", 1));
+                Assert.Equal(1, host.Engine.Preferences.GetInt("isLogin"));
+                Assert.False(host.Engine.Preferences.HasKey("effectSwitch"));
+                Assert.Contains(host.Errors, e => e.Contains(file) && e.Contains("'effectSwitch'"));
+                host.Engine.Preferences.SetInt("language", 2);
+            }
+            using (var host = new TestHost(dataDir: dir))
+            {
+                Assert.Equal(0, host.Engine.Preferences.GetInt("bgmSwitch", 1));
+                Assert.Equal(1, host.Engine.Preferences.GetInt("isLogin"));
+                Assert.Equal(2, host.Engine.Preferences.GetInt("language"));
+                Assert.Empty(host.Errors);
+            }
+        }
+        finally { TempFolder.Delete(dir); }
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_logged_and_the_engine_still_starts()
     {

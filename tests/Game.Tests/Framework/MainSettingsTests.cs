@@ -34,4 +34,16 @@ public class MainSettingsTests : GameTest
         Assert.True(s.isGuide);
         Assert.Single(Errors);
     }
+
+    [Fact]
+    public void A_field_of_the_wrong_kind_keeps_its_default_and_the_other_fields_are_read()
+    {
+        var path = Path.Combine(Host.DataDir, "settings.json");
+        File.WriteAllText(path, "{ \"isGuide\": \"no\", \"mapSelect\": 99999999999, \"isGM\": true, \"serverUrl\": \"http://127.0.0.1:8188/\" }");
+        var s = MainSettings.FromFile(path);
+        Assert.Equal((true, 0, true, "http://127.0.0.1:8188/"), (s.isGuide, s.mapSelect, s.isGM, s.serverUrl));
+        Assert.Equal(2, Errors.Count());
+        Assert.Contains(Errors, e => e.Contains(path) && e.Contains("\"isGuide\""));
+        Assert.Contains(Errors, e => e.Contains("\"mapSelect\""));
+    }
 }

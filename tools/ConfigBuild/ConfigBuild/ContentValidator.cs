@@ -274,6 +274,14 @@ public sealed class ContentValidator
             if (text.Zh.Length == 0 || text.Zh_Tw.Length == 0 || text.En.Length == 0)
                 Add(table, row, column, ErrorCodes.MissingText, $"I18N key \"{key}\" lacks a text in Zh, Zh_Tw or En");
         }
+        // The keys the panels and the code name are not all listed above: without this a text missing in
+        // one language would only show as an empty label to the players of that language.
+        Each(config.I18N, "I18N", (r, i) =>
+        {
+            foreach (var (column, value) in new[] { ("Zh", r.Zh), ("Zh_Tw", r.Zh_Tw), ("En", r.En) })
+                if (value.Length == 0)
+                    Add("I18N", i, column, ErrorCodes.MissingText, $"I18N key \"{r.id}\" has no {column} text");
+        });
     }
 
     private static readonly I18NDefine Missing = new() { id = "\0missing" };

@@ -32,6 +32,12 @@ public static class CommandLine
             error = Usage;
             return null;
         }
+        // A mistyped folder would otherwise build an empty game that only fails when it starts.
+        if (!Directory.Exists(content))
+        {
+            error = $"the content folder '{content}' does not exist\n{Usage}";
+            return null;
+        }
         return new BuildOptions { ContentRoot = Path.GetFullPath(content), OutputRoot = Path.GetFullPath(output), PlatformFolder = platform, ComponentAssemblies = components };
     }
 }

@@ -16,4 +16,5 @@ public static class ErrorCodes
     public const string BadImage = "CB009";
     public const string BadPath = "CB010";
     public const string Io = "CB011";
+    public const string BadSound = "CB012";
 }

@@ -12,6 +12,12 @@ public sealed class AudioStep : IBuildStep
         foreach (var rel in context.Files(Folder, ".wav", ".ogg"))
         {
             var source = context.SourcePath(Folder, rel);
+            // Read as the game reads it: a file it cannot play would only be found when the sound is due.
+            if (Engine.Audio.AudioClip.FromBytes(rel, File.ReadAllBytes(source)) == null)
+            {
+                context.Error(source, ErrorCodes.BadSound, "not a sound the game can play (PCM or float WAV, or Ogg Vorbis)");
+                continue;
+            }
             var ext = Path.GetExtension(rel).ToLowerInvariant();
             var (path, builtIn) = BuildContext.Place(BuildContext.WithoutExtension(rel));
             var logical = builtIn ? path : "Audio/" + path;

@@ -22,6 +22,7 @@ public sealed class ConfigStep : IBuildStep
         foreach (var error in result.Errors)
             context.Error(Path.Combine(tables, Path.GetFileName(error.File)), error.Code, error.Message, error.Line, error.Column);
         if (!result.Succeeded) return;
+        LayoutCheck.Run(context, result.Config!);
         var bytes = result.Bytes!;
         context.Add(new BuiltAsset(LogicalPath, AssetKind.Data, ".bytes", sources, () => [new AssetEntry("Config.bytes", bytes)]));
     }

@@ -8,7 +8,8 @@ namespace Engine.Assets;
 /// <summary>
 /// Reads an object template (JSON) into a dormant tree that stays out of the scene and never wakes;
 /// <see cref="Objects.Instantiate"/> makes live copies of it. A template is all or nothing: any unknown
-/// component, unknown field, missing asset or broken reference refuses the whole template.
+/// component, unknown field, missing asset or broken reference refuses the whole template, unless
+/// <see cref="Resources.TemplatesSkipMissingAssets"/> lets a missing asset just leave its field unset.
 /// The format is described in tools/ContentBuild/README.md.
 /// </summary>
 public static class TemplateReader
@@ -24,14 +25,23 @@ public static class TemplateReader
     {
         var services = AssetServices.CurrentOrLog($"Template '{name}'");
         if (services == null) return null;
-        var result = Read(json, name, services.Components, services.Resolver);
-        if (result.Ok) return result.Root;
+        var result = Read(json, name, services.Components, services.Resolver, services.TemplatesSkipMissingAssets);
+        if (result.Ok)
+        {
+            if (result.MissingAssets.Count > 0)
+            {
+                var missing = string.Join("; ", result.MissingAssets.Take(5).Select(e => e.ToString()));
+                Log.Error($"Template '{name}' is made without {result.MissingAssets.Count} missing asset(s): {missing}");
+            }
+            return result.Root;
+        }
         var shown = string.Join("; ", result.Errors.Take(5).Select(e => e.ToString()));
         Log.Error($"Template '{name}' refused ({result.Errors.Count} problem(s)): {shown}");
         return null;
     }
 
-    public static TemplateReadResult Read(string json, string fallbackName, ComponentRegistry registry, IAssetResolver resolver)
+    /// <param name="missingAssetsAllowed">A missing asset leaves its field unset and is listed apart instead of refusing the template.</param>
+    public static TemplateReadResult Read(string json, string fallbackName, ComponentRegistry registry, IAssetResolver resolver, bool missingAssetsAllowed = false)
     {
         JsonDocument doc;
         try
@@ -48,15 +58,15 @@ public static class TemplateReader
         {
             if (EngineRuntime.Current == null)
                 return new TemplateReadResult(null, [new TemplateError(TemplateError.Malformed, "$", "no engine runtime to build the template in")], []);
-            var build = new Build(registry, resolver);
+            var build = new Build(registry, resolver, missingAssetsAllowed);
             var root = build.Node(doc.RootElement, null, "$", fallbackName);
             if (root != null) build.FillFields(root);
             if (build.Errors.Count > 0)
             {
                 foreach (var made in build.Made) if (made.IsAlive && made.Transform.Parent == null) made.DestroyNow();
-                return new TemplateReadResult(null, build.Errors, build.Assets);
+                return new TemplateReadResult(null, build.Errors, build.Assets, build.Missing);
             }
-            return new TemplateReadResult(root, build.Errors, build.Assets);
+            return new TemplateReadResult(root, build.Errors, build.Assets, build.Missing);
         }
     }
 
@@ -68,15 +78,17 @@ public static class TemplateReader
         return (at < 0 ? line : line[..at]).Trim();
     }
 
-    private sealed class Build(ComponentRegistry registry, IAssetResolver resolver)
+    private sealed class Build(ComponentRegistry registry, IAssetResolver resolver, bool missingAssetsAllowed)
     {
         private readonly List<(Component component, JsonElement fields, string path)> pending = new();
         private readonly List<(ITemplateData component, JsonElement data, string path)> pendingData = new();
         public readonly List<TemplateError> Errors = new();
+        public readonly List<TemplateError> Missing = new();
         public readonly List<string> Assets = new();
         public readonly List<SceneObject> Made = new();
 
-        private void Error(string code, string path, string message) => Errors.Add(new TemplateError(code, path, message));
+        private void Error(string code, string path, string message) =>
+            (missingAssetsAllowed && code == TemplateError.MissingAsset ? Missing : Errors).Add(new TemplateError(code, path, message));
 
         public SceneObject? Node(JsonElement e, SceneObject? parent, string path, string fallbackName)
         {
@@ -229,7 +241,7 @@ public static class TemplateReader
 
         private bool Value(JsonElement e, Type type, string path, SceneObject root, out object? value)
         {
-            var reader = new TemplateValueReader(resolver, root, (code, message) => Error(code, path, message), Assets);
+            var reader = new TemplateValueReader(resolver, root, (code, message) => Error(code, path, message), Assets, missingAssetsAllowed);
             return reader.Read(e, type, path, out value);
         }
 

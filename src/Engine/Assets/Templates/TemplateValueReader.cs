@@ -12,10 +12,16 @@ namespace Engine.Assets;
 /// Reads one field value of a template as the field's type. Numbers, text, enums (by name or number),
 /// vectors and colours ([r, g, b, a] or "#RRGGBB"), lists, plain [Serializable] objects, assets as
 /// {"$asset": "Logical/Path"} and objects or components of the same template as {"$ref": "Child/Path"}
-/// ("." is the root).
+/// ("." is the root). With <paramref name="missingAssetsAllowed"/>, a list or object keeps its other
+/// items when one names a missing asset.
 /// </summary>
-internal sealed class TemplateValueReader(IAssetResolver resolver, SceneObject root, Action<string, string> error, List<string> assets)
+internal sealed class TemplateValueReader(IAssetResolver resolver, SceneObject root, Action<string, string> error, List<string> assets, bool missingAssetsAllowed = false)
 {
+    private bool lastFailWasMissingAsset;
+
+    /// <summary>The value just refused only named a missing asset, and the reader was told to go on without those.</summary>
+    private bool Tolerated => missingAssetsAllowed && lastFailWasMissingAsset;
+
     public bool Read(JsonElement e, Type type, string path, out object? value)
     {
         value = null;
@@ -62,6 +68,7 @@ internal sealed class TemplateValueReader(IAssetResolver resolver, SceneObject r
 
     private bool Fail(string code, string message)
     {
+        lastFailWasMissingAsset = code == TemplateError.MissingAsset;
         error(code, message);
         return false;
     }
@@ -126,7 +133,7 @@ internal sealed class TemplateValueReader(IAssetResolver resolver, SceneObject r
         foreach (var item in e.EnumerateArray())
         {
             if (Read(item, element, $"{path}[{i++}]", out var v)) items.Add(v);
-            else ok = false;
+            else if (!Tolerated) ok = false;
         }
         if (!ok) return false;
         if (type.IsArray)
@@ -178,7 +185,11 @@ internal sealed class TemplateValueReader(IAssetResolver resolver, SceneObject r
                 ok = false;
                 continue;
             }
-            if (!Read(p.Value, member.Type, path + "." + p.Name, out var v)) { ok = false; continue; }
+            if (!Read(p.Value, member.Type, path + "." + p.Name, out var v))
+            {
+                if (!Tolerated) ok = false;
+                continue;
+            }
             member.Set(target, v);
         }
         value = target;

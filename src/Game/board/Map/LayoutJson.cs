@@ -6,25 +6,21 @@ using Game.Framework;
 namespace Game.Board;
 
 /// <summary>
-/// Reads the two layout assets from their JSON form; cells are [x, y] pairs. A broken text is logged
-/// and gives null.
+/// Reads the two layout assets from their JSON form; cells are [x, y] pairs. A broken text, or a field
+/// of the wrong kind (a number for a name, an object for a list), is logged and gives null.
 /// </summary>
 public static class LayoutJson
 {
-    public static MapDataConfig? ReadMap(string? text)
+    public static MapDataConfig? ReadMap(string? text) => Read(text, "mapConfig", root =>
     {
-        var root = Parse(text, "mapConfig");
-        if (root == null) return null;
         var cfg = new MapDataConfig();
         foreach (var m in root["Maplist"]?.AsArray() ?? new JsonArray())
             if (m is JsonObject o) cfg.Maplist.Add(new MapPosData { id = Int(o["id"]), pos = Cells(o["pos"]) });
         return cfg;
-    }
+    });
 
-    public static AreaConfig? ReadAreas(string? text)
+    public static AreaConfig? ReadAreas(string? text) => Read(text, "AreaConfig", root =>
     {
-        var root = Parse(text, "AreaConfig");
-        if (root == null) return null;
         var cfg = new AreaConfig();
         foreach (var d in root["list"]?.AsArray() ?? new JsonArray())
         {
@@ -38,6 +34,22 @@ public static class LayoutJson
             });
         }
         return cfg;
+    });
+
+    private static T? Read<T>(string? text, string what, Func<JsonObject, T> read) where T : class
+    {
+        var root = Parse(text, what);
+        if (root == null) return null;
+        try
+        {
+            return read(root);
+        }
+        catch (InvalidOperationException e)
+        {
+            // JsonNode's casts throw this for a value of another kind than the layout takes there.
+            LogUtils.LogErrorFormat("layout {0} is broken: {1}", what, e.Message);
+            return null;
+        }
     }
 
     private static JsonObject? Parse(string? text, string what)
@@ -49,7 +61,9 @@ public static class LayoutJson
         }
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            if (JsonNode.Parse(text) is JsonObject root) return root;
+            LogUtils.LogErrorFormat("layout {0} is broken: it is not a JSON object", what);
+            return null;
         }
         catch (JsonException e)
         {

@@ -21,7 +21,7 @@ public sealed class ManifestConfig
     /// Reads the manifest JSON. Absent "IsHashName" is false, an absent or null "Depend" is empty;
     /// a key that repeats another in different case keeps the first. Bad JSON gives null.
     /// </summary>
-    public static ManifestConfig? Parse(string json)
+    public static ManifestConfig? Parse(string json, string name = AssetBundleMgr.ManifestAsset)
     {
         try
         {
@@ -43,7 +43,7 @@ public sealed class ManifestConfig
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Log.Error("manifest is not valid: " + e.Message);
+            Log.Error($"the resource manifest \"{name}\" of the built-in resources is not valid: {e.Message}");
             return null;
         }
     }
@@ -55,8 +55,9 @@ public sealed class ManifestConfig
             return item;
         if (value.TryGetProperty("Path", out JsonElement path) && path.ValueKind == JsonValueKind.String)
             item.Path = path.GetString() ?? "";
-        if (value.TryGetProperty("Type", out JsonElement type) && type.ValueKind == JsonValueKind.Number)
-            item.Type = type.GetInt32();
+        // The loader only carries the type, so one that is not a whole number is left at 0.
+        if (value.TryGetProperty("Type", out JsonElement type) && type.ValueKind == JsonValueKind.Number && type.TryGetInt32(out int kind))
+            item.Type = kind;
         if (value.TryGetProperty("Depend", out JsonElement depend) && depend.ValueKind == JsonValueKind.Array)
             foreach (JsonElement d in depend.EnumerateArray())
                 if (d.ValueKind == JsonValueKind.String)

@@ -13,8 +13,9 @@ public sealed class ManifestLoder
         if (text == null)
         {
             LogUtils.LogError("资源配置文件不存在");
+            LogUtils.LogErrorFormat("the resource manifest \"{0}\" of the built-in resources is missing or unreadable", path);
             return;
         }
-        Manifest = ManifestConfig.Parse(text);
+        Manifest = ManifestConfig.Parse(text, path);
     }
 }

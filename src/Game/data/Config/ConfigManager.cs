@@ -45,7 +45,10 @@ public class ConfigManager : Singleton<ConfigManager>
         AreaDataInit();
     }
 
-    /// <summary>Reads the config data file into a new table set; counts one load when it is sound.</summary>
+    /// <summary>
+    /// Reads the config data file into a new table set; counts one load when it is sound. The game
+    /// cannot run without it, so any failure stops the start-up, naming the file.
+    /// </summary>
     public void TableDataInit()
     {
         Config = new table.Config();
@@ -57,19 +60,37 @@ public class ConfigManager : Singleton<ConfigManager>
         catch (Exception e)
         {
             LogUtils.LogErrorFormat("config data could not be loaded: {0}", e.Message);
+            StopStartup("could not be loaded");
             return;
         }
         if (bytes == null)
         {
             LogUtils.LogErrorFormat("config data missing: {0}", ConfigPath);
+            StopStartup("is missing");
             return;
         }
-        if (TryRead(bytes, out table.Config? config))
+        table.Config? config;
+        try
         {
-            Config = config!;
-            OnPrograss();
+            if (!TryRead(bytes, out config))
+            {
+                StopStartup("is damaged");
+                return;
+            }
         }
+        catch (Exception e)
+        {
+            // Sound bytes with unsound rows, such as two rows under one key.
+            LogUtils.LogErrorFormat("config data could not be read: {0}", e.Message);
+            StopStartup("holds rows that cannot be read");
+            return;
+        }
+        Config = config!;
+        OnPrograss();
     }
+
+    private static void StopStartup(string why) =>
+        StartupFailure.Stop(string.Format("the config data \"{0}\" {1}", ConfigPath, why));
 
     /// <summary>
     /// Checks the header and reads the tables. A refused header or digest logs "combine file crack!";
@@ -128,6 +149,11 @@ public class ConfigManager : Singleton<ConfigManager>
         Layouts.LoadData(asset =>
         {
             mapDataCfg = asset;
+            if (asset == null)
+            {
+                StartupFailure.Stop("the map layout \"Config/MapData/mapConfig\" is missing or damaged");
+                return;
+            }
             OnPrograss();
         });
     }
@@ -139,6 +165,11 @@ public class ConfigManager : Singleton<ConfigManager>
         Layouts.LoadAreaData(asset =>
         {
             areaConfig = asset;
+            if (asset == null)
+            {
+                StartupFailure.Stop("the area layout \"Config/MapData/AreaConfig\" is missing or damaged");
+                return;
+            }
             OnPrograss();
         });
     }

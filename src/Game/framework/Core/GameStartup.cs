@@ -30,6 +30,8 @@ public static class GameStartup
         controller.MaxOrthographicSize = 16f;
 
         BResources.Source = new EngineBundleSource();
+        // The content build checked every asset the templates name: one missing now is a damaged file.
+        Engine.Assets.Resources.TemplatesSkipMissingAssets = true;
         GameBoot.CreateStartupObject(args, host);
     }
 }

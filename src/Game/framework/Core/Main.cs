@@ -80,12 +80,14 @@ public class Main : Singleton<Main>
         if (template == null)
         {
             LogUtils.LogError("没有找到Main/Game启动对象。");
+            StartupFailure.Stop("the start-up object \"Game.prefab\" of the built-in resources is missing or damaged");
             return;
         }
         var game = Utility.AddChild(SceneObject, template, false);
         if (game == null)
         {
             LogUtils.LogError("实例化启动对象失败。");
+            StartupFailure.Stop("the start-up object \"Game.prefab\" of the built-in resources could not be made");
             return;
         }
         game.Name = StartupTemplate;

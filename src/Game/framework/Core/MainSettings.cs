@@ -31,19 +31,63 @@ public sealed class MainSettings
         return settings;
     }
 
+    /// <summary>
+    /// Reads the file field by field: a field of the wrong kind is logged by name and keeps its default,
+    /// so one bad value does not throw away the others (the server address among them).
+    /// </summary>
     public static MainSettings FromFile(string? path)
     {
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return new MainSettings();
+        var settings = new MainSettings();
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return settings;
         try
         {
-            var text = AtomicFile.ReadAllText(path) ?? "";
-            return JsonSerializer.Deserialize<MainSettings>(text, new JsonSerializerOptions { PropertyNameCaseInsensitive = true }) ?? new MainSettings();
+            using var document = JsonDocument.Parse(AtomicFile.ReadAllText(path) ?? "");
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                LogUtils.LogErrorFormat("settings file {0} is broken, defaults used: it is not a JSON object", path);
+                return settings;
+            }
+            foreach (var field in document.RootElement.EnumerateObject())
+            {
+                if (!settings.TrySet(field.Name, field.Value))
+                    LogUtils.LogErrorFormat("settings file {0}: \"{1}\" has a value of the wrong kind, its default is used", path, field.Name);
+            }
         }
         catch (JsonException e)
         {
             LogUtils.LogErrorFormat("settings file {0} is broken, defaults used: {1}", path, e.Message);
-            return new MainSettings();
         }
+        return settings;
+    }
+
+    /// <summary>Sets the field of this name (any case); false for a value of the wrong kind. Unknown names are left alone.</summary>
+    private bool TrySet(string name, JsonElement value)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "isdebug": return ReadBool(value, v => isDebug = v);
+            case "issimulateload": return ReadBool(value, v => isSimulateLoad = v);
+            case "isguide": return ReadBool(value, v => isGuide = v);
+            case "isgm": return ReadBool(value, v => isGM = v);
+            case "mapselect":
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var map)) return false;
+                mapSelect = map;
+                return true;
+            case "serverurl":
+                if (value.ValueKind == JsonValueKind.Null) return true;
+                if (value.ValueKind != JsonValueKind.String) return false;
+                serverUrl = value.GetString() ?? "";
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private static bool ReadBool(JsonElement value, Action<bool> set)
+    {
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        set(value.GetBoolean());
+        return true;
     }
 
     public void ApplyArguments(IReadOnlyList<string> args)

@@ -40,7 +40,12 @@ public sealed class ProgressBar
             LogUtils.LogErrorFormat("{0}: progress {1}/{2} ignored", owner, done, total);
             return;
         }
-        if (!Component.Alive(slider)) return;
+        if (!Component.Alive(slider))
+        {
+            // No bar to fill: the finish still comes when the work is done.
+            if (done >= total && finishTimer == 0) finishTimer = Timer.Instance.SetTimeout(_ => onFull(), FinishDelay);
+            return;
+        }
         var s = slider!;
         // A later step never ends before an earlier one, so the bar only moves forward.
         var now = Now;
