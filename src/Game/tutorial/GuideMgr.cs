@@ -195,7 +195,28 @@ public partial class GuideMgr : Singleton<GuideMgr>
     public void StopGuide(string reason)
     {
         LogUtils.LogErrorFormat("tutorial stopped at step {0}: {1}", curID, reason);
+        if (isComplete) return;
+        LeaveAsAtTheEnd();
         CompleteAllGuide();
+    }
+
+    /// <summary>
+    /// The steps not played would show the HUD buttons the first steps hid and open the first task chains;
+    /// a tutorial cut short does the same, or the player is left without buttons and tasks.
+    /// </summary>
+    private void LeaveAsAtTheEnd()
+    {
+        var seen = new HashSet<int>();
+        for (var row = Row(curID); row != null && seen.Add(row.id); row = Row(row.nextID))
+        {
+            if (row.type == (int)GuideType.ShowOrCloseIcon && (row.closeMainPanelFun.Count > 0 || row.openMainPanelFun.Count > 0))
+                OpenOrCloseMainUI(row, false);
+            else if (row.type == (int)GuideType.openTask && TaskManager.Instance.GetChain(row.openTask) is { } chain)
+            {
+                if (!task.Contains(chain)) task.Add(chain);
+                TaskManager.Instance.UnlockTaskChain(row.openTask);
+            }
+        }
     }
 
     /// <summary>A merge or a release may have taken a made tile out of play since.</summary>
