@@ -50,9 +50,18 @@ public sealed class Preferences
         if (text == null) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(text);
-            if (loaded == null) return;
-            foreach (var (k, v) in loaded) values[k] = v;
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"Preferences file '{file}' is broken and was ignored: it holds no keys");
+                return;
+            }
+            // One bad value must not cost the others: they would be lost at the next save.
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var v)) values[entry.Name] = v;
+                else Log.Error($"Preferences file '{file}': '{entry.Name}' is not a whole number and was ignored");
+            }
         }
         catch (JsonException e)
         {
