@@ -196,7 +196,20 @@ public partial class GuideMgr : Singleton<GuideMgr>
     {
         LogUtils.LogErrorFormat("tutorial stopped at step {0}: {1}", curID, reason);
         if (isComplete) return;
-        LeaveAsAtTheEnd();
+        LeaveAsAtTheEnd(true);
+        CompleteAllGuide();
+    }
+
+    /// <summary>
+    /// A save taken from the game server replaced this one mid-tutorial. When that save has done the
+    /// tutorial, this run's ends before the map is laid again: it must not lock the camera or lay its
+    /// tiles on the player's own map. The chains open with the reload, as on any start after the tutorial.
+    /// </summary>
+    public void OnSaveReplaced()
+    {
+        if (isComplete || !DataMgr.Instance.PlayerData.playedata.isGuideComplete) return;
+        LogUtils.LogFormat("the save taken has done the tutorial: it ends at step {0}", curID);
+        LeaveAsAtTheEnd(false);
         CompleteAllGuide();
     }
 
@@ -204,14 +217,14 @@ public partial class GuideMgr : Singleton<GuideMgr>
     /// The steps not played would show the HUD buttons the first steps hid and open the first task chains;
     /// a tutorial cut short does the same, or the player is left without buttons and tasks.
     /// </summary>
-    private void LeaveAsAtTheEnd()
+    private void LeaveAsAtTheEnd(bool openChains)
     {
         var seen = new HashSet<int>();
-        for (var row = Row(curID); row != null && seen.Add(row.id); row = Row(row.nextID))
+        for (var row = Row(curID != 0 ? curID : orgID); row != null && seen.Add(row.id); row = Row(row.nextID))
         {
             if (row.type == (int)GuideType.ShowOrCloseIcon && (row.closeMainPanelFun.Count > 0 || row.openMainPanelFun.Count > 0))
                 OpenOrCloseMainUI(row, false);
-            else if (row.type == (int)GuideType.openTask && TaskManager.Instance.GetChain(row.openTask) is { } chain)
+            else if (openChains && row.type == (int)GuideType.openTask && TaskManager.Instance.GetChain(row.openTask) is { } chain)
             {
                 if (!task.Contains(chain)) task.Add(chain);
                 TaskManager.Instance.UnlockTaskChain(row.openTask);
