@@ -250,6 +250,20 @@ public partial class GuideMgr : Singleton<GuideMgr>
 
     private static bool IsGuidePanelOpen => UIManager.IsPanelOpen(GuidePanelName);
 
+    /// <summary>
+    /// A panel the player opened while no overlay stood (the settings during the boss's move) may lie over
+    /// the control a step points at: the mask's tap would reach that panel, the step end without its
+    /// action, and the next step wait for good. Such panels close before the hand points.
+    /// </summary>
+    private static void ClosePanelsAbove(string panel)
+    {
+        var stack = UIManager.Instance.Stack.ToList();
+        var below = stack.FindIndex(c => c.name == panel);
+        if (below < 0) return;
+        foreach (var cfg in stack.Skip(below + 1))
+            if (cfg.name != GuidePanelName) UIManager.Instance.Close(cfg.name);
+    }
+
     private static Transform? MoveTargetNode()
     {
         var name = Tables?._ConstBykey.GetValueOrDefault(MoveTargetConst)?.desc;

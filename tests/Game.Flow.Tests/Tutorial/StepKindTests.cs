@@ -113,6 +113,25 @@ public class StepKindTests
     }
 
     [Fact]
+    public void A_panel_opened_during_the_boss_move_and_left_open_does_not_take_the_taps_meant_for_later_steps()
+    {
+        const string button = "Setting", panel = "SettingPanel";
+        using var game = TutorialPlayer.NewGame();
+        var player = new TutorialPlayer(game);
+        player.PlayUntil(7);
+        // No overlay stands while the boss moves: the HUD's buttons that the tutorial left take a tap.
+        var hud = UIManager.Instance.GetUI(GameHost.HudPanel)!;
+        game.Tap(Game.Framework.Utility.Find(hud.Transform, button)!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.True(game.WaitFor(() => UIManager.Instance.IsOpen(panel), 3f));
+
+        player.PlayAllSteps();
+
+        Assert.True(Guide.isComplete);
+        Assert.Equal(TutorialFlowTests.Chain(), player.Steps);
+        Assert.True(CameraCtrl.Instance.CanMoveCamera);
+    }
+
+    [Fact]
     public void Events_of_other_kinds_do_not_complete_a_step_and_a_merge_is_still_remembered()
     {
         using var game = TutorialPlayer.NewGame();
