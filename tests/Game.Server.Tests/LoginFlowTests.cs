@@ -7,6 +7,7 @@ using Game.Features;
 using Game.Framework;
 using Game.Platform;
 using Game.Testing;
+using Game.Tutorial;
 using Game.UI;
 
 namespace Game.Server.Tests;
@@ -205,6 +206,49 @@ public class LoginFlowTests
         Assert.True(Login.isLogin);
         Assert.Equal(2468, Player.Coin);
         Assert.Empty(game.Errors.Skip(errors));
+    }
+
+    [Fact]
+    public async Task A_cloud_save_past_the_tutorial_taken_mid_tutorial_ends_it_and_frees_the_map()
+    {
+        await using var server = await LocalServer.Start();
+        var cells = new[] { new Engine.Numerics.Vector3Int(2, 0), new Engine.Numerics.Vector3Int(3, 0), new Engine.Numerics.Vector3Int(1, -2) };
+        int?[] cloudTiles;
+        using (var first = Boot(server.Url))
+        {
+            LogIn(first, "acct-again");
+            Player.isGuideComplete = true;
+            first.TileAt(cells[0])?.Release();
+            cloudTiles = cells.Select(c => first.TileAt(c)?.cfg.id).ToArray();
+            DataMgr.Instance.UploadData(null);
+            Settle(first);
+        }
+        // The same player on a new machine: a new save, so the tutorial runs, and the player logs in from
+        // the settings panel between two of its steps.
+        using var game = new GameHost(args: new[] { "--serverUrl", server.Url, "--isGuide", "true" }, start: Start.AddHours(1));
+        Assert.True(game.WaitFor(() => GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName) != null && !UIManager.Instance.IsOpen("LoadingPanel"), 30f));
+        for (int stage = 1; stage <= 3; stage++)
+        {
+            var story = GameHost.Panel<GuideDiaLogPanel>(GuideDiaLogPanel.PanelName)!;
+            Assert.True(game.WaitFor(() => story.nextBtn!.SceneObject.ActiveInHierarchy, 10f));
+            game.Tap(story.nextBtn!);
+        }
+        Assert.True(game.WaitFor(() => GuideMgr.Instance.curID == 2, 5f));
+        OpenSettings(game);
+        bool reloaded = false;
+        EventCenter.AddListener(AppEventType.MapChangeComplete, () => reloaded = true);
+        LogIn(game, "acct-again");
+        Assert.True(game.WaitFor(() => reloaded && !UIManager.Instance.IsOpen(SkipPanel.PanelName) && game.InGameView, 10f), "the map did not come back");
+        game.RunSeconds(3f);
+
+        Assert.True(GuideMgr.Instance.isComplete);
+        Assert.True(Game.Board.CameraCtrl.Instance.CanMoveCamera);
+        Assert.Null(GameHost.Panel<GuidePanel>(GuidePanel.PanelName));
+        var hud = GameHost.Panel<MainPanel>(GameHost.HudPanel)!;
+        foreach (string button in new[] { "daily", "shop", "supply", "task" })
+            Assert.True(Utility.Find(hud.Transform, button)!.SceneObject.ActiveSelf, $"{button} is hidden");
+        // The player's own map, without the tutorial's tiles.
+        Assert.Equal(cloudTiles, cells.Select(c => game.TileAt(c)?.cfg.id).ToArray());
     }
 
     [Theory]

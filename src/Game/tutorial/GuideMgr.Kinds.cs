@@ -229,6 +229,7 @@ public partial class GuideMgr
         Timer.Instance.SetTimeout(_ =>
         {
             if (isComplete || curID != id || nowType != GuideType.clickTileUI) return;
+            ClosePanelsAbove(HudPanelName);
             var cell = CellOf(row.clickTileUI);
             var tile = MapManager.Instance.GetTile(cell);
             var panel = tile?.curTiledUI?.Panel;

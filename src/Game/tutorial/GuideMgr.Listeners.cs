@@ -58,6 +58,7 @@ public partial class GuideMgr
             return;
         }
         clickUIInfo = new ClickUIInfo((control as RectTransform)?.Rect ?? default, control);
+        ClosePanelsAbove(name);
         CloseGuidePanel();
         OpenGuidePanel(nowGuideDefine);
     }

@@ -195,7 +195,41 @@ public partial class GuideMgr : Singleton<GuideMgr>
     public void StopGuide(string reason)
     {
         LogUtils.LogErrorFormat("tutorial stopped at step {0}: {1}", curID, reason);
+        if (isComplete) return;
+        LeaveAsAtTheEnd(true);
         CompleteAllGuide();
+    }
+
+    /// <summary>
+    /// A save taken from the game server replaced this one mid-tutorial. When that save has done the
+    /// tutorial, this run's ends before the map is laid again: it must not lock the camera or lay its
+    /// tiles on the player's own map. The chains open with the reload, as on any start after the tutorial.
+    /// </summary>
+    public void OnSaveReplaced()
+    {
+        if (isComplete || !DataMgr.Instance.PlayerData.playedata.isGuideComplete) return;
+        LogUtils.LogFormat("the save taken has done the tutorial: it ends at step {0}", curID);
+        LeaveAsAtTheEnd(false);
+        CompleteAllGuide();
+    }
+
+    /// <summary>
+    /// The steps not played would show the HUD buttons the first steps hid and open the first task chains;
+    /// a tutorial cut short does the same, or the player is left without buttons and tasks.
+    /// </summary>
+    private void LeaveAsAtTheEnd(bool openChains)
+    {
+        var seen = new HashSet<int>();
+        for (var row = Row(curID != 0 ? curID : orgID); row != null && seen.Add(row.id); row = Row(row.nextID))
+        {
+            if (row.type == (int)GuideType.ShowOrCloseIcon && (row.closeMainPanelFun.Count > 0 || row.openMainPanelFun.Count > 0))
+                OpenOrCloseMainUI(row, false);
+            else if (openChains && row.type == (int)GuideType.openTask && TaskManager.Instance.GetChain(row.openTask) is { } chain)
+            {
+                if (!task.Contains(chain)) task.Add(chain);
+                TaskManager.Instance.UnlockTaskChain(row.openTask);
+            }
+        }
     }
 
     /// <summary>A merge or a release may have taken a made tile out of play since.</summary>
@@ -215,6 +249,20 @@ public partial class GuideMgr : Singleton<GuideMgr>
     }
 
     private static bool IsGuidePanelOpen => UIManager.IsPanelOpen(GuidePanelName);
+
+    /// <summary>
+    /// A panel the player opened while no overlay stood (the settings during the boss's move) may lie over
+    /// the control a step points at: the mask's tap would reach that panel, the step end without its
+    /// action, and the next step wait for good. Such panels close before the hand points.
+    /// </summary>
+    private static void ClosePanelsAbove(string panel)
+    {
+        var stack = UIManager.Instance.Stack.ToList();
+        var below = stack.FindIndex(c => c.name == panel);
+        if (below < 0) return;
+        foreach (var cfg in stack.Skip(below + 1))
+            if (cfg.name != GuidePanelName) UIManager.Instance.Close(cfg.name);
+    }
 
     private static Transform? MoveTargetNode()
     {

@@ -28,6 +28,11 @@ public class GuidePanel : UIBase
     public Tween? guideTween;
     private Tween? _fingerTween;
     private bool _listening;
+    // The control the mask covers, measured again each frame: a window resized while the mask stands
+    // moves the control, and a mask left behind would take the tap meant for it.
+    private Func<(Vector3 centre, Vector2 size)?>? _pointed;
+    private (Vector3 centre, Vector2 size) _placed;
+    public const float MoveTolerance = 0.01f;
 
     private static GuideMgr Guide => GuideMgr.Instance;
 
@@ -87,6 +92,7 @@ public class GuidePanel : UIBase
         if (info == null || !SceneObject.Alive(info._transform.SceneObject)) return;
         var (centre, size) = info._transform is RectTransform rt ? GuideScreen.CanvasRectOf(rt) : (info._transform.Position, new Vector2(info._rect.Width, info._rect.Height));
         PointAt(centre, size);
+        if (info._transform is RectTransform control) FollowControl(control);
     }
 
     public void PlayClickObjTween() => PlayClickObjTween(Guide.GetNowNeedClickTile());
@@ -156,7 +162,23 @@ public class GuidePanel : UIBase
     public void PlayClickTileUI()
     {
         var info = Guide.nowClickTileUIInfo;
-        if (info != null) PointAt(info.Pos, new Vector2(info.Rect.Width, info.Rect.Height));
+        if (info == null) return;
+        PointAt(info.Pos, new Vector2(info.Rect.Width, info.Rect.Height));
+        if (gd == null) return;
+        var panel = MapManager.Instance.GetTile(GuideMgr.CellOf(gd.clickTileUI))?.curTiledUI?.Panel;
+        if (SceneObject.Alive(panel) && Utility.Find(panel!.Transform, gd.clickTileUIName) is RectTransform button) FollowControl(button);
+    }
+
+    private void FollowControl(RectTransform control)
+    {
+        _pointed = () => SceneObject.Alive(control.SceneObject) ? GuideScreen.CanvasRectOf(control) : null;
+    }
+
+    protected override void Update()
+    {
+        if (_pointed?.Invoke() is not { } now) return;
+        if (Vector3.Distance(now.centre, _placed.centre) <= MoveTolerance && Vector2.Distance(now.size, _placed.size) <= MoveTolerance) return;
+        PointAt(now.centre, now.size);
     }
 
     public void OpenDescribe()
@@ -200,11 +222,13 @@ public class GuidePanel : UIBase
         _fingerTween?.Kill();
         if (_listening) EventCenter.RemoveListener<TileBase>(AppEventType.ChangeGuideObjPos, PlayClickObjTween);
         _listening = false;
+        _pointed = null;
         LogUtils.Log("关闭");
     }
 
     private void PointAt(Vector3 centre, Vector2 size)
     {
+        _placed = (centre, size);
         if (mask?.Transform is RectTransform m)
         {
             mask.SetActive(true);

@@ -113,6 +113,49 @@ public class StepKindTests
     }
 
     [Fact]
+    public void A_panel_opened_during_the_boss_move_and_left_open_does_not_take_the_taps_meant_for_later_steps()
+    {
+        const string button = "Setting", panel = "SettingPanel";
+        using var game = TutorialPlayer.NewGame();
+        var player = new TutorialPlayer(game);
+        player.PlayUntil(7);
+        // No overlay stands while the boss moves: the HUD's buttons that the tutorial left take a tap.
+        var hud = UIManager.Instance.GetUI(GameHost.HudPanel)!;
+        game.Tap(Game.Framework.Utility.Find(hud.Transform, button)!.SceneObject.GetComponent<Engine.UI.Button>()!);
+        Assert.True(game.WaitFor(() => UIManager.Instance.IsOpen(panel), 3f));
+
+        player.PlayAllSteps();
+
+        Assert.True(Guide.isComplete);
+        Assert.Equal(TutorialFlowTests.Chain(), player.Steps);
+        Assert.True(CameraCtrl.Instance.CanMoveCamera);
+    }
+
+    [Theory]
+    [InlineData(720, 960)]
+    [InlineData(1000, 700)]
+    public void A_window_resized_while_the_mask_points_at_a_button_moves_the_mask_with_the_button(int width, int height)
+    {
+        using var game = TutorialPlayer.NewGame();
+        var player = new TutorialPlayer(game);
+        player.PlayUntil(16);
+        Assert.True(game.WaitFor(() => TutorialPlayer.Overlay?.mask?.ActiveInHierarchy ?? false, 5f));
+        var hud = UIManager.Instance.GetUI(GameHost.HudPanel)!;
+        var supply = Game.Framework.Utility.Find(hud.Transform, "supply")!.SceneObject.GetComponent<Engine.Scene.RectTransform>()!;
+
+        game.Host.Engine.Screen.Width = width;
+        game.Host.Engine.Screen.Height = height;
+        game.RunSeconds(0.5f);
+        var mask = TutorialPlayer.Overlay!.mask!.GetComponent<Engine.Scene.RectTransform>()!;
+        Assert.True(System.Numerics.Vector2.Distance(Engine.Testing.TestHost.ScreenOf(supply), Engine.Testing.TestHost.ScreenOf(mask)) < 2f);
+
+        // The player taps the button where it now stands: it opens the feeding panel the next step points into.
+        game.Tap(supply);
+        Assert.True(game.WaitFor(() => Guide.curID == 17 && UIManager.Instance.IsOpen("FeedPanel"), 5f));
+        player.PlayAllSteps();
+    }
+
+    [Fact]
     public void Events_of_other_kinds_do_not_complete_a_step_and_a_merge_is_still_remembered()
     {
         using var game = TutorialPlayer.NewGame();

@@ -216,6 +216,31 @@ public sealed class TriggetGuideTests : IDisposable
     }
 
     [Fact]
+    public void Area_3s_task_chain_opens_after_a_restart_when_the_game_was_left_during_its_dialogs()
+    {
+        using (var game = NewGame())
+        {
+            OpenArea(game, 3);
+            Assert.Equal(Text("TG_2_1"), Bubble());
+            game.RunSeconds(1f);
+        }
+        using (var again = new GameHost(dataDir, start: DateTime.Now.AddMinutes(10)).Booted())
+        {
+            again.RunSeconds(1f);
+            var chain = TaskManager.Instance.GetChain(3)!;
+            Assert.False(chain.isLock);
+            Assert.NotNull(chain.task);
+        }
+        // Opened once: a later start finds it going, on the task it had.
+        using (var third = new GameHost(dataDir, start: DateTime.Now.AddMinutes(20)).Booted())
+        {
+            third.RunSeconds(1f);
+            Assert.False(TaskManager.Instance.GetChain(3)!.isLock);
+            Assert.Empty(KnownErrors.Unexpected(third.Errors));
+        }
+    }
+
+    [Fact]
     public void After_the_tutorial_the_first_animal_and_only_the_first_new_bullet_get_an_arrow()
     {
         using var game = NewGame();

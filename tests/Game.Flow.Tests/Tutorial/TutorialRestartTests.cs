@@ -37,6 +37,16 @@ public class TutorialRestartTests
             Assert.True(GuideMgr.Instance.isComplete, "the tutorial did not end");
             Assert.True(Game.Board.CameraCtrl.Instance.CanMoveCamera);
             Assert.True((bool)again.Save["PlayerData"]!["isGuideComplete"]!);
+            // Played to its end or cut short on the changed board, it leaves the HUD's buttons and the first tasks.
+            var hud = UIManager.Instance.GetUI(GameHost.HudPanel)!;
+            foreach (var button in new[] { "daily", "rat", "guide", "supply", "shop", "signIn", "buildQueue", "task" })
+                Assert.True(Game.Framework.Utility.Find(hud.Transform, button)!.SceneObject.ActiveSelf, $"{button} is hidden");
+            foreach (var id in new[] { 1, 2 })
+            {
+                var chain = Game.Progression.TaskManager.Instance.GetChain(id)!;
+                Assert.False(chain.isLock, $"chain {id} is locked");
+                Assert.NotNull(chain.task);
+            }
         }
         finally
         {

@@ -93,7 +93,7 @@ public partial class TaskManager : LogicSingleton
         {
             var chain = new TaskChain(i + 1, ids[i]);
             taskChainArray[i] = chain;
-            if (OpensWithoutTutorial(chain)) chain.SetLockState(false);
+            if (OpensWithoutTutorial(chain) || OpensWithItsArea(chain)) chain.SetLockState(false);
             chain.DoNextTask(false);
         }
     }
@@ -104,6 +104,14 @@ public partial class TaskManager : LogicSingleton
     /// </summary>
     private static bool OpensWithoutTutorial(TaskChain chain) =>
         chain.isLock && chain.SavedIndex == 0 && TutorialChains.Contains(chain.id) && GuideMgr.Instance.isComplete;
+
+    /// <summary>
+    /// The chain the guide of an area opens when its dialogs end. A game left while they showed finds the
+    /// area open and the chain shut, and no guide to open it again, so it starts at its first task.
+    /// </summary>
+    private static bool OpensWithItsArea(TaskChain chain) =>
+        chain.isLock && chain.SavedIndex == 0 && chain.id == TriggetGuideMgr.TaskChainOfArea3
+        && (DataMgr.Instance.mapData?.mapDataInfo?.areaId ?? 0) > TriggetGuideMgr.Area3;
 
     public TaskBase? GetTask(TaskKind kind, int id)
     {

@@ -45,6 +45,7 @@ public class SkipPanel : UIBase
     private static void Reload(int mapId)
     {
         DataMgr.Instance.Init(null);
+        Game.Tutorial.GuideMgr.Instance.OnSaveReplaced();
         EventCenter.Broadcast(AppEventType.MapChangeProgress, 1, Steps);
         MapManager.Instance.ChangeMap(mapId, () =>
         {
