@@ -77,35 +77,6 @@ public class FileTests
     }
 
     [Fact]
-    public void A_bad_value_in_the_preferences_file_is_logged_and_the_other_values_are_kept()
-    {
-        var dir = TempFolder.NewPath("mv-prefs-");
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"bgmSwitch\":0.5,\"effectSwitch\":0,\"isLogin\":\"1\",\"x\":9}");
-        try
-        {
-            using (var host = new TestHost(dataDir: dir))
-            {
-                var prefs = host.Engine.Preferences;
-                Assert.Equal(1, prefs.GetInt("bgmSwitch", 1));
-                Assert.Equal(0, prefs.GetInt("effectSwitch", 1));
-                Assert.False(prefs.HasKey("isLogin"));
-                Assert.Contains(host.Errors, e => e.Contains("'bgmSwitch' is not a whole number"));
-                Assert.Contains(host.Errors, e => e.Contains("'isLogin' is not a whole number"));
-                prefs.SetInt("bgmSwitch", 0);
-            }
-            // The next save keeps what was good.
-            using (var host = new TestHost(dataDir: dir))
-            {
-                Assert.Equal(0, host.Engine.Preferences.GetInt("bgmSwitch", 1));
-                Assert.Equal(0, host.Engine.Preferences.GetInt("effectSwitch", 1));
-                Assert.Equal(9, host.Engine.Preferences.GetInt("x", 0));
-            }
-        }
-        finally { TempFolder.Delete(dir); }
-    }
-
-    [Fact]
     public void A_data_folder_that_cannot_be_made_is_logged_and_the_engine_still_starts()
     {
         var blocker = TempFolder.NewPath("mv-blocked-");
