@@ -63,4 +63,22 @@ public class ChestFlowTests
         Assert.True(FreeOnPlot() < free);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Fact]
+    public void A_chest_opened_just_before_a_kill_is_gone_after_the_restart_and_its_reward_is_not_paid_twice()
+    {
+        var game = new GameHost().Booted();
+        var chestCell = FirstArea.CellOf(PicnicBasket);
+        var coinsBefore = TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio);
+
+        game.Tap(chestCell);
+        // Killed while its tiles still fly.
+        game.RunSeconds(0.1f);
+        Assert.Null(game.TileAt(chestCell));
+
+        using var killed = KilledGame.Of(game);
+        var again = killed.Game;
+        Assert.Null(again.TileAt(chestCell));
+        Assert.Equal(coinsBefore + 1, TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio));
+    }
 }
