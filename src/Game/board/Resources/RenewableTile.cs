@@ -99,7 +99,13 @@ public partial class RenewableTile : TileBase
                 else UIManager.TryOpen(SpeedUpPanel, guid);
                 break;
             case ItemStateType.Cleaned:
-                if (CleanReward()) Release();
+                // The source's removal is stored with its last reward, or a kill while the reward flies brings it back.
+                using (BoardSave.Batch())
+                {
+                    if (!CleanReward()) break;
+                    Release();
+                    BoardSave.Save();
+                }
                 break;
         }
     }
@@ -109,6 +115,8 @@ public partial class RenewableTile : TileBase
     {
         var record = data;
         if (record == null || config == null) return false;
+        // The harvest counted and its regrowth go out in the write of its reward.
+        using var batch = BoardSave.Batch();
         if (!DropManager.Instance.RandomItem(transform.Position, config.itemGroup, null, null, false)) return false;
         BuildQueueMgr.Instance.ClearSpent(guid);
         record.mineTimes--;
