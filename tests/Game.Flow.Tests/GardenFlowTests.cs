@@ -52,4 +52,24 @@ public class GardenFlowTests
         Assert.Equal(harvests - 1, again.data!.mineTimes);
         Assert.Equal(ItemStateType.Clock, again.data.state);
     }
+
+    [Fact]
+    public void The_coins_of_a_harvest_fly_from_the_garden_not_from_where_the_last_flight_began()
+    {
+        using var game = new GameHost().Booted();
+        var cell = FirstArea.Cells().First(c => game.TileAt(c) == null);
+        var patch = (RenewableTile)game.Place(CarrotPatch, cell)!;
+        game.RunSeconds(0.2f);
+        var res = PlayerResSystem.Instance;
+        // The last flight began somewhere else, with no particles.
+        res.SetEffectPos(new System.Numerics.Vector3(-999f, -999f, 0f), true, 0);
+        var coins = res.Get(PlayerSaveMember.Coin);
+
+        game.Tap(cell);
+        game.RunSeconds(0.1f);
+
+        Assert.True(res.Get(PlayerSaveMember.Coin) > coins);
+        Assert.Equal(Game.Framework.Utility.WorldToUIPos(patch.transform.Position), res.effectPos);
+        Assert.True(res.effectParticleNums > 0);
+    }
 }

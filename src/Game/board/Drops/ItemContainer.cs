@@ -15,6 +15,7 @@ public class ItemContainer
     public const int DropSound = 1020;
     public const string LandEffect = "ef_huodewupin";
     public const float LandEffectSeconds = 3f;
+    public const int FlightParticles = 5;
 
     public DropType tp;
     public int group;
@@ -66,6 +67,8 @@ public class ItemContainer
         using (DataMgr.Instance.Store.Batch())
         {
             onEnough?.Invoke();
+            // The resources fly from the drop itself, not from wherever the last flight began.
+            if (property.Count > 0) PlayerResSystem.Instance.SetEffectPos(targetPos, false, FlightParticles);
             Pay(property);
             if (property.Count > 0) itemList = itemList.Where(i => !IsResource(i)).ToList();
             AudioMgr.Instance?.PlayEffect(DropSound);
