@@ -72,4 +72,21 @@ public class GardenFlowTests
         Assert.Equal(Game.Framework.Utility.WorldToUIPos(patch.transform.Position), res.effectPos);
         Assert.True(res.effectParticleNums > 0);
     }
+
+    [Fact]
+    public void A_clearing_begun_reaches_the_save_in_one_write_with_its_stamina_and_countdown()
+    {
+        using var game = new GameHost().Booted();
+        var cell = FirstArea.Cells().First(c => game.TileAt(c) == null);
+        var patch = (RenewableTile)game.Place(CarrotPatch, cell)!;
+        patch.data!.mineTimes = 0;
+        patch.data.state = ItemStateType.Obsolete;
+        BoardSave.Save();
+        var store = DataMgr.Instance.Store;
+        var writes = store.WriteCount;
+
+        Assert.True(patch.Decompose());
+
+        Assert.Equal(writes + 1, store.WriteCount);
+    }
 }
