@@ -81,7 +81,8 @@ public class ItemContainer
 
     public bool IsEmptyEnough()
     {
-        var need = itemList.Where(i => !IsResource(i)).Sum(i => Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
+        // Summed in long: the counts of a hand-edited bubble may add up beyond int.
+        var need = itemList.Where(i => !IsResource(i)).Sum(i => (long)Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
         return need <= MapManager.Instance.GetEmptyTileCount();
     }
 
