@@ -84,6 +84,20 @@ public class FloatingTests
     }
 
     [Fact]
+    public void A_hand_edited_bubble_of_countless_tiles_stays_shut_without_an_overflow()
+    {
+        using var w = new BoardWorld();
+        var huge = new List<ItemInfo> { new() { id = BoardWorld.Twigs, nums = int.MaxValue }, new() { id = BoardWorld.Pebbles, nums = int.MaxValue } };
+        var bubble = w.Game.floatMgr.AddBubbleItem(Vector3.Zero, huge);
+        var before = w.Tiles.tileDic.Count;
+        Assert.True(w.Game.floatMgr.OnClick(bubble.obj));
+        w.Host.Step();
+        Assert.Contains(ItemContainer.NoRoomTextKey, w.ShownTips());
+        Assert.NotNull(w.Game.floatMgr.GetFloatDataInfo(bubble.id));
+        Assert.Equal(before, w.Tiles.tileDic.Count);
+    }
+
+    [Fact]
     public void Objects_that_are_not_floating_items_go_to_the_map()
     {
         using var w = new BoardWorld();

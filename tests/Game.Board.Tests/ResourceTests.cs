@@ -45,6 +45,33 @@ public class ResourceTests
         Assert.Equal(page, (int)store.CurrentPage);
     }
 
+    [Theory]
+    [InlineData(PlayerSaveMember.Coin)]
+    [InlineData(PlayerSaveMember.Diamond)]
+    [InlineData(PlayerSaveMember.PhysicalPower)]
+    public void A_gain_on_a_huge_hand_edited_amount_stops_at_the_top_instead_of_turning_negative(PlayerSaveMember member)
+    {
+        using var w = new BoardWorld();
+        var res = w.Game.playerResSystem;
+        Set(w, member, int.MaxValue - 5);
+        Assert.True(res.IsSaveSuccess(member, 100, 0));
+        Assert.Equal(int.MaxValue, res.Get(member));
+        res.Save(member, 100, 0);
+        Assert.Equal(int.MaxValue, res.Get(member));
+        Assert.True(res.IsSaveSuccess(member, -10, 0));
+        Assert.Equal(int.MaxValue - 10, res.Get(member));
+    }
+
+    [Fact]
+    public void Experience_on_a_huge_hand_edited_amount_stops_at_the_top()
+    {
+        using var w = new BoardWorld();
+        var res = w.Game.playerResSystem;
+        w.Player.Experience = int.MaxValue - 5;
+        res.SaveExp(100);
+        Assert.True(w.Player.Experience >= 0);
+    }
+
     [Fact]
     public void Stamina_refills_one_point_per_interval_up_to_the_limit_and_never_lowers_a_higher_value()
     {

@@ -44,4 +44,32 @@ public class BubbleFlowTests
         Assert.Equal(twigsBefore + 1, save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs));
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Fact]
+    public void A_saved_bubble_without_its_list_no_longer_stops_the_map_loading_and_the_others_stay()
+    {
+        var dataDir = Engine.Testing.TempFolder.NewPath("mv-bubble-");
+        try
+        {
+            int kept;
+            DateTime left;
+            using (var first = new GameHost(dataDir).Booted())
+            {
+                kept = FloatItemManager.Instance.AddBubbleItem(new Vector3(0, 0, 0), new List<ItemInfo> { new() { id = Twigs, nums = 1 } }).id;
+                left = first.Host.Clock.Now;
+            }
+            var path = Path.Combine(dataDir, DataMgr.FileName);
+            var save = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            save["MapData"]!["floatItemList"]!.AsArray().Add(System.Text.Json.Nodes.JsonNode.Parse("{\"id\":90001,\"type\":2,\"group\":0,\"list\":null}"));
+            File.WriteAllText(path, save.ToJsonString());
+
+            using var game = new GameHost(dataDir, start: left.AddSeconds(5)).Booted();
+            Assert.True(FloatItemManager.Instance.itemDic.ContainsKey(kept));
+            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        }
+        finally
+        {
+            Engine.Testing.TempFolder.Delete(dataDir);
+        }
+    }
 }

@@ -63,4 +63,44 @@ public class ChestFlowTests
         Assert.True(FreeOnPlot() < free);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Fact]
+    public void A_chest_opened_just_before_a_kill_is_gone_after_the_restart_and_its_reward_is_not_paid_twice()
+    {
+        var game = new GameHost().Booted();
+        var chestCell = FirstArea.CellOf(PicnicBasket);
+        var coinsBefore = TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio);
+
+        game.Tap(chestCell);
+        // Killed while its tiles still fly.
+        game.RunSeconds(0.1f);
+        Assert.Null(game.TileAt(chestCell));
+
+        using var killed = KilledGame.Of(game);
+        var again = killed.Game;
+        Assert.Null(again.TileAt(chestCell));
+        Assert.Equal(coinsBefore + 1, TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio));
+    }
+
+    [Fact]
+    public void A_coin_picked_up_just_before_a_kill_is_paid_once_whatever_store_of_the_player_came_between()
+    {
+        var game = new GameHost().Booted();
+        var cell = FirstArea.Cells().First(c => game.TileAt(c) == null);
+        Assert.NotNull(game.Place(CoinTrio, cell));
+        BoardSave.Save();
+        var coins = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);
+
+        game.Tap(cell);
+        game.RunSeconds(0.2f);
+        Assert.Null(game.TileAt(cell));
+        var paid = PlayerResSystem.Instance.Get(PlayerSaveMember.Coin);
+        Assert.True(paid > coins);
+        // A store of the player record alone (a lottery spin, a builder slot) writes the coins.
+        DataMgr.Instance.PlayerData.Save();
+
+        using var killed = KilledGame.Of(game);
+        Assert.Null(killed.Game.TileAt(cell));
+        Assert.Equal(paid, PlayerResSystem.Instance.Get(PlayerSaveMember.Coin));
+    }
 }

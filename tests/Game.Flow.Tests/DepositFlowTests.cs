@@ -61,4 +61,38 @@ public class DepositFlowTests
         Assert.False(label.btn_confirm!.SceneObject.ActiveInHierarchy);
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
+
+    [Fact]
+    public void A_dig_begun_reaches_the_save_in_one_write_its_stamina_its_state_and_its_countdown()
+    {
+        using var game = new GameHost().Booted();
+        var boulder = (NonRenewableTile)game.TileAt(FirstArea.CellOf(MossyBoulder))!;
+        var store = DataMgr.Instance.Store;
+        var writes = store.WriteCount;
+
+        Assert.True(boulder.Decompese());
+
+        // A kill between two writes would keep the countdown without the stamina paid: a free dig.
+        Assert.Equal(writes + 1, store.WriteCount);
+        var saved = game.Save;
+        Assert.Equal(PlayerResSystem.Instance.Get(PlayerSaveMember.PhysicalPower), (int)saved["PlayerData"]!["PhysicalPower"]!);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dig_finished_or_stopped_reaches_the_save_in_one_write(bool isComplete)
+    {
+        using var game = new GameHost().Booted();
+        var boulder = (NonRenewableTile)game.TileAt(FirstArea.CellOf(MossyBoulder))!;
+        Assert.True(boulder.Decompese());
+        var store = DataMgr.Instance.Store;
+        var writes = store.WriteCount;
+
+        boulder.OnQueueEnd(isComplete);
+
+        // A kill between the countdown's removal and the state would turn a stopped dig into a finished one.
+        Assert.Equal(writes + 1, store.WriteCount);
+        Assert.Equal(isComplete ? ItemStateType.Available : ItemStateType.None, boulder.data!.itemState);
+    }
 }

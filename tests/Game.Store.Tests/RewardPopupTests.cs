@@ -92,6 +92,31 @@ public class RewardPopupTests
         Assert.Empty(Unexpected(game));
     }
 
+    [Fact]
+    public void A_second_level_reached_while_the_level_up_pop_up_is_open_shows_on_it()
+    {
+        using var game = Boot();
+        var player = DataMgr.Instance.PlayerData.playedata;
+        var rows = ConfigManager.Instance.Config._PlayerLevelByid;
+        player.Level = 4;
+        player.Experience = rows[4].levelUpEXP + rows[5].levelUpEXP;
+
+        // One gain raises one level; the next (a merge's second check) raises the one after.
+        PlayerResSystem.Instance.SaveExp(0);
+        Assert.True(game.WaitFor(() => GameHost.Panel<LevelUpPanel>(LevelUpPanel.PanelName) != null, 5f));
+        game.RunSeconds(0.5f);
+        PlayerResSystem.Instance.SaveExp(0);
+        game.RunSeconds(0.1f);
+
+        Assert.Equal(6, player.Level);
+        var panel = GameHost.Panel<LevelUpPanel>(LevelUpPanel.PanelName)!;
+        Assert.Equal("6", Text(panel, "levelText"));
+        Assert.Equal(rows[6].rewardGold.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(panel, "coinNub"));
+        game.Tap(GameHost.Child<Button>(panel, "bg")!);
+        Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(LevelUpPanel.PanelName), 3f));
+        Assert.Empty(Unexpected(game));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

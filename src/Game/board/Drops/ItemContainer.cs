@@ -15,6 +15,7 @@ public class ItemContainer
     public const int DropSound = 1020;
     public const string LandEffect = "ef_huodewupin";
     public const float LandEffectSeconds = 3f;
+    public const int FlightParticles = 5;
 
     public DropType tp;
     public int group;
@@ -66,6 +67,8 @@ public class ItemContainer
         using (DataMgr.Instance.Store.Batch())
         {
             onEnough?.Invoke();
+            // The resources fly from the drop itself, not from wherever the last flight began.
+            if (property.Count > 0) PlayerResSystem.Instance.SetEffectPos(targetPos, false, FlightParticles);
             Pay(property);
             if (property.Count > 0) itemList = itemList.Where(i => !IsResource(i)).ToList();
             AudioMgr.Instance?.PlayEffect(DropSound);
@@ -78,7 +81,8 @@ public class ItemContainer
 
     public bool IsEmptyEnough()
     {
-        var need = itemList.Where(i => !IsResource(i)).Sum(i => Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
+        // Summed in long: the counts of a hand-edited bubble may add up beyond int.
+        var need = itemList.Where(i => !IsResource(i)).Sum(i => (long)Math.Max(i.nums, 0)) + (_isAddProduct ? 1 : 0);
         return need <= MapManager.Instance.GetEmptyTileCount();
     }
 

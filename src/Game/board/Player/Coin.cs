@@ -8,11 +8,11 @@ public class Coin : IPlayerRes<int>
     {
         var data = PlayerRecord.Data;
         if (data == null) return;
-        data.Coin += value;
+        data.Coin = ResourceSum.Add(data.Coin, value);
         EventCenter.Broadcast(AppEventType.CoinChange, value, res);
     }
 
     public int Get() => PlayerRecord.Data?.Coin ?? 0;
 
-    public bool CanSave(int value) => value + Get() >= 0;
+    public bool CanSave(int value) => ResourceSum.CanAdd(Get(), value);
 }

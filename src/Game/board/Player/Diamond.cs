@@ -8,11 +8,11 @@ public class Diamond : IPlayerRes<int>
     {
         var data = PlayerRecord.Data;
         if (data == null) return;
-        data.Diamond += value;
+        data.Diamond = ResourceSum.Add(data.Diamond, value);
         EventCenter.Broadcast(AppEventType.DiamondChange, value, res);
     }
 
     public int Get() => PlayerRecord.Data?.Diamond ?? 0;
 
-    public bool CanSave(int value) => value + Get() >= 0;
+    public bool CanSave(int value) => ResourceSum.CanAdd(Get(), value);
 }

@@ -13,20 +13,20 @@ public class PhysicalPower : IPlayerRes<int>
     {
         var data = PlayerRecord.Data;
         if (data == null) return;
-        data.PhysicalPower += value;
+        data.PhysicalPower = ResourceSum.Add(data.PhysicalPower, value);
         EventCenter.Broadcast(AppEventType.PhysicalPowerChange, value);
     }
 
     public int Get() => PlayerRecord.Data?.PhysicalPower ?? 0;
 
-    public bool CanSave(int value) => value + Get() >= 0;
+    public bool CanSave(int value) => ResourceSum.CanAdd(Get(), value);
 
     /// <summary>Regeneration: no change event, only the HUD refresh.</summary>
     public void NoEffectEventSave(int value)
     {
         var data = PlayerRecord.Data;
         if (data == null) return;
-        data.PhysicalPower += value;
+        data.PhysicalPower = ResourceSum.Add(data.PhysicalPower, value);
         EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
     }
 

@@ -38,7 +38,7 @@ public class PlayerLevel : IPlayerRes<int>
             return;
         }
         var data = PlayerRecord.Data;
-        if (data != null) data.Experience += value;
+        if (data != null) data.Experience = ResourceSum.Add(data.Experience, value);
     }
 
     public void LevelUp()

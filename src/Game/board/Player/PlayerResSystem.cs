@@ -38,6 +38,7 @@ public class PlayerResSystem : LogicSingleton
     private int _effectParticleNums;
     public bool isReload;
     public bool isReInitPhy;
+    private bool _staminaToStore;
 
     public static PlayerResSystem Instance => GameManager.Instance.playerResSystem;
 
@@ -53,6 +54,7 @@ public class PlayerResSystem : LogicSingleton
         isReInitPhy = true;
         EventCenter.AddListener<TimeTaskType, int>(AppEventType.TimeTaskOver, OnTimeTaskOver);
         EventCenter.AddListener<int>(AppEventType.OffLineAddPhy, OnOffLineAddPhy);
+        EventCenter.AddListener(AppEventType.TimeUpdataEverySecond, StoreStamina);
     }
 
     public override void Init()
@@ -248,7 +250,9 @@ public class PlayerResSystem : LogicSingleton
     private void OnTimeTaskOver(TimeTaskType type, int id)
     {
         if (type != TimeTaskType.physcialPower || id != StaminaTaskId) return;
-        if (PhysicalPower.Get() < GetPhysicalPowerLimit()) PhysicalPower.NoEffectEventSave(1);
+        if (PhysicalPower.Get() >= GetPhysicalPowerLimit()) return;
+        PhysicalPower.NoEffectEventSave(1);
+        _staminaToStore = true;
     }
 
     /// <summary>Whole periods away: up to the limit, and a stamina above the limit is never lowered.</summary>
@@ -258,6 +262,18 @@ public class PlayerResSystem : LogicSingleton
         var now = PhysicalPower.Get();
         if (k <= 0 || now >= limit) return;
         PhysicalPower.NoEffectEventSave(Math.Min(k, limit - now));
+        _staminaToStore = true;
+    }
+
+    /// <summary>
+    /// Regenerated stamina is stored at the tick, in the write of the time record whose countdown paid it:
+    /// a kill can neither lose the points of the time spent nor, with the time not yet spent, pay them again.
+    /// </summary>
+    private void StoreStamina()
+    {
+        if (!_staminaToStore) return;
+        _staminaToStore = false;
+        if (DataMgr.HasInstance && DataMgr.Instance.isInit) DataMgr.Instance.PlayerData.Save();
     }
 
     // Resource flights.

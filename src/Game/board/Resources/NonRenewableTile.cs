@@ -110,11 +110,14 @@ public partial class NonRenewableTile : TileBase
             return false;
         }
         var kind = IsLast() ? TimeTaskType.NonRenewableDecompese : TimeTaskType.NonRenewableExploit;
-        if (!BuildQueueMgr.Instance.Add(kind, guid, GetExploitTime())) return false;
-        res.Save(PlayerSaveMember.PhysicalPower, -cost, 0);
-        record.itemState = ItemStateType.Clock;
-        // The stamina paid and the dig begun reach the save file together.
-        BoardSave.Save();
+        // The stamina paid, the dig begun and its countdown reach the save file in one write.
+        using (BoardSave.Batch())
+        {
+            if (!BuildQueueMgr.Instance.Add(kind, guid, GetExploitTime())) return false;
+            res.Save(PlayerSaveMember.PhysicalPower, -cost, 0);
+            record.itemState = ItemStateType.Clock;
+            BoardSave.Save();
+        }
         AudioMgr.Instance?.PlayEffect(DigSound);
         ReleaseWorker();
         spineController = SpineManager.HasInstance ? SpineManager.Instance.PlaySpine(WorkerSpine, GetTileNode(Node.Effect)?.SceneObject) : null;
@@ -162,6 +165,8 @@ public partial class NonRenewableTile : TileBase
     {
         var record = data;
         if (record == null) return;
+        // The countdown's end, the state and a speed-up's price go out in one write.
+        using var batch = BoardSave.Batch();
         BuildQueueMgr.Instance.Stop(guid);
         record.itemState = isComplete ? ItemStateType.Available : ItemStateType.None;
         CloseUI(null, true);

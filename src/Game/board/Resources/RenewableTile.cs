@@ -99,7 +99,13 @@ public partial class RenewableTile : TileBase
                 else UIManager.TryOpen(SpeedUpPanel, guid);
                 break;
             case ItemStateType.Cleaned:
-                if (CleanReward()) Release();
+                // The source's removal is stored with its last reward, or a kill while the reward flies brings it back.
+                using (BoardSave.Batch())
+                {
+                    if (!CleanReward()) break;
+                    Release();
+                    BoardSave.Save();
+                }
                 break;
         }
     }
@@ -109,6 +115,8 @@ public partial class RenewableTile : TileBase
     {
         var record = data;
         if (record == null || config == null) return false;
+        // The harvest counted and its regrowth go out in the write of its reward.
+        using var batch = BoardSave.Batch();
         if (!DropManager.Instance.RandomItem(transform.Position, config.itemGroup, null, null, false)) return false;
         BuildQueueMgr.Instance.ClearSpent(guid);
         record.mineTimes--;
@@ -136,6 +144,8 @@ public partial class RenewableTile : TileBase
             UIManager.TryOpen(PlayerResSystem.StorePanel, StaminaStorePage);
             return false;
         }
+        // The stamina paid, the clearing begun and its countdown reach the save file in one write.
+        using var batch = BoardSave.Batch();
         if (!BuildQueueMgr.Instance.Add(TimeTaskType.RenewableDecompese, guid, config.cleanTime))
         {
             LogUtils.Log("魔法棒不足");
@@ -143,7 +153,6 @@ public partial class RenewableTile : TileBase
         }
         res.Save(PlayerSaveMember.PhysicalPower, -config.decomposeEnerge, 0);
         record.state = ItemStateType.Cleaning;
-        // The stamina paid and the clearing begun reach the save file together.
         BoardSave.Save();
         return true;
     }
@@ -184,6 +193,8 @@ public partial class RenewableTile : TileBase
             LogUtils.LogError("可再生资源生产不可取消");
             return;
         }
+        // The countdown's end, the state and a speed-up's price go out in one write.
+        using var batch = BoardSave.Batch();
         BuildQueueMgr.Instance.Stop(guid);
         if (record.state == ItemStateType.Cleaning) record.state = isComplete ? ItemStateType.Cleaned : ItemStateType.Obsolete;
         else if (record.state == ItemStateType.Clock) ExploitComplete();

@@ -197,11 +197,15 @@ public class TimeSystem : LogicSingleton
     {
         var data = Data;
         if (data == null) return;
-        CheckCycle(data);
-        Update();
-        data.LastRuningTime = TimeTool.Instance.GetTimeStamp();
-        StoreRecord();
-        EventCenter.Broadcast(AppEventType.TimeUpdataEverySecond);
+        // What the countdowns ending now pay (a stamina point) goes out with the time record in one write.
+        using (DataMgr.Instance.Store.Batch())
+        {
+            CheckCycle(data);
+            Update();
+            data.LastRuningTime = TimeTool.Instance.GetTimeStamp();
+            StoreRecord();
+            EventCenter.Broadcast(AppEventType.TimeUpdataEverySecond);
+        }
     }
 
     private static void CheckCycle(TimeData data)

@@ -13,6 +13,7 @@ public class LevelUpPanel : UIBase
 
     private UIText? _diamondNub, _coinNub, _levelText;
     private Button? _bg;
+    private bool _listening;
 
     public override void OnOpen(object? param)
     {
@@ -22,7 +23,18 @@ public class LevelUpPanel : UIBase
         _levelText = HudFind.Get<UIText>(t, "levelText");
         _bg = HudFind.Get<Button>(t, "bg");
         Init();
+        // A merge can raise a second level while the pop-up is up: it shows the level reached last.
+        if (!_listening) EventCenter.AddListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
+        _listening = true;
     }
+
+    public override void OnClose()
+    {
+        if (_listening) EventCenter.RemoveListener<int>(AppEventType.PlayerlevelUp, OnLevelUp);
+        _listening = false;
+    }
+
+    private void OnLevelUp(int level) => Init();
 
     public void Init()
     {

@@ -24,18 +24,30 @@ public class BoxTile : TileBase
 
     public override void OnClick()
     {
+        // The chest's removal and its by-product reach the save in the one write of what it pays and lays,
+        // so a kill while the tiles fly cannot bring the chest back to be opened again.
+        using (BoardSave.Batch())
+        {
+            if (!Open()) return;
+            BoardSave.Save();
+        }
+    }
+
+    private bool Open()
+    {
         var withProduct = cfg.byProductPrice != 0;
-        if (!DropManager.Instance.RandomItem(transform.Position, cfg.map, null, null, withProduct)) return;
+        if (!DropManager.Instance.RandomItem(transform.Position, cfg.map, null, null, withProduct)) return false;
         EventCenter.Broadcast(AppEventType.OpenBox);
         AudioMgr.Instance?.PlayEffect(OpenSound);
         Release();
-        if (!withProduct) return;
+        if (!withProduct) return true;
         var reward = ConfigManager.HasInstance ? ConfigManager.Instance.Config._ConstBykey.GetValueOrDefault(ByProductRewardKey) : null;
         if (reward == null)
         {
             LogUtils.LogErrorFormat("const {0} missing; no by-product", ByProductRewardKey);
-            return;
+            return true;
         }
         Features.ByProductMgr.Instance.AddProduct(reward.intVal, true);
+        return true;
     }
 }

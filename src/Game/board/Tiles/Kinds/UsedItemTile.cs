@@ -128,8 +128,14 @@ public class UsedItemTile : TileBase, IByProduct
         if (row == null) return;
         if (UseItemType == UsedItemType.unLockProp)
         {
-            UsePickUp(row);
-            Release();
+            // The gain and the pick-up's removal go out in one write: a later store of the player alone
+            // would otherwise put the gain on disk with the pick-up still on the map.
+            using (BoardSave.Batch())
+            {
+                UsePickUp(row);
+                Release();
+                BoardSave.Save();
+            }
             return;
         }
         // The hit is stored at the fire: the bullet's removal goes in the same write, or a stop would give it back.

@@ -12,6 +12,8 @@ public class MapData : DataBase
         mapDataInfo.cacheId ??= new();
         mapDataInfo.mapDic ??= new();
         mapDataInfo.floatItemList ??= new();
+        // A bubble stored without its list holds nothing, rather than stopping the map's loading.
+        foreach (var bubble in mapDataInfo.floatItemList) bubble.list ??= new();
         mapDataInfo.unlockPurcasheArea ??= new();
     }
 
