@@ -59,10 +59,7 @@ public sealed class BuiltContent
     public BuiltContent Copy()
     {
         var root = TempFolder.NewPath("mv-content-copy-");
-        foreach (var dir in Directory.GetDirectories(Root, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(root, Path.GetRelativePath(Root, dir)));
-        foreach (var file in Directory.GetFiles(Root, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(root, Path.GetRelativePath(Root, file)));
+        TempFolder.CopyAll(Root, root);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => TempFolder.Delete(root);
         return new BuiltContent(root);
     }

@@ -231,7 +231,7 @@ public sealed class BossFlowTests : IDisposable
             Assert.Null(game.TileAt(Free1));
             Assert.Equal(areas, AreaManager.Instance.GetUnlockCount());
             _ = game.SaveText;
-            if (killed) CopyDir(dataDir, killedDir);
+            if (killed) TempFolder.CopyAll(dataDir, killedDir);
             stopped = game.Host.Clock.Now;
         }
         GameHost.ResetStatics();
@@ -311,17 +311,6 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(2, AreaManager.Instance.GetUnlockCount());
         Assert.DoesNotContain(AreaManager.Instance.GetAreaInfo(1)!.posList, AreaManager.Instance.IsInCloud);
         Assert.True(AreaManager.Instance.IsInCloud(AreaManager.Instance.GetAreaInfo(2)!.posList[0]));
-    }
-
-    private static void CopyDir(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     [Theory]

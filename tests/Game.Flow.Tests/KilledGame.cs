@@ -24,13 +24,7 @@ public sealed class KilledGame : IDisposable
     {
         _ = game.SaveText;
         var folder = TempFolder.NewPath("killed-");
-        Directory.CreateDirectory(folder);
-        foreach (var file in Directory.GetFiles(game.DataDir, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(folder, Path.GetRelativePath(game.DataDir, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        TempFolder.CopyAll(game.DataDir, folder);
         var restart = game.Host.Clock.Now.AddSeconds(secondsLater);
         game.Dispose();
         return new KilledGame(folder, restart);

@@ -149,7 +149,7 @@ public sealed class LotteryFlowTests : IDisposable
             diamonds = 100 - LotteryManager.DiamondCost + Pays(won, PlayerSaveMember.Diamond);
             // The files as they are on disk mid-run: what a killed process leaves behind.
             _ = game.SaveText;
-            CopyDir(dir, killed);
+            TempFolder.CopyAll(dir, killed);
             stopped = game.Host.Clock.Now;
         }
 
@@ -349,17 +349,6 @@ public sealed class LotteryFlowTests : IDisposable
             Assert.All(new[] { row.Zh, row.Zh_Tw, row.En }, t => Assert.False(string.IsNullOrWhiteSpace(t), key));
         }
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
-    }
-
-    private static void CopyDir(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     [Theory]

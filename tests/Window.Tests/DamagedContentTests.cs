@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -17,10 +18,7 @@ public sealed class DamagedContentTests : IDisposable
         if (!GameExecutable.HasDisplay(output)) return;
         var installed = Path.GetDirectoryName(GameExecutable.Find())!;
         var copy = folder["game"];
-        foreach (var dir in Directory.GetDirectories(installed, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(copy, Path.GetRelativePath(installed, dir)));
-        foreach (var file in Directory.GetFiles(installed, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(copy, Path.GetRelativePath(installed, file)));
+        TempFolder.CopyAll(installed, copy);
         File.WriteAllBytes(Path.Combine(copy, "StreamingAssets/Art/config/exceldata/config.bundle"), []);
 
         var start = GameExecutable.StartInfo("--exit-after", "30", "--data-dir", folder["data"]);

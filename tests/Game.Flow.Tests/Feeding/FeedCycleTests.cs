@@ -199,7 +199,7 @@ public sealed class FeedCycleTests : IDisposable
                 stock = bunny.RewardInfo.FoodNub.Keys.ToDictionary(f => f, Farm.Stock);
                 // The files as they are on disk now: what a killed process leaves behind.
                 _ = game.SaveText;
-                CopyDir(dataDir, killed);
+                TempFolder.CopyAll(dataDir, killed);
                 stopped = game.Host.Clock.Now;
             }
             GameHost.ResetStatics();
@@ -242,7 +242,7 @@ public sealed class FeedCycleTests : IDisposable
                 experience = (DataMgr.Instance.PlayerData.playedata.Level, DataMgr.Instance.PlayerData.playedata.Experience);
                 expected = gift.Output.ToDictionary(p => p.Key, p => before[p.Key] + p.Value);
                 _ = game.SaveText;
-                CopyDir(dataDir, killed);
+                TempFolder.CopyAll(dataDir, killed);
                 stopped = game.Host.Clock.Now;
             }
             GameHost.ResetStatics();
@@ -275,7 +275,7 @@ public sealed class FeedCycleTests : IDisposable
                 // Any later store of the board (a merge, a drop) writes the tile's removal.
                 BoardSave.Save();
                 _ = game.SaveText;
-                CopyDir(dataDir, killed);
+                TempFolder.CopyAll(dataDir, killed);
                 stopped = game.Host.Clock.Now;
             }
             GameHost.ResetStatics();
@@ -286,17 +286,6 @@ public sealed class FeedCycleTests : IDisposable
         finally
         {
             TempFolder.Delete(killed);
-        }
-    }
-
-    private static void CopyDir(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
         }
     }
 
