@@ -117,6 +117,31 @@ public class RewardPopupTests
         Assert.Empty(Unexpected(game));
     }
 
+    [Fact]
+    public void The_last_level_is_reached_with_its_reward_and_holds()
+    {
+        using var game = Boot();
+        var player = DataMgr.Instance.PlayerData.playedata;
+        var rows = ConfigManager.Instance.Config._PlayerLevelByid;
+        var last = rows.Keys.Max();
+        player.Level = last - 1;
+        player.Experience = rows[last - 1].levelUpEXP + 50_000;
+
+        PlayerResSystem.Instance.SaveExp(0);
+        Assert.True(game.WaitFor(() => GameHost.Panel<LevelUpPanel>(LevelUpPanel.PanelName) != null, 5f));
+        var panel = GameHost.Panel<LevelUpPanel>(LevelUpPanel.PanelName)!;
+        Assert.Equal(rows[last].rewardGold.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(panel, "coinNub"));
+        game.Tap(GameHost.Child<Button>(panel, "bg")!);
+        Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(LevelUpPanel.PanelName), 3f));
+
+        // The last level has no next one: more experience raises nothing and the bar stays full.
+        PlayerResSystem.Instance.SaveExp(1_000);
+        game.RunSeconds(0.5f);
+        Assert.Equal(last, player.Level);
+        Assert.Equal(1f, MainPanel.ExperienceFill(player.Level, player.Experience));
+        Assert.Empty(Unexpected(game));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
