@@ -3,8 +3,8 @@ using Engine.Numerics;
 using Engine.Scene;
 using Game.Board;
 using Game.Framework;
-using Game.UI;
 using Game.Testing;
+using Game.UI;
 using Xunit;
 
 namespace Game.Flow.Tests;

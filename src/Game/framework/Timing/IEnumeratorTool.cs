@@ -48,9 +48,8 @@ public class IEnumeratorTool : Behaviour
         {
             var id = stopIEIdQueue.Dequeue();
             if (coroutineDictionary.Remove(id, out var running)) base.StopCoroutine(running);
-            else if (iEnumeratorDictionary.Remove(id)) { }
-            // An id handed out and no longer held has finished (or was stopped): nothing to do.
-            else if (id <= 0 || id > counter) LogUtils.LogErrorFormat("此id协程不存在,无法停止:{0}", id);
+            // A start not applied yet is cancelled; an id handed out and no longer held has finished (or was stopped).
+            else if (!iEnumeratorDictionary.Remove(id) && (id <= 0 || id > counter)) LogUtils.LogErrorFormat("此id协程不存在,无法停止:{0}", id);
         }
         ForgetFinished();
         while (IEnumeratorQueue.Count > 0)
