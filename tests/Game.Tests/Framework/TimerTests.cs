@@ -104,6 +104,21 @@ public class TimerTests : GameTest
     }
 
     [Fact]
+    public void A_finished_routine_leaves_the_table_and_a_later_stop_of_it_is_quiet()
+    {
+        Tools().AddComponent<IEnumeratorTool>();
+        var trace = new List<string>();
+        var ids = Enumerable.Range(0, 50).Select(_ => IEnumeratorTool.StartCoroutine(Steps(trace, 0))).ToList();
+        Host.Step(4, Quarter);
+        Assert.Equal(50, trace.Count(t => t.StartsWith("end")));
+        Assert.Equal(0, IEnumeratorTool.RunningCount);
+
+        foreach (var id in ids) IEnumeratorTool.StopCoroutine(id);
+        Host.Step(1, Quarter);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_stop_before_the_start_cancels_it_and_an_unknown_id_is_logged()
     {
         Tools().AddComponent<IEnumeratorTool>();

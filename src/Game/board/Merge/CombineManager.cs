@@ -189,7 +189,7 @@ public class CombineManager : LogicSingleton
         if (next != null && next.byProductPrice != 0) Features.ByProductMgr.Instance.AddProduct(cfg.nextId, false);
         EventCenter.Broadcast(AppEventType.Tile_Combin_Pos, e);
         AudioMgr.Instance?.PlayEffect(MergeSound);
-        EffectManager.Instance?.Play(MergeEffect, _centerPos, Quaternion.Identity, null, -1f, false);
+        EffectManager.Instance?.Play(MergeEffect, _centerPos, Quaternion.Identity, null, -1f, true);
     }
 
     private static void SetAvailable(TileBase? tile)

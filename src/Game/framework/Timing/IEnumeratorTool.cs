@@ -6,7 +6,9 @@ namespace Game.Framework;
 
 /// <summary>
 /// Starts and stops routines for plain objects, by int id. Requests wait for the next update, where
-/// stops are applied first, so a stop asked for before the start cancels it.
+/// stops are applied first, so a stop asked for before the start cancels it. A routine that has run to
+/// its end is forgotten at the next update: most callers never stop theirs (a tile's tap throttle), and
+/// each one kept would hold its owner for the rest of the run.
 /// </summary>
 public class IEnumeratorTool : Behaviour
 {
@@ -26,7 +28,7 @@ public class IEnumeratorTool : Behaviour
         coroutineDictionary.Clear();
     }
 
-    /// <summary>Routines started and not yet stopped (finished ones stay until stopped).</summary>
+    /// <summary>Routines started and neither stopped nor finished by the last update.</summary>
     public static int RunningCount => coroutineDictionary.Count;
 
     public static new int StartCoroutine(IEnumerator ie)
@@ -46,8 +48,10 @@ public class IEnumeratorTool : Behaviour
         {
             var id = stopIEIdQueue.Dequeue();
             if (coroutineDictionary.Remove(id, out var running)) base.StopCoroutine(running);
-            else if (!iEnumeratorDictionary.Remove(id)) LogUtils.LogErrorFormat("此id协程不存在,无法停止:{0}", id);
+            // A start not applied yet is cancelled; an id handed out and no longer held has finished (or was stopped).
+            else if (!iEnumeratorDictionary.Remove(id) && (id <= 0 || id > counter)) LogUtils.LogErrorFormat("此id协程不存在,无法停止:{0}", id);
         }
+        ForgetFinished();
         while (IEnumeratorQueue.Count > 0)
         {
             var id = IEnumeratorQueue.Dequeue();
@@ -55,5 +59,15 @@ public class IEnumeratorTool : Behaviour
             // The engine runs the first step at once and logs a routine that throws.
             coroutineDictionary[id] = base.StartCoroutine(ie);
         }
+    }
+
+    private readonly List<int> finished = new();
+
+    private void ForgetFinished()
+    {
+        foreach (var (id, routine) in coroutineDictionary)
+            if (routine.IsDone) finished.Add(id);
+        foreach (var id in finished) coroutineDictionary.Remove(id);
+        finished.Clear();
     }
 }
