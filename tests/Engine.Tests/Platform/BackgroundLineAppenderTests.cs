@@ -50,4 +50,24 @@ public sealed class BackgroundLineAppenderTests : IDisposable
         Assert.Equal(new[] { "kept" }, File.ReadAllLines(ok));
         Assert.Empty(appender.TakeFailures());
     }
+
+    [Fact]
+    public void A_file_past_its_limit_is_moved_aside_once_and_a_new_one_begun()
+    {
+        var log = Path.Combine(dir, "a.log");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(log + BackgroundLineAppender.KeptAsideSuffix, "oldest\n");
+        File.WriteAllText(log, new string('x', 99) + "\n");
+        var appender = new BackgroundLineAppender(maxBytes: 100);
+
+        appender.Append(log, "first");
+        appender.Flush();
+        appender.Append(log, "second");
+        appender.Flush();
+
+        // The full file replaced the one kept before; the new file takes lines until it is full in turn.
+        Assert.Equal(new[] { new string('x', 99) }, File.ReadAllLines(log + BackgroundLineAppender.KeptAsideSuffix));
+        Assert.Equal(new[] { "first", "second" }, File.ReadAllLines(log));
+        Assert.Empty(appender.TakeFailures());
+    }
 }

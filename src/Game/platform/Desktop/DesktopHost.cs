@@ -8,7 +8,7 @@ namespace Game.Platform;
 /// The host on a desktop, standing in for a phone's activity. A rewarded advert is a short card over the
 /// game that pays when its countdown ends (closing it early pays nothing); the analytics channels append
 /// one line each to analytics.log in the data folder, written on a worker (disposing the host waits for
-/// them); the notch inset is a setting. Every answer reaches
+/// them; past 4 MB the file is moved aside to analytics.log.1); the notch inset is a setting. Every answer reaches
 /// the game on a later frame, as a phone's would. Time away is counted by the game's own focus tracking,
 /// so this host reports none. A platform login answers with the local account: an id made on the first
 /// login and kept in a file (in the data folder unless the launcher names another place), with a fresh code.
@@ -22,7 +22,10 @@ public class DesktopHost : IHostBridge, IDisposable
     private readonly EngineRuntime engine;
     private Action<string, string>? receiver;
     private readonly string? accountPath;
-    private readonly Engine.Platform.BackgroundLineAppender analytics = new();
+    // Kept across runs: past this size the file is moved aside to analytics.log.1, so it cannot grow for ever.
+    public const long AnalyticsMaxBytes = 4 * 1024 * 1024;
+
+    private readonly Engine.Platform.BackgroundLineAppender analytics = new(AnalyticsMaxBytes);
 
     /// <param name="notchInset">The notch height reported at start, in pixels.</param>
     /// <param name="advertSeconds">How long an advert card runs before it pays.</param>
