@@ -31,5 +31,23 @@ public sealed class BuildingFlightFlowTests : IDisposable
         Assert.Empty(KnownErrors.Unexpected(game.Errors));
     }
 
+    [Fact]
+    public void A_map_reload_while_a_flight_is_in_the_air_leaves_the_reloaded_building_alone()
+    {
+        using var game = new GameHost().Booted();
+        foreach (var c in new[] { From, Drop, Beside }) PlaceMaterial(game, TimberFrame, c);
+        game.Drag(From, new Vector3Int(2, 0), new Vector3Int(1, 0), Drop);
+        Assert.True(game.WaitFor(() => game.Logged.Any(l => l.Message.StartsWith("building flight")), 5f), "no flight started");
+
+        // A login taking the cloud save reloads the map under the flying marker.
+        UI.UIManager.Instance.Open(UI.SkipPanel.PanelName, Data.DataMgr.Instance.mapData.GetMapId());
+        game.RunSeconds(3f);
+
+        // The landing belongs to the torn-down tile: the reloaded cottage is active from its record.
+        Assert.True(CottageTile(game).isActive);
+        Assert.False(UI.UIManager.Instance.IsOpen(UI.SkipPanel.PanelName));
+        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+    }
+
     public void Dispose() => GameHost.ResetStatics();
 }

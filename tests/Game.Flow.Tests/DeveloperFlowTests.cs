@@ -39,5 +39,7 @@ public class DeveloperFlowTests
         game.Host.Step();
         game.Host.PressKey(Key.Q);
         Assert.Equal(liveness + 20, tasks.dailyLiveness);
+        // Stored at once: a game killed now keeps it.
+        Assert.Equal(liveness + 20, (int)game.Save["TaskData"]!["dailyLiveness"]!);
     }
 }

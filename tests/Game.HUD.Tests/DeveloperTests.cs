@@ -26,6 +26,8 @@ public class DeveloperTests : HudTest
     [InlineData("AddExp -3", 0, 0)]
     [InlineData("AddExp lots", 0, 0)]
     [InlineData("AddLiveness 20", 0, 20)]
+    [InlineData("AddLiveness -20", 0, 0)]
+    [InlineData("AddLiveness lots", 0, 0)]
     [InlineData("Teleport 3", 0, 0)]
     [InlineData("", 0, 0)]
     public void A_command_line_adds_experience_or_liveness(string line, int experience, int liveness)
@@ -36,8 +38,24 @@ public class DeveloperTests : HudTest
         Assert.Equal(experience, Player.Experience);
         Assert.Equal(liveness, tasks.dailyLiveness);
         Assert.Equal(liveness, tasks.weekLiveness);
-        var refused = line is "AddExp 1.5" or "AddExp -3" or "AddExp lots";
-        Assert.Equal(refused, Host.Logged.Any(l => l.Message.Contains("AddExp takes a whole number")));
+        var refused = line is "AddExp 1.5" or "AddExp -3" or "AddExp lots" or "AddLiveness -20" or "AddLiveness lots";
+        Assert.Equal(refused, Host.Logged.Any(l => l.Message.Contains(line.Split(' ')[0] + " takes a whole number")));
+        // What a command adds is stored at once: a reload of the records finds it.
+        DataMgr.Instance.Load();
+        Assert.Equal((experience, liveness), (Player.Experience, DataMgr.Instance.taskData.data.dailyLiveness));
+    }
+
+    [Theory]
+    [InlineData("AddExp 2147483647")]
+    [InlineData("AddLiveness 2147483647")]
+    public void A_command_that_would_pass_the_largest_count_adds_nothing(string line)
+    {
+        var panel = OpenGM();
+        Run(panel, "AddLiveness 10");
+        Player.Experience = 3;
+        Run(panel, line);
+        Assert.Equal((3, 10, 10), (Player.Experience, DataMgr.Instance.taskData.data.dailyLiveness, DataMgr.Instance.taskData.data.weekLiveness));
+        Assert.Contains(Host.Logged, l => l.Message.Contains("would pass the largest count"));
     }
 
     [Fact]

@@ -269,6 +269,9 @@ public abstract partial class TileBase
         PoolManager.Instance.mapPool?.Release(_transform.SceneObject, shape);
         _objectReturned = true;
         RemoveListener();
+        // The tile has no object any more (a map reload makes new tiles from the save): a flight or timer
+        // still holding it must leave it alone rather than show overlays on nothing or drop the new record.
+        isRelease = true;
     }
 
     public void SetCanmove(bool value) => _isCanMove = value;

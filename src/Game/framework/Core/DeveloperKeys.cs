@@ -59,7 +59,7 @@ public static class DeveloperKeys
             LogUtils.LogError("developer key Q: the task record is not loaded");
             return;
         }
-        taskData.AddLiveness(20);
+        LivenessGain.Add(20);
     }
 
     private static void TriggerChain(int index)

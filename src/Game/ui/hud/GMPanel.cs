@@ -73,7 +73,13 @@ public class GMPanel : UIBase
         if (line.Length == 0) return;
         var pieces = line.Split(' ');
         var value = pieces.Length > 1 ? GetValueData(pieces[1]) : null;
-        if (_commondAction.TryGetValue(pieces[0], out var action)) action(value);
+        if (!_commondAction.TryGetValue(pieces[0], out var action))
+        {
+            LogUtils.LogWarningFormat("no developer command {0}; the commands are {1}", pieces[0], string.Join(", ", _commondAction.Keys));
+            return;
+        }
+        if (value == null) LogUtils.LogWarningFormat("{0} needs a number after it; nothing done", pieces[0]);
+        action(value);
     }
 
     public static GMValueData GetValueData(string text)
@@ -87,22 +93,40 @@ public class GMPanel : UIBase
 
     public void AddExp(GMValueData? data)
     {
-        if (data == null) return;
-        // Experience comes in whole points and never goes back; a fraction or a word would quietly add 0.
-        if (data.floatValue != 0f || data.stringValue.Length > 0 || data.intValue < 0)
-        {
-            LogUtils.LogWarning("AddExp takes a whole number of points, 0 or more; nothing added");
-            return;
-        }
+        var player = DataMgr.HasInstance ? DataMgr.Instance.PlayerData?.playedata : null;
+        if (data == null || player == null || !IsPointsToAdd(data, "AddExp", player.Experience)) return;
         GameManager.Instance.playerResSystem?.SaveExp(data.intValue);
+        // No merge or reward follows to take the player record to the file.
+        DataMgr.Instance.PlayerData!.Save();
         // No flight brings these points in, so nothing else tells the HUD of the level and its reward.
         EventCenter.Broadcast(AppEventType.RefreshMainPanelTopUI);
     }
 
     public void AddLiveness(GMValueData? data)
     {
-        if (data == null || !DataMgr.HasInstance) return;
-        DataMgr.Instance.taskData?.AddLiveness(data.intValue);
+        var tasks = DataMgr.HasInstance ? DataMgr.Instance.taskData : null;
+        if (data == null || tasks == null || !IsPointsToAdd(data, "AddLiveness", Math.Max(tasks.data.dailyLiveness, tasks.data.weekLiveness))) return;
+        // Stored at once, as liveness won on the map is.
+        LivenessGain.Add(data.intValue);
+    }
+
+    /// <summary>
+    /// Points are whole and never go back; a fraction or a word would quietly add 0, and a sum past the
+    /// largest count would wrap round to a negative total the next load calls damaged.
+    /// </summary>
+    private static bool IsPointsToAdd(GMValueData data, string command, int current)
+    {
+        if (data.floatValue != 0f || data.stringValue.Length > 0 || data.intValue < 0)
+        {
+            LogUtils.LogWarningFormat("{0} takes a whole number of points, 0 or more; nothing added", command);
+            return false;
+        }
+        if ((long)current + data.intValue > int.MaxValue)
+        {
+            LogUtils.LogWarningFormat("{0} {1} would pass the largest count from {2}; nothing added", command, data.intValue, current);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The parsed argument of a command; fields that were not parsed stay 0 or empty.</summary>
