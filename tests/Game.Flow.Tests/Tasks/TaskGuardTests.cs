@@ -65,7 +65,7 @@ public class TaskGuardTests
     }
 
     [Fact]
-    public void A_row_that_gathers_early_starts_reached_and_completes_at_its_next_event()
+    public void A_row_that_gathers_early_starts_reached_and_is_shown_once_its_announcement_closes()
     {
         using var game = Boot();
         var early = ConfigManager.Instance.Config.GetTaskByid(202)!;
@@ -79,12 +79,12 @@ public class TaskGuardTests
         for (var i = 0; i < 3; i++) EventCenter.Broadcast<TileBase>(AppEventType.CreateTile, Tile(game, 1102, TileCreateType.Combine, i, 3));
         Assert.True(game.WaitFor(() => IsOpen(TaskCompletePanel.PanelName), 3f));
         CloseCompletePanel(game);
-        Assert.True(game.WaitFor(() => !IsOpen(NewTaskPanel.PanelName), 6f));
+        Assert.True(game.WaitFor(() => IsOpen(NewTaskPanel.PanelName), 3f));
         var current = TaskMgr.GetChain(1)!.task!;
         Assert.Equal((202, TaskState.Achieve), (current.id, current.state));
 
-        EventCenter.Broadcast<TileBase>(AppEventType.ExploitComplete, boulder);
-        Assert.True(game.WaitFor(() => IsOpen(TaskCompletePanel.PanelName), 3f));
+        // No event of its own needed: its pop-up follows the announcement.
+        Assert.True(game.WaitFor(() => IsOpen(TaskCompletePanel.PanelName), 8f));
         Assert.True(current.data.isComplete);
         Assert.Equal(203, Saved.data.mainTaskIndex[0]);
     }

@@ -201,9 +201,13 @@ public class CombineManager : LogicSingleton
     {
         if (cur < total) return;
         PlayerResSystem.Instance.SetEffectPos(_centerPos, false, 5);
-        EventCenter.Broadcast(AppEventType.Tile_Combine, _combineCfg!.nextId, count);
-        // The new tiles and the experience (and whatever else the merge gave) reach the disk together.
-        BoardSave.Save();
+        // The new tiles, the experience and what the tasks and achievements counted reach the disk together,
+        // so a killed game never brings the merged tiles back already counted.
+        using (BoardSave.Batch())
+        {
+            EventCenter.Broadcast(AppEventType.Tile_Combine, _combineCfg!.nextId, count);
+            BoardSave.Save();
+        }
         isCombineing = false;
     }
 

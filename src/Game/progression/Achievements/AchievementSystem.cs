@@ -123,7 +123,12 @@ public class AchievementSystem : LogicSingleton
         return (points, diamonds);
     }
 
-    private void Count(AchievementType type) => Data.AddAchievementPoint(type, 1);
+    /// <summary>Stored at once, as the tasks store theirs: a killed game would keep the play's task progress and lose its points.</summary>
+    private void Count(AchievementType type)
+    {
+        Data.AddAchievementPoint(type, 1);
+        Data.SaveData();
+    }
 
     private void InitCatchAchievementDefines()
     {

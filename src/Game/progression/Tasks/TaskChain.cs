@@ -64,7 +64,11 @@ public class TaskChain
             task = null;
         }
         if (task == null) return false;
-        if (isShowPage) manager.OpenPage(NewTaskPanel, id);
+        if (!isShowPage) return true;
+        manager.OpenPage(NewTaskPanel, id);
+        // A task that gathered its goal before it came up (a building raised, an animal freed: things done
+        // once) would wait for an event that never comes again; it is shown once its announcement closes.
+        if (task.state == TaskState.Achieve) task.Achieve();
         return true;
     }
 }

@@ -58,6 +58,7 @@ public partial class TaskManager
     {
         var tables = Tables;
         if (tables == null) return;
+        var gathered = false;
         foreach (var row in tables.Task)
         {
             if (row.form != (int)kind || row.type != type) continue;
@@ -71,7 +72,11 @@ public partial class TaskManager
             }
             if (row.triggerType != (int)TaskTriggerType.Precalculate) continue;
             var data = TaskRecord.Data?.GetItmeData(row.id);
-            if (data != null) data.progress += value;
+            if (data == null) continue;
+            data.progress += value;
+            gathered = true;
         }
+        // What a row gathered early may be the one time its event happens: a quit must not lose it.
+        if (gathered) TaskRecord.Store();
     }
 }

@@ -59,8 +59,13 @@ public static class TaskProgressTable
     public static bool IsCountedCreation(TileBase? tile) =>
         tile != null && tile.createType is TileCreateType.Combine or TileCreateType.Bubble or TileCreateType.Product;
 
+    /// <summary>
+    /// A built material. A drop lands every material built, but its tiles are announced as they take off
+    /// and marked built only on landing: a tile out of a bubble is taken as built already.
+    /// </summary>
     public static bool IsBuiltMaterial(TileBase tile) =>
-        tile.cfg.type == (int)TileType.Material && tile.baseData is MaterialDataInfo { state: ItemStateType.Available };
+        tile.cfg.type == (int)TileType.Material
+        && (tile.createType == TileCreateType.Bubble || tile.baseData is MaterialDataInfo { state: ItemStateType.Available });
 
     /// <summary>A stamina goods of the store paid with coins or diamonds.</summary>
     public static bool IsEnergeGoods(int goodsId)
