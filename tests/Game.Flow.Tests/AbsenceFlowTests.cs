@@ -31,7 +31,7 @@ public sealed class AbsenceFlowTests : IDisposable
 
         var limit = PlayerResSystem.Instance.GetPhysicalPowerLimit();
         Assert.Equal(expected < 0 ? limit : expected, PlayerResSystem.Instance.Get(PlayerSaveMember.PhysicalPower));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -70,12 +70,12 @@ public sealed class AreaFlowTests : IDisposable
                 Assert.Equal(a + 1, AreaManager.Instance.GetUnlockCount());
             }
             Assert.True((bool)game.Save["MapData"]!["isUnlockAll"]!);
-            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
 
         using var again = new GameHost(dataDir, start: Monday.AddHours(1)).Booted();
         foreach (var (name, cells, tiles) in areas) AssertOpen(again, cells, tiles, name);
-        Assert.Empty(KnownErrors.Unexpected(again.Errors));
+        Assert.Empty(again.Errors);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class AreaFlowTests : IDisposable
             Assert.True(AreaManager.Instance.UnlockPurchaseArea(name));
             AssertOpen(game, cells, tiles, name);
         }
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose()

@@ -28,7 +28,7 @@ public sealed class AutoplayFlowTests : IDisposable
         Assert.True(result!.Reached, "the last area was not reached:\n" + output);
         Assert.True(result.RestoredAlike, "the restart differs:\n" + output);
         Assert.Equal(0, code);
-        Assert.Empty(KnownErrors.Unexpected(result.Errors));
+        Assert.Empty(result.Errors);
         // On the way: the first plot bought with diamonds, the wheel spun, daily tasks claimed, each by its buttons.
         Assert.Contains("P1", result.AreasBought);
         Assert.True(result.LotteryDraws > 0, "no lottery draw:\n" + output);
@@ -63,7 +63,7 @@ public sealed class AutoplayFlowTests : IDisposable
             Assert.True(runner.Last is { Reached: true }, "the last area was not reached after the tutorial:\n" + output);
             Assert.True(runner.Last!.RestoredAlike, "the restart differs:\n" + output);
             Assert.Equal(0, code);
-            Assert.Empty(KnownErrors.Unexpected(runner.Last.Errors));
+            Assert.Empty(runner.Last.Errors);
         }
         finally
         {

@@ -90,7 +90,7 @@ public sealed class BossFlowTests : IDisposable
         game.RunSeconds(2f);
         Assert.Equal((2, 40), (Boss.Info.Level, Boss.Info.Hp));
         Assert.Equal(2, AreaManager.Instance.GetUnlockCount());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class BossFlowTests : IDisposable
         var row = Boss.GetCfg()!;
         var at = Boss.BossUI.Boss!.Transform.Position;
         Assert.Equal((row.pos[0], row.pos[1]), (at.X, at.Y));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class BossFlowTests : IDisposable
             game.RunSeconds(1f);
             Assert.Equal(Sunbeam, game.TileAt(Free1)?.cfg.id);
             Assert.True(TouchController.GesturesEnabled);
-            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
 
         GameHost.ResetStatics();
@@ -177,7 +177,7 @@ public sealed class BossFlowTests : IDisposable
         again.Tap(Free1);
         again.RunSeconds(1f);
         Assert.Equal(Sunbeam, again.TileAt(Free1)?.cfg.id);
-        Assert.True(!KnownErrors.Unexpected(again.Errors).Any(), string.Join(" | ", again.Errors));
+        Assert.True(!again.Errors.Any(), string.Join(" | ", again.Errors));
     }
 
     [Fact]

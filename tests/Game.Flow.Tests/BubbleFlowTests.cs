@@ -42,7 +42,7 @@ public class BubbleFlowTests
         var save = game.Save;
         Assert.Empty(save["MapData"]!["floatItemList"]!.AsArray());
         Assert.Equal(twigsBefore + 1, save["TileData"]!.AsObject().Count(kv => (int)kv.Value!["tileId"]! == Twigs));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class BubbleFlowTests
 
             using var game = new GameHost(dataDir, start: left.AddSeconds(5)).Booted();
             Assert.True(FloatItemManager.Instance.itemDic.ContainsKey(kept));
-            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
         finally
         {

@@ -65,7 +65,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         ReloadMap(game);
         Assert.Equal(4, Queue.queueCount);
         Assert.Equal(4, Queue.queueList.Count(q => q.type == TimeTaskType.BuildMaterial));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         Assert.Equal(diamonds, Player.Diamond);
         Assert.Null(Queue.FindBuildQueue(pebble.baseData!.id));
         Assert.False(UIManager.Instance.IsOpen(ImmediatelyHarvestPanel.PanelName));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class BuildQueueFlowTests : IDisposable
         Assert.Equal(9, Player.Diamond);
         Assert.Equal(ItemStateType.Available, other.data!.state);
         Assert.False(UIManager.Instance.IsOpen(ImmediatelyHarvestPanel.PanelName));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public sealed class BuildQueueFlowTests : IDisposable
             Assert.Equal(ItemStateType.Available, pebble.data!.state);
             Assert.Equal(0, Queue.queueCount);
             Assert.False(pebble.IsGrey);
-            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
     }
 
@@ -253,7 +253,7 @@ public sealed class BuildQueueFlowTests : IDisposable
             Assert.Equal(0, Queue.queueCount);
             Assert.False(tile.curTiledUI is LabelUI { IsShow: true } label && label.time_label!.SceneObject.ActiveSelf);
             if (!finish) Assert.True(tile.Build());
-            Assert.Empty(KnownErrors.Unexpected(again.Errors));
+            Assert.Empty(again.Errors);
         }
         finally
         {

@@ -20,7 +20,7 @@ public sealed class BuildingFlightFlowTests : IDisposable
         game.Drag(From, new Vector3Int(2, 0), new Vector3Int(1, 0), Drop);
         Assert.True(game.WaitFor(() => CottageTile(game).isActive, 5f), "the cottage's flight did not land");
         game.RunSeconds(0.5f);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
 
         // The next building's flight: the camera follows its marker, then lets go where it lands.
         var marker = new Engine.Scene.SceneObject("marker").Transform;
@@ -28,7 +28,7 @@ public sealed class BuildingFlightFlowTests : IDisposable
         game.RunSeconds(0.5f);
         CameraCtrl.Instance.StopFollow();
         game.RunSeconds(0.5f);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class BuildingFlightFlowTests : IDisposable
         // The landing belongs to the torn-down tile: the reloaded cottage is active from its record.
         Assert.True(CottageTile(game).isActive);
         Assert.False(UI.UIManager.Instance.IsOpen(UI.SkipPanel.PanelName));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose() => GameHost.ResetStatics();

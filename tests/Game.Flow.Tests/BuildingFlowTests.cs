@@ -63,7 +63,7 @@ public sealed class BuildingFlowTests : IDisposable
             // Active already: three more frames do not merge.
             foreach (var c in new[] { From, Drop, Beside }) PlaceMaterial(game, TimberFrame, c);
             Assert.False(game.TileAt(Drop)!.IsCanCombine());
-            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class BuildingFlowTests : IDisposable
         var castle = (BuildingTile)TileManager.Instance.tileDic.Values.Single(t => t.cfg.id == 9201);
         Assert.True(castle.baseData!.isLock);
         Assert.False(pillars.IsCanCombine());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(9, (int)save["BuildData"]!["buildDic"]![Cottage.ToString()]!["exp"]!);
         Assert.Null(game.TileAt(beside));
         Assert.False(cottage.FeedEffectShown);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(3, building.data.level);
         // What a tap on the bubble pays now is the new level's reward, and the bubble says so.
         Assert.Same(IconOf(building.cfg.rewardGroup[3]), Shown());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(beside, logs.pos);
         Assert.Same(logs, game.TileAt(beside));
         Assert.Equal(0, fed);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.InRange(left, 470, 480);
         Assert.Equal(Utility.TimeFormat2(left), GameHost.Child<UIText>(panel, "residueTime")!.Text);
         Assert.Equal((left / 60).ToString(), GameHost.Child<UIText>(panel, "diamondCost")!.Text);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     private static string RewardCount(BuildingPanel panel, int slot) =>
@@ -249,7 +249,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(1, Stars("after"));
         Assert.Equal("+0%", Utility.Find(Utility.Find(panel.Transform, "before"), "buffValue")!.SceneObject.GetComponent<UIText>()!.Text);
         Assert.Equal("+5%", Utility.Find(Utility.Find(panel.Transform, "after"), "buffValue")!.SceneObject.GetComponent<UIText>()!.Text);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -296,7 +296,7 @@ public sealed class BuildingFlowTests : IDisposable
         game.RunSeconds(1f);
         Assert.Equal(coins, Player.Coin);
         Assert.Equal(ItemStateType.Available, cottage.data.state);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -335,7 +335,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.Equal(ItemStateType.Available, cottage.data.state);
         Assert.False(UIManager.Instance.IsOpen(BuildingPanel.PanelName));
         Assert.Equal(7, Player.Diamond);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -350,7 +350,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.True(Utility.Find(panel.Transform, "state1")!.SceneObject.ActiveSelf);
         Assert.False(Utility.Find(panel.Transform, "state2")!.SceneObject.ActiveSelf);
         Assert.Equal(new[] { Cottage }, opened);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -380,7 +380,7 @@ public sealed class BuildingFlowTests : IDisposable
         Assert.False(UIManager.Instance.IsOpen(AddPurchaseTilePanel.PanelName));
         Assert.Contains("P1", game.Save["MapData"]!["unlockPurcasheArea"]!.AsArray().Select(n => (string)n!));
         Assert.Equal(5, (int)game.Save["PlayerData"]!["Diamond"]!);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose() => TempFolder.Delete(dataDir);

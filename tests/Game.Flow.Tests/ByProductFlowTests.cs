@@ -67,7 +67,7 @@ public sealed class ByProductFlowTests : IDisposable
             Assert.StartsWith("50%\n", GameHost.Child<UIText>(panel, "text_off")!.Text);
         }
         Assert.Matches(@"^29:5\d$", GameHost.Child<UIText>(panel, "time")!.Text);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class ByProductFlowTests : IDisposable
         // The panel loads in the background: on a busy machine it may take more than a few frames.
         game.WaitFor(() => GameHost.Panel<ByProductPanel>(ByProductPanel.PanelName) != null);
         Assert.Same(left, GameHost.Panel<ByProductPanel>(ByProductPanel.PanelName)?.Tile);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class ByProductFlowTests : IDisposable
             Assert.Equal(ItemStateType.Available, ((MaterialDataInfo)product.baseData!).state);
             Assert.True(product.IsCanCombine());
             Assert.True(TimeSystem.Instance.IsMarked(TimeTaskType.ByProduct, guid) || !TimeSystem.Instance.ExistTask(TimeTaskType.ByProduct, guid));
-            Assert.Empty(KnownErrors.Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
         GameHost.ResetStatics();
         using var again = Start(dataDir, Monday.AddMinutes(5));
@@ -146,7 +146,7 @@ public sealed class ByProductFlowTests : IDisposable
             var kept = TileManager.Instance.GetTile(guid);
             Assert.NotNull(kept);
             Assert.False(Glassed(kept));
-            Assert.Empty(KnownErrors.Unexpected(again.Errors));
+            Assert.Empty(again.Errors);
         }
         finally
         {
@@ -204,7 +204,7 @@ public sealed class ByProductFlowTests : IDisposable
         var guid = late.baseData!.id;
         late.Release();
         Assert.False(ByProductMgr.Instance.UnlockByAdvert(guid));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class ByProductFlowTests : IDisposable
         TimeSystem.Instance.InitOffinTimeData(duration + 5);
         game.RunSeconds(1.2f);
         Assert.True(second.isRelease);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose()

@@ -82,7 +82,7 @@ public sealed class ChestEffectFlowTests
             // Nothing piles up from one chest to the next: the frame runs the effects it ran before the first.
             Assert.Equal(shownAtStart, (Running<AutoDespawn>(), Running<ParticleSystem>()));
         }
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class ChestEffectFlowTests
 
         Assert.Null(ShownOn(twigs));
         Assert.Equal(shown, Copies().Count(c => c.SceneObject.ActiveInHierarchy));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -127,6 +127,6 @@ public sealed class ChestEffectFlowTests
         Assert.All(tiles.Except(chests), t => Assert.Null(ShownOn(t)));
         Assert.Equal(chests.Count, Copies().Count(c => c.SceneObject.ActiveInHierarchy));
         Assert.Equal(chests.Count + EffectManager.Instance.IdleCount(ChestEffect), Copies().Count);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

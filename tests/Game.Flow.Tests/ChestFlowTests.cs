@@ -33,7 +33,7 @@ public class ChestFlowTests
         Assert.Equal(coinsBefore + 1, TileManager.Instance.tileDic.Values.Count(t => t.cfg.id == CoinTrio));
         Assert.Equal(materialsBefore + 2, Materials());
         Assert.Null(game.Save["TileData"]![chestGuid.ToString(InvariantCulture)]);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
     [Fact]
     public void A_chest_opens_when_the_only_free_cells_are_on_a_bought_plot()
@@ -61,7 +61,7 @@ public class ChestFlowTests
 
         Assert.Null(game.TileAt(chestCell));
         Assert.True(FreeOnPlot() < free);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

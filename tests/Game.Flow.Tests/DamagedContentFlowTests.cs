@@ -61,7 +61,7 @@ public class DamagedContentFlowTests
         using var game = new GameHost(content: content);
 
         Assert.True(game.WaitForGameView(), "no game view: " + string.Join(" | ", game.Errors));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class DepositFlowTests
         Assert.True(label.progress!.SceneObject.ActiveInHierarchy);
         Assert.False(label.time!.SceneObject.ActiveInHierarchy);
         Assert.False(label.btn_confirm!.SceneObject.ActiveInHierarchy);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class HudCounterFlowTests
         Assert.True(after > before, $"coins {before} -> {after}");
         var label = GameHost.Child<UIText>(GameHost.Panel<MainPanel>(GameHost.HudPanel), "coinText");
         Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), label?.Text);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

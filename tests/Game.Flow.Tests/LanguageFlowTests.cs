@@ -53,7 +53,7 @@ public class LanguageFlowTests
         Assert.All(labels.Zip(english), p => Assert.True(p.First.Text.Length > 0 && p.First.Text != p.Second, $"'{p.Second}' kept its English text"));
         Assert.Equal(settingsTitle, GameHost.Child<UIText>(settings, "title")!.Text);
         Assert.Equal((int)language, (int)game.Save["PlayerData"]!["systemLanguage"]!);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class LanguageFlowTests
 
         var shown = material.curTiledUI is StateUI still && still.Panel.ActiveInHierarchy ? still.text_btnContent!.Text : null;
         Assert.True(shown == null || shown == LocalizationMgr.TextOf(MaterialTile.BuildCaptionKey), $"the offer still reads '{shown}'");
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class LongSessionFlowTests
 
         // Each tap starts a short throttle routine; once run out, none of them stays held.
         Assert.InRange(IEnumeratorTool.RunningCount, 0, before);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class LongSessionFlowTests
         var effects = EffectObjects(CombineManager.MergeEffect);
         Assert.InRange(effects.Count, 1, 2);
         Assert.All(effects, e => Assert.False(e.ActiveInHierarchy));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     /// <summary>The task and level pop-ups merges open would keep the board from the next drag (and their flights for a while after).</summary>

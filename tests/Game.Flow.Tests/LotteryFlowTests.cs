@@ -118,7 +118,7 @@ public sealed class LotteryFlowTests : IDisposable
         // Afterwards a background tap closes it.
         TapBackground(game);
         Assert.True(game.WaitFor(() => GameHost.Panel<LotteryPanel>(LotteryPanel.PanelName) == null, 3f));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     /// <summary>What a row's group pays in one resource.</summary>
@@ -220,7 +220,7 @@ public sealed class LotteryFlowTests : IDisposable
         Assert.False(panel.IsPlaying);
         Assert.All(Enumerable.Range(0, 9), p => Assert.True(Greyed(panel, p)));
         Assert.False(Shown(panel, "free") || Shown(panel, "start") || Shown(panel, "diamond"));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -261,7 +261,7 @@ public sealed class LotteryFlowTests : IDisposable
         Assert.True(game.WaitFor(() => Shown(panel, "free"), 35f), "the free draw comes back at midnight");
         Assert.All(Enumerable.Range(0, 9), p => Assert.False(Greyed(panel, p)));
         Assert.Equal(1, Dot);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -299,7 +299,7 @@ public sealed class LotteryFlowTests : IDisposable
         Assert.Equal(3, Record.hasGotList.Count);
         Assert.Null(FloatItemManager.Instance.cache);
         Assert.Contains("\"hasGotList\":[" + string.Join(",", Record.hasGotList), game.SaveText);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -324,7 +324,7 @@ public sealed class LotteryFlowTests : IDisposable
         panel.OnDiamond();
         Assert.Equal(2, Record.hasGotList.Count);
         Assert.Equal(100 - LotteryManager.DiamondCost + Pays(Record.hasGotList[0], PlayerSaveMember.Diamond) + Pays(Record.hasGotList[1], PlayerSaveMember.Diamond), Diamonds);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -348,7 +348,7 @@ public sealed class LotteryFlowTests : IDisposable
             var row = config.I18N.Single(r => r.id == key);
             Assert.All(new[] { row.Zh, row.Zh_Tw, row.En }, t => Assert.False(string.IsNullOrWhiteSpace(t), key));
         }
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -376,7 +376,7 @@ public sealed class LotteryFlowTests : IDisposable
         panel.OnFree();
         Assert.True(panel.IsPlaying);
         Assert.Single(Record.hasGotList);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose()

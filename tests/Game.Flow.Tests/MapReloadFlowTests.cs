@@ -46,6 +46,6 @@ public class MapReloadFlowTests
         Assert.Equal(1f, slider.Value);
         game.RunSeconds(0.15f);
         Assert.False(UIManager.Instance.IsOpen(SkipPanel.PanelName));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

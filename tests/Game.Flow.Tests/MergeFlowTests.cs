@@ -48,6 +48,6 @@ public class MergeFlowTests
 
         // The merge's one write holds the experience it gave, with no full save after it.
         Assert.Equal(experience + 1, (int)save["PlayerData"]!["Experience"]!);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

@@ -48,7 +48,7 @@ public class ReadAheadFlowTests
         // The HUD opened on the object made for it.
         Assert.True(UIManager.IsPanelOpen(MainPanel.PanelName));
         Assert.DoesNotContain(PanelsWaiting(), o => o.Name.StartsWith(MainPanel.PanelName, StringComparison.Ordinal));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class ReadAheadFlowTests
         // Open, it has none made for it.
         ui.MakeAhead(name, template);
         Assert.Empty(PanelsWaiting());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class ReadAheadFlowTests
         Assert.Equal(0, Pool.IdleCount(TileShape.Single));
         Assert.Equal(madeAhead.ToHashSet(), placed.Select(t => t.transform.SceneObject).ToHashSet());
         Assert.All(placed, t => Assert.True(t.transform.SceneObject.ActiveInHierarchy));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class ReadAheadFlowTests
         var shown = tile.GetTileNode(TileBase.Node.Effect)!.Children.Single(c => c.SceneObject.GetComponent<AutoDespawn>()?.effectName == effect);
         Assert.Same(idle, shown.SceneObject);
         Assert.True(idle.ActiveInHierarchy);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -157,6 +157,6 @@ public class ReadAheadFlowTests
         game.RunSeconds(0.2f);
         Assert.Single(Shown());
         Assert.Equal(0, effects.IdleCount(effect));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

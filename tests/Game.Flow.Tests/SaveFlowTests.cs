@@ -38,7 +38,7 @@ public sealed class SaveFlowTests : IDisposable
         Assert.Equal(before, Board(game));
         Assert.Equal(Twigs, game.TileAt(1, 1)?.cfg.id);
         Assert.Equal(firstSessionTiles, Game.Board.TileManager.Instance.tileDic.Count);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class SaveFlowTests : IDisposable
             Assert.Null(game.TileAt(1, 1));
         }
         Assert.Equal(withBackup, game.Save["MapData"]!["mapDic"]!.AsObject().Any(kv => kv.Key == "1,1,0"));
-        var unexpected = KnownErrors.Unexpected(game.Errors).ToList();
+        var unexpected = game.Errors.ToList();
         Assert.NotEmpty(unexpected);
         Assert.All(unexpected, e => Assert.Contains("save", e));
     }

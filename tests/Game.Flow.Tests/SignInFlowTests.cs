@@ -72,7 +72,7 @@ public class SignInFlowTests
         Assert.Equal(1, Dot);
         panel = Open(game);
         Assert.Equal("button 2 signed 1", Rows(panel));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class SignInFlowTests
         UIManager.Instance.Close(SignInPanel.PanelName);
         NextDay(game, 15);
         Assert.Equal((0, SigninState.Unclaimed, 1), (Record.signinDay, Record.signinState, Dot));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class SignInFlowTests
         Assert.Equal("button 2 signed 1", Rows(panel));
         game.Tap(SignButton(panel, 2));
         Assert.Equal((2, SigninState.Complete), (Record.signinDay, Record.signinState));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -180,6 +180,6 @@ public class SignInFlowTests
         Assert.True(game.WaitFor(() => GameHost.Panel<SignInPanel>(SignInPanel.PanelName) == null, 3f), "the panel closes after its bubble");
         Assert.True(hidden.obj!.ActiveSelf);
         Assert.Null(FloatItemManager.Instance.cache);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

@@ -48,6 +48,6 @@ public class StartupFlowTests
         Assert.InRange(centre.Y, screen.Height * 0.4f, screen.Height * 0.6f);
         Assert.Contains(game.Save["MapData"]!["mapDic"]!.AsObject(), kv => kv.Key == "2,2,0");
 
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

@@ -28,7 +28,7 @@ public class TileClipFlowTests
             scales.Add(MathF.Round(picture.LocalScale.Y, 3));
         }
         Assert.True(scales.Count > 3, "the idle clip does not move the picture");
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

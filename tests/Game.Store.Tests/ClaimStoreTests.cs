@@ -45,7 +45,7 @@ public class ClaimStoreTests
             (Res(PlayerSaveMember.Coin), Res(PlayerSaveMember.Diamond), Res(PlayerSaveMember.PhysicalPower)),
             ((int)player["Coin"]!, (int)player["Diamond"]!, (int)player["PhysicalPower"]!));
         Assert.NotEqual((1000, 50, 5), (Res(PlayerSaveMember.Coin), Res(PlayerSaveMember.Diamond), Res(PlayerSaveMember.PhysicalPower)));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     /// <summary>Makes the claim; gives the test that finds it in the save file.</summary>

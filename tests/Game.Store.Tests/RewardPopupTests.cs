@@ -46,7 +46,7 @@ public class RewardPopupTests
         NextDay(game);
         panel = OpenPanel<VIPRewardPanel>(game, VIPRewardPanel.PanelName);
         Assert.True(Shown(panel, "btn_getReward"));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class RewardPopupTests
         var coins = Res(PlayerSaveMember.Coin);
         game.Tap(GameHost.Child<Button>(panel, "btn_getReward")!);
         Assert.Equal(coins + 200, Res(PlayerSaveMember.Coin));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class RewardPopupTests
 
         game.Tap(GameHost.Child<Button>(panel, "bg")!);
         Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(LevelUpPanel.PanelName), 3f));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class RewardPopupTests
         Assert.Equal(rows[6].rewardGold.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(panel, "coinNub"));
         game.Tap(GameHost.Child<Button>(panel, "bg")!);
         Assert.True(game.WaitFor(() => !UIManager.Instance.IsOpen(LevelUpPanel.PanelName), 3f));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class RewardPopupTests
         game.RunSeconds(0.5f);
         Assert.Equal(last, player.Level);
         Assert.Equal(1f, MainPanel.ExperienceFill(player.Level, player.Experience));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -164,6 +164,6 @@ public class RewardPopupTests
         var gift = FloatItemManager.Instance.itemDic.Values.OfType<BubbleItem>().Last();
         Assert.True(gift.obj!.ActiveSelf);
         Assert.Equal(new[] { (1, 200) }, gift.data.list.Select(i => (i.id, i.nums)));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 }

@@ -66,6 +66,4 @@ public static class StoreGame
         game.RunSeconds(0.6f);
         return GameHost.Panel<T>(name)!;
     }
-
-    public static IEnumerable<string> Unexpected(GameHost game) => game.Errors;
 }

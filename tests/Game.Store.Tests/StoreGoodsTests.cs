@@ -41,7 +41,7 @@ public class StoreGoodsTests
         NextDay(game);
         Assert.True(Goods(EnergyJar).IsCanBuy());
         Assert.Equal(200, Goods(EnergyJar).Price);
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public class StoreGoodsTests
         Assert.Equal(before + amount, Res(member));
         Assert.Equal(50 - diamonds, Res(PlayerSaveMember.Diamond));
         Assert.Equal(1, Goods(goodsId).data.buyTimes);
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public class StoreGoodsTests
             Assert.True(Goods(FreeEnergy).IsCanBuy());
             Assert.Equal(1, Leaf(Global.Reddot_StorePower));
             Assert.Single(back.Logged, l => l.Message == $"goods {FreeEnergy}: cool-down over");
-            Assert.Empty(Unexpected(back));
+            Assert.Empty(back.Errors);
         }
         finally
         {
@@ -189,7 +189,7 @@ public class StoreGoodsTests
         DataMgr.Instance.buildData.AddBuild(9201);
         ReloadMap(game);
         Assert.DoesNotContain(OfferedItems(GoodsType.Build), i => i < 2000);
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public class StoreGoodsTests
 
         Discover(7101);
         Assert.Equal(new[] { 7101, 7101 }, OfferedItems(GoodsType.Food));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

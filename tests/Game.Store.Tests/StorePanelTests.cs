@@ -39,7 +39,7 @@ public class StorePanelTests
         var toggles = Utility.Find(panel.Transform, "goodsTypeList")!.Children.Select(c => c.SceneObject.GetComponent<Toggle>()!.IsOn);
         Assert.Equal(Enumerable.Range(0, 5).Select(i => i == page), toggles);
         Assert.True(Shown(Utility.Find<Image>(panel.Transform, "buildReddot")));
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class StorePanelTests
         Assert.True(hidden.obj!.ActiveSelf);
         Assert.Equal(new[] { (1102, 1), (1103, 1) }, hidden.data.list.Select(i => (i.id, i.nums)));
         Assert.Equal(bubblesBefore + 1, FloatItemManager.Instance.itemDic.Count);
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -120,6 +120,6 @@ public class StorePanelTests
         Assert.True(Shown(row.FreeButton));
         Assert.False(Shown(row, "timelab"));
         Assert.True(Utility.Find(panel.Transform, "powerReddot")!.SceneObject.ActiveSelf);
-        Assert.Empty(Unexpected(game));
+        Assert.Empty(game.Errors);
     }
 }

@@ -37,6 +37,6 @@ public class ClockSetBackFlowTests
         game.RunSeconds(2f);
         Assert.Equal((3, 2), (weeks, halves));
         Assert.Equal(0, SignInManager.Record!.signinDay);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

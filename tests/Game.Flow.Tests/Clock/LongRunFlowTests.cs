@@ -24,6 +24,6 @@ public class LongRunFlowTests
         game.Host.RunSeconds(20f, 1f / 120f);
 
         Assert.InRange((stamina.nowTime - before + stamina.MaxTime) % stamina.MaxTime, 19, 21);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

@@ -66,7 +66,7 @@ public sealed class FeedCycleTests : IDisposable
         Assert.Equal(collected.CoolingTime, TimeSystem.Instance.GetTask(TimeTaskType.FeedWait, Farm.Bunny)!.MaxTime);
         Assert.NotSame(collected, bunny.RewardInfo);
         Assert.Equal(0, RedDot);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class FeedCycleTests : IDisposable
         Assert.NotSame(oldTask, task);
         Assert.Equal(0, task.nowTime);
         Assert.Equal(bunny.RewardInfo.FeedTime, task.MaxTime);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class FeedCycleTests : IDisposable
 
         Assert.Equal(FeedingStatus.WaitReceive, again.State);
         Assert.Equal(1, RedDot);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public enum CutAt { Hungry, Fed, Skipped, Digested }
@@ -307,7 +307,7 @@ public sealed class FeedCycleTests : IDisposable
         Assert.Equal(FeedingStatus.Hunger, reloaded.State);
         Assert.Equal(FeedingStatus.None, old.State);
         Assert.Equal(1, RedDot);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -329,7 +329,7 @@ public sealed class FeedCycleTests : IDisposable
 
         Assert.NotNull(Farm.Animal(Farm.Piglet));
         Assert.False(icons[Farm.Piglet].ActiveSelf);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -376,7 +376,7 @@ public sealed class FeedCycleTests : IDisposable
         Assert.Equal(1, Farm.Stock(Farm.Apple));
         Assert.Null(game.TileAt(cell));
         Assert.Equal(new[] { Farm.Apple }, heard);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose() => TempFolder.Delete(dataDir);

@@ -55,7 +55,7 @@ public class FeedPanelTests
         Assert.Equal(FeedPanel.UnknownIcon, HudFind.Get<Image>(row[1].Transform, "itemIcon")!.Sprite?.Name);
         game.Tap(HudFind.Get<Button>(row[1].Transform, "itemIcon")!);
         Assert.Same(bunny, panel.FI);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     // A second's tick may fall inside the frames below, so each case holds one second less too (31 is priced, 30 free).
@@ -137,7 +137,7 @@ public class FeedPanelTests
         Assert.Equal($"{wanted}/{wanted}", HudFind.Get<UIText>(ShownItems(panel, "foodNeedList", "foodNeedItemBG")[0].Transform, "foodNeedText")!.Text);
         Assert.Equal(FeedingStatus.Hunger, bunny.State);
         Assert.Equal(wanted.ToString(), HudFind.Get<UIText>(ShownItems(panel, "foodList", "foodItem")[0].Transform, "foodText")!.Text);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class FeedPanelTests
         foreach (var (food, count) in wanted) Assert.Equal(count, Farm.Stock(food));
         Assert.Equal(wanted[Farm.Carrot], (int)game.Save["RenewableData"]!["renewableDic"]![Farm.Carrot.ToString()]!);
         Assert.Equal(FeedingStatus.Hunger, bunny.State);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

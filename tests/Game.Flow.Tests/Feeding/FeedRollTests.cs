@@ -95,7 +95,7 @@ public class FeedRollTests
         var stored = game.Save["FeedsData"]!["feedRewardInfo"]![Farm.Bunny.ToString()]!;
         Assert.Equal(bunny.RewardInfo.FeedTime, (int)stored["FeedTime"]!);
         Assert.Equal(bunny.RewardInfo.FoodNub[Farm.Carrot], (int)stored["FoodNub"]![Farm.Carrot.ToString()]!);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class KeyFlowTests
         game.RunSeconds(1f);
         Assert.Equal(FeedingStatus.None, bunny.State);
         Assert.True(Game.Framework.TimeSystem.Instance.ExistTask(Game.Framework.TimeTaskType.FeedWait, Farm.Bunny));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors).Select(e => e[..Math.Min(300, e.Length)]));
+        Assert.Empty(game.Errors.Select(e => e[..Math.Min(300, e.Length)]));
     
     }
 
@@ -57,7 +57,7 @@ public class KeyFlowTests
         Assert.False(bunny.IsUnLock);
         Assert.Equal(2, TileManager.Instance.GetTileListByType((int)TileType.KeyItem).Count);
         Assert.False(DataMgr.Instance.FeedsData.Data.data[Farm.Bunny]);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors).Select(e => e[..Math.Min(300, e.Length)]));
+        Assert.Empty(game.Errors.Select(e => e[..Math.Min(300, e.Length)]));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class KeyFlowTests
         Assert.Equal(1, UIManager.Instance.ActiveTipsCount);
         Assert.Same(piece, game.TileAt(cell));
         Assert.False(Farm.Animal(Farm.Bunny)!.IsUnLock);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors).Select(e => e[..Math.Min(300, e.Length)]));
+        Assert.Empty(game.Errors.Select(e => e[..Math.Min(300, e.Length)]));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class AchievementFlowTests : IDisposable
 
         game.Host.Engine.NotifyPause(true);
         Assert.Equal("[1,120]", game.Save["AchievementDataMgr"]!["1"]!.ToJsonString());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class AchievementFlowTests : IDisposable
             using var again = new GameHost(killed, start: stopped.AddSeconds(5)).Booted();
             Assert.Equal(1102, again.TileAt(0, 0)?.cfg.id);
             Assert.Equal(1, Achievements.GetAccumulatePoints(AchievementType.combine));
-            Assert.Empty(KnownErrors.Unexpected(again.Errors));
+            Assert.Empty(again.Errors);
         }
         finally
         {

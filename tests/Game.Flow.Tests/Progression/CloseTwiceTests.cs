@@ -25,6 +25,6 @@ public sealed class CloseTwiceTests
         game.RunSeconds(1f);
 
         Assert.False(UIManager.Instance.IsOpen(panel));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

@@ -62,7 +62,7 @@ public sealed class HandBookFlowTests : IDisposable
         EventCenter.Broadcast(AppEventType.BossUpdataMoveEnd);
         game.RunSeconds(1f);
         Assert.Equal(HandBookItemState.unreceived, Book.GetItemState(CarrotPatch));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class ProgressionPanelTests : IDisposable
         // The page's last waiting reward taken: its tab dot goes out.
         Assert.False(Shown(book, "sundryReddot"));
         Assert.Equal(3, AchievementSystem.Instance.GetAccumulatePoints(AchievementType.unLockHandBook));
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class ProgressionPanelTests : IDisposable
         Assert.Equal("i8101", GameHost.Child<Image>(complete.Transform, "icon")!.Sprite?.Name);
         Assert.Equal(LocalizationMgr.Instance.GetValueByKey(ConfigManager.Instance.Config._FeedingByid["8101"].desc),
             GameHost.Child<UIText>(complete.Transform, "content")!.Text);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class ProgressionPanelTests : IDisposable
         var redrawn = panel.Rows[2].Transform;
         Assert.Equal("7/30", GameHost.Child<UIText>(redrawn, "value")!.Text);
         Assert.Equal(AchievementPanel.WaitSprite, redrawn.Find("getAward")!.SceneObject.GetComponent<Image>()!.Sprite?.Name);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose() => game.Dispose();

@@ -78,7 +78,7 @@ public sealed class DailyTaskTests : IDisposable
         CloseDaily(game, panel);
         panel = OpenDaily(game);
         Assert.Equal("Visit the vale", Desc(Rows(panel)[^1]));
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class DailyTaskTests : IDisposable
             Assert.Equal(new[] { (1, 50) }, bubble.data.list.Select(i => (i.id, i.nums)));
             game.Host.Engine.NotifyPause(true);
             left = game.Host.Clock.Now;
-            Assert.Empty(Unexpected(game.Errors));
+            Assert.Empty(game.Errors);
         }
         using var again = Boot(dataDir, left.AddMinutes(5));
         Assert.Equal(new[] { 0, 1, 1, 1 }, States(LivenessType.Daily));
@@ -141,7 +141,7 @@ public sealed class DailyTaskTests : IDisposable
 
         Assert.Equal(0, Saved.GetLiveness(LivenessType.Week));
         Assert.Equal("0", GameHost.Child<UIText>(panel, "weekTotal")!.Text);
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -170,7 +170,7 @@ public sealed class DailyTaskTests : IDisposable
         EventCenter.Broadcast(AppEventType.WeekCircle);
         Assert.Equal(0, Saved.GetLiveness(LivenessType.Week));
         Assert.Empty(Saved.data.weekLivenessAward);
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class DailyTaskTests : IDisposable
         var task = TaskMgr.GetTask(TaskKind.DailyTask, 101)!;
         Assert.Equal((TaskState.OnGoing, 0), (task.state, task.data.progress));
         Assert.Equal(new DateTime(2026, 3, 5), new DateTime(1970, 1, 1).AddMilliseconds(Saved.data.taskDate).Date);
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     public void Dispose() => TempFolder.Delete(dataDir);

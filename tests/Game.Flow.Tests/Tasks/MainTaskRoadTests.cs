@@ -78,7 +78,7 @@ public class MainTaskRoadTests
         Assert.Equal(202, TaskMgr.GetChain(1)!.task!.id);
         Assert.Single(road.MainCoins);
         Assert.Equal(1, road.Count(TaskCompletePanel.PanelName));
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class MainTaskRoadTests
         Assert.Equal(2, road.Count(NewTaskPanel.PanelName));
         Assert.Equal(new[] { 203, 301, 403 }, Saved.data.mainTaskIndex);
         Assert.Empty(TaskMgr.taskCompleteQueue);
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class MainTaskRoadTests
         TaskMgr.UnlockTaskChain(1);
         game.Host.Step(5);
         Assert.False(IsOpen(NewTaskPanel.PanelName));
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -189,6 +189,6 @@ public class MainTaskRoadTests
         game.Host.Step(3);
         TaskMgr.GetTask(TaskKind.DailyTask, 101)!.Complete();
         Assert.True(game.WaitFor(() => !IsOpen(MainTaskPanel.PanelName), 2f));
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

@@ -35,7 +35,7 @@ public class TaskCountingTests
         Assert.Equal(Pebbles, pebble.cfg.id);
         Assert.Equal(ItemStateType.Available, ((MaterialDataInfo)pebble.baseData!).state);
         Assert.Equal(1, Progress(QuarryPebbles));
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class TaskCountingTests
         Assert.True(game.WaitFor(() => IsOpen(TaskCompletePanel.PanelName), 8f));
         Assert.True(Saved.GetItmeData(UnlockPiglet)!.isComplete);
         Assert.Equal(FeedPiglet, Saved.data.mainTaskIndex[1]);
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Theory]

@@ -74,8 +74,6 @@ public static class TaskGame
         return true;
     }
 
-    public static IEnumerable<string> Unexpected(IEnumerable<string> errors) => KnownErrors.Unexpected(errors);
-
     public sealed class Triggers
     {
         public List<int> Heard { get; } = new();

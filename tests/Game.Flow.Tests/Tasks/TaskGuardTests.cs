@@ -61,7 +61,7 @@ public class TaskGuardTests
         var store = GameHost.Panel<StorePanel>(StorePanel.PanelName)!;
         Assert.Equal(page, store.CurrentPage);
         Assert.Contains(store.Rows, r => (BuyType)r.goods!.cfg.buyType == pay);
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

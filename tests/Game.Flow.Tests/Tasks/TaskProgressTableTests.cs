@@ -81,6 +81,6 @@ public class TaskProgressTableTests
         var after = AllProgress();
         var changed = after.Where(p => p.Value != before[p.Key] && Counted(p.Key)).Select(p => (p.Key, p.Value - before[p.Key])).ToList();
         Assert.Equal(c.expected.Where(e => e.delta != 0).OrderBy(e => e.id), changed.OrderBy(e => e.Key));
-        Assert.Empty(Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 }

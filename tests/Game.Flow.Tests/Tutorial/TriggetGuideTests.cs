@@ -119,7 +119,7 @@ public sealed class TriggetGuideTests : IDisposable
         game.RunSeconds(10f);
         Assert.Equal(0, Guides.ShownArrowCount);
         Assert.False(AppleTreeArrowShown());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public sealed class TriggetGuideTests : IDisposable
         Assert.Equal(TriggetGuideMgr.PoolStart, Copies().Count);
         Assert.Equal(TriggetGuideMgr.PoolStart, Guides.arrowsPool.Count);
         Assert.Equal(0, ShownCopies());
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class TriggetGuideTests : IDisposable
         Assert.Null(Overlay);
         Assert.Equal(0, Guides.otherTriggetID);
         Assert.Empty(Guides.otherDialogInfo);
-        Assert.Empty(KnownErrors.Unexpected(game.Errors));
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class TriggetGuideTests : IDisposable
 
         Assert.False(TaskManager.Instance.GetChain(3)!.isLock);
         Assert.False(Guides.isOpenTask);
-        Assert.True(!KnownErrors.Unexpected(game.Errors).Any(), string.Join("\n", KnownErrors.Unexpected(game.Errors)));
+        Assert.True(!game.Errors.Any(), string.Join("\n", game.Errors));
     }
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class TriggetGuideTests : IDisposable
         {
             third.RunSeconds(1f);
             Assert.False(TaskManager.Instance.GetChain(3)!.isLock);
-            Assert.Empty(KnownErrors.Unexpected(third.Errors));
+            Assert.Empty(third.Errors);
         }
     }
 

@@ -59,7 +59,7 @@ public class TutorialFlowTests
                 }
                 Assert.True(CameraCtrl().CanMoveCamera);
                 Assert.True((bool)game.Save["PlayerData"]!["isGuideComplete"]!);
-                Assert.Empty(KnownErrors.Unexpected(game.Errors));
+                Assert.Empty(game.Errors);
             }
             using (var again = new GameHost(dir, args: GameHost.Tutorial, start: DateTime.Now.AddMinutes(10)).Booted())
             {
