@@ -227,38 +227,22 @@ public sealed class BuildQueueFlowTests : IDisposable
     [InlineData(false)]
     public void A_build_finished_or_cancelled_just_before_the_game_is_killed_does_not_come_back(bool finish)
     {
-        var killed = dataDir + "-killed";
-        int guid;
-        DateTime stopped;
-        try
-        {
-            using (var game = new GameHost(dataDir, start: Monday).Booted())
-            {
-                var pebble = PlaceMaterial(game, Pebbles, Free[0]);
-                guid = pebble.baseData!.id;
-                Assert.True(pebble.Build());
-                game.RunSeconds(2f);
-                pebble.OnQueueEnd(finish);
-                // The file as it is on disk within the same second: what a killed process leaves behind.
-                _ = game.SaveText;
-                Directory.CreateDirectory(killed);
-                File.Copy(game.SavePath, Path.Combine(killed, DataMgr.FileName));
-                stopped = game.Host.Clock.Now;
-            }
-            GameHost.ResetStatics();
-            using var again = new GameHost(killed, start: stopped.AddSeconds(5)).Booted();
-            var tile = (MaterialTile)TileManager.Instance.GetTile(guid)!;
-            Assert.Equal(finish ? ItemStateType.Available : ItemStateType.None, tile.data!.state);
-            Assert.Null(Queue.FindBuildQueue(guid));
-            Assert.Equal(0, Queue.queueCount);
-            Assert.False(tile.curTiledUI is LabelUI { IsShow: true } label && label.time_label!.SceneObject.ActiveSelf);
-            if (!finish) Assert.True(tile.Build());
-            Assert.Empty(again.Errors);
-        }
-        finally
-        {
-            TempFolder.Delete(killed);
-        }
+        var game = new GameHost(dataDir, start: Monday).Booted();
+        var pebble = PlaceMaterial(game, Pebbles, Free[0]);
+        var guid = pebble.baseData!.id;
+        Assert.True(pebble.Build());
+        game.RunSeconds(2f);
+        pebble.OnQueueEnd(finish);
+        // Within the same second, before the next tick stores anything.
+        using var killed = KilledGame.Of(game);
+
+        var tile = (MaterialTile)TileManager.Instance.GetTile(guid)!;
+        Assert.Equal(finish ? ItemStateType.Available : ItemStateType.None, tile.data!.state);
+        Assert.Null(Queue.FindBuildQueue(guid));
+        Assert.Equal(0, Queue.queueCount);
+        Assert.False(tile.curTiledUI is LabelUI { IsShow: true } label && label.time_label!.SceneObject.ActiveSelf);
+        if (!finish) Assert.True(tile.Build());
+        Assert.Empty(killed.Game.Errors);
     }
 
     public void Dispose() => TempFolder.Delete(dataDir);

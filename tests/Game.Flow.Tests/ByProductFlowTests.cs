@@ -122,36 +122,20 @@ public sealed class ByProductFlowTests : IDisposable
     [Fact]
     public void A_by_product_freed_just_before_the_game_is_killed_stays_after_its_lifetime_would_have_ended()
     {
-        var killed = dataDir + "-killed";
-        int guid, lifetime;
-        DateTime stopped;
-        try
-        {
-            using (var game = Start(dataDir))
-            {
-                Merge(game, Sandstone);
-                var product = Of(Bricks).Single(Glassed);
-                guid = product.baseData!.id;
-                lifetime = ByProductMgr.Instance.ProductDuration;
-                ByProductMgr.Instance.UnlockProduct(product);
-                // The file as it is on disk within the same second: what a killed process leaves behind.
-                _ = game.SaveText;
-                Directory.CreateDirectory(killed);
-                File.Copy(game.SavePath, Path.Combine(killed, DataMgr.FileName));
-                stopped = game.Host.Clock.Now;
-            }
-            GameHost.ResetStatics();
-            using var again = Start(killed, stopped.AddSeconds(lifetime + 60));
-            again.RunSeconds(2f);
-            var kept = TileManager.Instance.GetTile(guid);
-            Assert.NotNull(kept);
-            Assert.False(Glassed(kept));
-            Assert.Empty(again.Errors);
-        }
-        finally
-        {
-            TempFolder.Delete(killed);
-        }
+        var game = Start(dataDir);
+        Merge(game, Sandstone);
+        var product = Of(Bricks).Single(Glassed);
+        var guid = product.baseData!.id;
+        var lifetime = ByProductMgr.Instance.ProductDuration;
+        ByProductMgr.Instance.UnlockProduct(product);
+        // Within the same second, and started again after the lifetime would have ended.
+        using var killed = KilledGame.Of(game, secondsLater: lifetime + 60);
+
+        killed.Game.RunSeconds(2f);
+        var kept = TileManager.Instance.GetTile(guid);
+        Assert.NotNull(kept);
+        Assert.False(Glassed(kept));
+        Assert.Empty(killed.Game.Errors);
     }
 
     [Fact]

@@ -69,30 +69,15 @@ public sealed class AchievementFlowTests : IDisposable
     [Fact]
     public void A_merge_counted_just_before_the_game_is_killed_is_still_counted_at_the_next_start()
     {
-        var killed = dataDir + "-killed";
-        DateTime stopped;
-        try
-        {
-            using (var game = new GameHost(dataDir).Booted())
-            {
-                MergeFiveTwigs(game);
-                Assert.Equal(1, Achievements.GetAccumulatePoints(AchievementType.combine));
-                // The file as it is on disk right after the merge: what a killed process leaves behind.
-                _ = game.SaveText;
-                Directory.CreateDirectory(killed);
-                File.Copy(game.SavePath, Path.Combine(killed, DataMgr.FileName));
-                stopped = game.Host.Clock.Now;
-            }
-            GameHost.ResetStatics();
-            using var again = new GameHost(killed, start: stopped.AddSeconds(5)).Booted();
-            Assert.Equal(1102, again.TileAt(0, 0)?.cfg.id);
-            Assert.Equal(1, Achievements.GetAccumulatePoints(AchievementType.combine));
-            Assert.Empty(again.Errors);
-        }
-        finally
-        {
-            TempFolder.Delete(killed);
-        }
+        var game = new GameHost(dataDir).Booted();
+        MergeFiveTwigs(game);
+        Assert.Equal(1, Achievements.GetAccumulatePoints(AchievementType.combine));
+        // Right after the merge, before any later store.
+        using var killed = KilledGame.Of(game);
+
+        Assert.Equal(1102, killed.Game.TileAt(0, 0)?.cfg.id);
+        Assert.Equal(1, Achievements.GetAccumulatePoints(AchievementType.combine));
+        Assert.Empty(killed.Game.Errors);
     }
 
     [Fact]
