@@ -43,7 +43,9 @@ public sealed class MessageHandler
         using (document)
         {
             JsonElement message = document.RootElement;
-            int msgId = message.ValueKind == JsonValueKind.Object && message.TryGetProperty("msgId", out var id) && id.TryGetInt32(out int n) ? n : 0;
+            // A msgId that is not a whole number (text, true, 504.5) routes nowhere.
+            int msgId = message.ValueKind == JsonValueKind.Object && message.TryGetProperty("msgId", out var id)
+                && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int n) ? n : 0;
             switch (msgId)
             {
                 case LoginOrRegister:
@@ -72,7 +74,7 @@ public sealed class MessageHandler
             return;
         }
         LoginResult result = store.Login(platform, openId);
-        log.LogInformation("{Kind} player {PlayerId} logged in from {Platform}", result.IsNew ? "new" : "known", result.PlayerId, platform);
+        log.LogInformation("{Kind} player {PlayerId} logged in from {Platform}", result.IsNew ? "new" : "known", result.PlayerId, Shown(platform));
         await Reply(context, writer =>
         {
             writer.WriteString("playerId", result.PlayerId);
@@ -93,9 +95,16 @@ public sealed class MessageHandler
         string token = Text(message, "token");
         string gameData = Text(message, "gameData");
         string saveTime = Text(message, "saveTime");
+        // A missing, mistyped or empty save would read as "no cloud save" and wipe the one stored.
+        if (gameData.Length == 0)
+        {
+            log.LogWarning("refused an upload without a save for {PlayerId}", Shown(playerId));
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
         if (gameData.Length > MaxSaveLength)
         {
-            log.LogWarning("refused a save of {Length} characters for {PlayerId}", gameData.Length, playerId);
+            log.LogWarning("refused a save of {Length} characters for {PlayerId}", gameData.Length, Shown(playerId));
             context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             return;
         }
@@ -103,7 +112,7 @@ public sealed class MessageHandler
             saveTime = "0";
         if (playerId.Length == 0 || token.Length == 0 || !store.StoreSave(playerId, token, gameData, saveTime))
         {
-            log.LogWarning("refused an upload for {PlayerId}: not that player's token", playerId);
+            log.LogWarning("refused an upload for {PlayerId}: not that player's token", Shown(playerId));
             context.Response.StatusCode = StatusCodes.Status403Forbidden;
             return;
         }
@@ -124,6 +133,10 @@ public sealed class MessageHandler
         context.Response.ContentType = "application/json; charset=utf-8";
         await context.Response.Body.WriteAsync(body.ToArray(), context.RequestAborted);
     }
+
+    /// <summary>Text from a message as it goes into the log: short and on one line, or only its length.</summary>
+    private static string Shown(string text) =>
+        text.Length <= 64 && !text.Any(char.IsControl) ? text : $"(a text of {text.Length} characters)";
 
     private static string Text(JsonElement message, string name) =>
         message.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
