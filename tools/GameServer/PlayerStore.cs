@@ -21,19 +21,29 @@ public sealed class PlayerStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
-        using var connection = Open();
-        Execute(connection, """
-            CREATE TABLE IF NOT EXISTS players (
-                player_id  TEXT PRIMARY KEY,
-                platform   TEXT NOT NULL,
-                open_id    TEXT NOT NULL,
-                token_hash TEXT NOT NULL,
-                game_data  TEXT NOT NULL DEFAULT '',
-                save_time  TEXT NOT NULL DEFAULT '0',
-                created    TEXT NOT NULL,
-                UNIQUE (platform, open_id)
-            )
-            """);
+        try
+        {
+            using var connection = Open();
+            Execute(connection, """
+                CREATE TABLE IF NOT EXISTS players (
+                    player_id  TEXT PRIMARY KEY,
+                    platform   TEXT NOT NULL,
+                    open_id    TEXT NOT NULL,
+                    token_hash TEXT NOT NULL,
+                    game_data  TEXT NOT NULL DEFAULT '',
+                    save_time  TEXT NOT NULL DEFAULT '0',
+                    created    TEXT NOT NULL,
+                    UNIQUE (platform, open_id)
+                )
+                """);
+            // A players table of another shape would only fail at the first login.
+            Execute(connection, "SELECT player_id, platform, open_id, token_hash, game_data, save_time, created FROM players LIMIT 0");
+        }
+        catch (SqliteException e)
+        {
+            // Never repaired or replaced here: the file may hold every player's save.
+            throw new InvalidDataException($"the player database {databasePath} cannot be used ({e.Message}); it is left as it is", e);
+        }
     }
 
     /// <summary>Logs an account in: a new player for an unknown account, and a fresh token either way.</summary>

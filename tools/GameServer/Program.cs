@@ -4,8 +4,13 @@ using GameServer;
 // The local game server: dotnet run --project tools/GameServer -- [--port 8188] [--db gameserver.db]
 string database = "gameserver.db";
 int port = 8188;
-for (int i = 0; i + 1 < args.Length; i += 2)
+for (int i = 0; i < args.Length; i += 2)
 {
+    if (i + 1 == args.Length)
+    {
+        Console.Error.WriteLine($"option {args[i]} has no value; use --port N and --db PATH");
+        return 2;
+    }
     switch (args[i])
     {
         case "--db":
@@ -19,7 +24,18 @@ for (int i = 0; i + 1 < args.Length; i += 2)
             return 2;
     }
 }
-await using var server = await GameServerHost.StartAsync(Path.GetFullPath(database), port);
+GameServerHost server;
+try
+{
+    server = await GameServerHost.StartAsync(Path.GetFullPath(database), port);
+}
+catch (Exception e) when (e is InvalidDataException or IOException)
+{
+    // A damaged or locked database, or a port already taken: one clear line, not a stack trace.
+    Console.Error.WriteLine($"the game server did not start: {e.Message}");
+    return 1;
+}
+await using var running = server;
 Console.WriteLine($"game server on {server.Address} with players in {Path.GetFullPath(database)}; Ctrl+C stops it");
 await server.WaitForShutdownAsync();
 return 0;
