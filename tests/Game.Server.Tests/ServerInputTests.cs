@@ -131,4 +131,27 @@ public class ServerInputTests : IAsyncLifetime
         Assert.All(results, r => Assert.Equal(200, r.status));
         Assert.Contains(server.Store.SaveOf(login.PlayerId), saves);
     }
+
+    [Fact]
+    public async Task The_log_never_holds_a_login_code_or_token_nor_an_id_of_any_length_sent_in()
+    {
+        var log = new ServerLog();
+        await using var logged = await LocalServer.Start(log);
+        using var client = new HttpClient();
+        async Task<string> Send(string json) =>
+            await (await client.PostAsync(logged.Url, new StringContent(json, Encoding.UTF8, "application/json"))).Content.ReadAsStringAsync();
+
+        string ack = await Send("{\"msgId\":504,\"openId\":\"acct\",\"code\":\"cred-secret-70981\",\"platform\":\"gp\",\"token\":\"\"}");
+        using var reply = JsonDocument.Parse(ack);
+        string token = reply.RootElement.GetProperty("token").GetString()!;
+        string playerId = reply.RootElement.GetProperty("playerId").GetString()!;
+        await Send(Upload(playerId, token, "\"{}\""));
+        string forged = "p1\nstored a save of 1 characters for someone" + new string('z', 100_000);
+        await Send(Upload(forged, token, "\"{}\""));
+        await Send(Upload(forged, token, "\"\""));
+        await Send("{\"msgId\":504,\"openId\":\"b\",\"code\":\"c\",\"platform\":\"gp\\nfake line\",\"token\":\"\"}");
+
+        Assert.Contains(log.Lines, l => l.Contains("stored a save of 2 characters for " + playerId));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("cred-secret-70981") || l.Contains(token) || l.Contains('\n') || l.Length > 300);
+    }
 }
