@@ -126,10 +126,14 @@ public class ServerInputTests : IAsyncLifetime
         var login = server.Store.Login("desktop", "acct");
         var saves = Enumerable.Range(0, 24).Select(i => "{\"n\":" + i + ",\"pad\":\"" + new string((char)('a' + i), 100_000) + "\"}").ToList();
         var uploads = saves.Select(s => Post(Upload(login.PlayerId, login.Token, JsonSerializer.Serialize(s)))).ToList();
-        var others = Enumerable.Range(0, 8).Select(i => Post("{\"msgId\":504,\"openId\":\"other" + i + "\",\"code\":\"c\",\"platform\":\"gp\",\"token\":\"\"}")).ToList();
+        var others = Enumerable.Range(0, 8).Select(i => Post("{\"msgId\":504,\"openId\":\"other" + i % 2 + "\",\"code\":\"c\",\"platform\":\"gp\",\"token\":\"\"}")).ToList();
         var results = await Task.WhenAll(uploads.Concat(others));
         Assert.All(results, r => Assert.Equal(200, r.status));
         Assert.Contains(server.Store.SaveOf(login.PlayerId), saves);
+        // One account logging in many times at once is one player, made once.
+        var acks = results.Skip(uploads.Count).Select(r => JsonDocument.Parse(r.body).RootElement).ToList();
+        Assert.Equal(2, acks.Select(a => a.GetProperty("playerId").GetString()).Distinct().Count());
+        Assert.Equal(2, acks.Count(a => a.GetProperty("status").GetInt32() == 0));
     }
 
     [Fact]
@@ -153,5 +157,29 @@ public class ServerInputTests : IAsyncLifetime
 
         Assert.Contains(log.Lines, l => l.Contains("stored a save of 2 characters for " + playerId));
         Assert.DoesNotContain(log.Lines, l => l.Contains("cred-secret-70981") || l.Contains(token) || l.Contains('\n') || l.Length > 300);
+    }
+
+    [Fact]
+    public async Task A_body_cut_off_by_a_sender_that_goes_away_is_logged_as_a_warning_and_stores_nothing()
+    {
+        var log = new ServerLog();
+        await using var logged = await LocalServer.Start(log);
+        var login = logged.Store.Login("desktop", "acct");
+        Assert.True(logged.Store.StoreSave(login.PlayerId, login.Token, "{\"kept\":1}", "5"));
+        string body = Upload(login.PlayerId, login.Token, "\"{\\\"cut\\\":1}\"");
+        using (var tcp = new System.Net.Sockets.TcpClient())
+        {
+            await tcp.ConnectAsync("127.0.0.1", logged.Host.Address.Port);
+            var stream = tcp.GetStream();
+            byte[] head = Encoding.ASCII.GetBytes("POST / HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Type: application/json\r\nContent-Length: " + (body.Length + 100) + "\r\n\r\n");
+            await stream.WriteAsync(head);
+            await stream.WriteAsync(Encoding.UTF8.GetBytes(body));
+            await stream.FlushAsync();
+            await Task.Delay(200);
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!log.Lines.Any(l => l.Contains("refused")) && watch.Elapsed.TotalSeconds < 10) await Task.Delay(20);
+        Assert.Equal("{\"kept\":1}", logged.Store.SaveOf(login.PlayerId));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("unhandled", StringComparison.OrdinalIgnoreCase) || l.Contains("   at "));
     }
 }
