@@ -182,4 +182,27 @@ public class ServerInputTests : IAsyncLifetime
         Assert.Equal("{\"kept\":1}", logged.Store.SaveOf(login.PlayerId));
         Assert.DoesNotContain(log.Lines, l => l.Contains("unhandled", StringComparison.OrdinalIgnoreCase) || l.Contains("   at "));
     }
+
+    [Theory]
+    [InlineData("{\"msgId\":504,\"openId\":\"a\\ud800\",\"code\":\"c\",\"platform\":\"gp\"}")]
+    [InlineData("{\"msgId\":504,\"openId\":\"a\",\"code\":\"c\",\"platform\":\"g\\udc00p\"}")]
+    [InlineData("{\"msgId\":504,\"openId\":\"a\xff\xfe\",\"code\":\"c\",\"platform\":\"gp\"}")]
+    public async Task A_login_with_text_that_is_not_valid_unicode_is_refused(string latin1)
+    {
+        // The body as raw bytes: \xff stays a byte that no UTF-8 text has.
+        using var content = new ByteArrayContent(Encoding.Latin1.GetBytes(latin1));
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var reply = await http.PostAsync(server.Url, content);
+        Assert.Equal(400, (int)reply.StatusCode);
+    }
+
+    [Fact]
+    public async Task An_upload_whose_save_is_not_valid_unicode_is_refused_and_the_stored_save_stays()
+    {
+        var login = server.Store.Login("desktop", "acct");
+        Assert.True(server.Store.StoreSave(login.PlayerId, login.Token, "{\"kept\":1}", "5"));
+        var (status, _) = await Post(Upload(login.PlayerId, login.Token, "\"{\\udead}\""));
+        Assert.Equal(400, status);
+        Assert.Equal("{\"kept\":1}", server.Store.SaveOf(login.PlayerId));
+    }
 }

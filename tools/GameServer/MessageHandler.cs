@@ -46,18 +46,26 @@ public sealed class MessageHandler
             // A msgId that is not a whole number (text, true, 504.5) routes nowhere.
             int msgId = message.ValueKind == JsonValueKind.Object && message.TryGetProperty("msgId", out var id)
                 && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int n) ? n : 0;
-            switch (msgId)
+            try
             {
-                case LoginOrRegister:
-                    await Login(context, message);
-                    break;
-                case SyncReq:
-                    await Sync(context, message);
-                    break;
-                default:
-                    log.LogWarning("refused a message with msgId {MsgId}", msgId);
-                    context.Response.StatusCode = StatusCodes.Status400BadRequest;
-                    break;
+                switch (msgId)
+                {
+                    case LoginOrRegister:
+                        await Login(context, message);
+                        break;
+                    case SyncReq:
+                        await Sync(context, message);
+                        break;
+                    default:
+                        log.LogWarning("refused a message with msgId {MsgId}", msgId);
+                        context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                        break;
+                }
+            }
+            catch (JsonException e)
+            {
+                log.LogWarning("refused message {MsgId}: {Reason}", msgId, e.Message);
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
             }
         }
     }
@@ -138,6 +146,18 @@ public sealed class MessageHandler
     private static string Shown(string text) =>
         text.Length <= 64 && !text.Any(char.IsControl) ? text : $"(a text of {text.Length} characters)";
 
-    private static string Text(JsonElement message, string name) =>
-        message.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
+    /// <summary>A text field; "" when missing or not text. Throws JsonException for text that is not valid Unicode.</summary>
+    private static string Text(JsonElement message, string name)
+    {
+        if (!message.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String) return "";
+        try
+        {
+            return value.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // Well-formed JSON may still hold a lone surrogate (\ud800) or bytes that are not UTF-8.
+            throw new JsonException($"{name} is not valid Unicode text");
+        }
+    }
 }
