@@ -205,4 +205,24 @@ public class ServerInputTests : IAsyncLifetime
         Assert.Equal(400, status);
         Assert.Equal("{\"kept\":1}", server.Store.SaveOf(login.PlayerId));
     }
+
+    [Fact]
+    public async Task An_upload_racing_a_new_login_either_lands_before_it_or_is_refused()
+    {
+        const string login = "{\"msgId\":504,\"openId\":\"acct\",\"code\":\"c\",\"platform\":\"gp\",\"token\":\"\"}";
+        int raced = 0;
+        for (int round = 0; round < 40; round++)
+        {
+            var first = server.Store.Login("gp", "acct");
+            string save = "{\"round\":" + round + "}";
+            var upload = Task.Run(() => Post(Upload(first.PlayerId, first.Token, JsonSerializer.Serialize(save))));
+            var again = Task.Run(() => Post(login));
+            var (uploaded, _) = await upload;
+            var (_, ack) = await again;
+            string seen = JsonDocument.Parse(ack).RootElement.GetProperty("gameData").GetString()!;
+            // A save stored after the new login answered was sent with a token no longer the player's.
+            if (uploaded == 200 && seen != save) raced++;
+        }
+        Assert.Equal(0, raced);
+    }
 }

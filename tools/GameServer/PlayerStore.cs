@@ -96,16 +96,14 @@ public sealed class PlayerStore
     public bool StoreSave(string playerId, string token, string gameData, string saveTime)
     {
         using var connection = Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT token_hash FROM players WHERE player_id = $id";
-        command.Parameters.AddWithValue("$id", playerId);
-        if (command.ExecuteScalar() is not string stored || !SameHash(stored, Hash(token)))
-            return false;
         using var update = connection.CreateCommand();
-        update.CommandText = "UPDATE players SET game_data = $data, save_time = $time WHERE player_id = $id";
+        // Checked and stored in one statement: a login that replaces the token in between cannot let
+        // the old token's save land after it (only hashes are compared, so timing gives nothing away).
+        update.CommandText = "UPDATE players SET game_data = $data, save_time = $time WHERE player_id = $id AND token_hash = $hash";
         update.Parameters.AddWithValue("$data", gameData);
         update.Parameters.AddWithValue("$time", saveTime);
         update.Parameters.AddWithValue("$id", playerId);
+        update.Parameters.AddWithValue("$hash", Hash(token));
         return update.ExecuteNonQuery() == 1;
     }
 
@@ -138,7 +136,4 @@ public sealed class PlayerStore
     private static string NewPlayerId() => "p" + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant();
 
     private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
-
-    private static bool SameHash(string a, string b) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(a), Encoding.ASCII.GetBytes(b));
 }
