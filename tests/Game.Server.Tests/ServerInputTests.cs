@@ -225,4 +225,18 @@ public class ServerInputTests : IAsyncLifetime
         }
         Assert.Equal(0, raced);
     }
+
+    [Fact]
+    public async Task The_server_listens_on_the_loopback_address_only()
+    {
+        Assert.Equal("127.0.0.1", server.Host.Address.Host);
+        var others = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces()
+            .SelectMany(n => n.GetIPProperties().UnicastAddresses).Select(a => a.Address)
+            .Where(a => !IPAddress.IsLoopback(a) && !a.IsIPv6LinkLocal);
+        foreach (IPAddress other in others)
+        {
+            using var tcp = new System.Net.Sockets.TcpClient(other.AddressFamily);
+            await Assert.ThrowsAnyAsync<System.Net.Sockets.SocketException>(() => tcp.ConnectAsync(other, server.Host.Address.Port));
+        }
+    }
 }
