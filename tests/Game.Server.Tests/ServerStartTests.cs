@@ -80,5 +80,8 @@ public class ServerStartTests : IDisposable
         var lone = Run("--db", Path.Combine(folder, "p.db"), "--port");
         Assert.Equal(2, lone.code);
         Assert.Contains("--port has no value", lone.error);
+        var empty = Run("--port", "0", "--db", "");
+        Assert.Equal(2, empty.code);
+        Assert.Contains("unknown option --db", empty.error);
     }
 }

@@ -13,7 +13,7 @@ for (int i = 0; i < args.Length; i += 2)
     }
     switch (args[i])
     {
-        case "--db":
+        case "--db" when args[i + 1].Trim().Length > 0:
             database = args[i + 1];
             break;
         case "--port" when int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) && p is >= 0 and <= 65535:
@@ -29,9 +29,9 @@ try
 {
     server = await GameServerHost.StartAsync(Path.GetFullPath(database), port);
 }
-catch (Exception e) when (e is InvalidDataException or IOException)
+catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException)
 {
-    // A damaged or locked database, or a port already taken: one clear line, not a stack trace.
+    // A damaged or locked database, a path that cannot be one, or a port already taken: one clear line.
     Console.Error.WriteLine($"the game server did not start: {e.Message}");
     return 1;
 }
