@@ -20,11 +20,11 @@ public sealed class LocalServer : IAsyncDisposable
 
     public PlayerStore Store => Host.Store;
 
-    public static async Task<LocalServer> Start()
+    public static async Task<LocalServer> Start(Microsoft.Extensions.Logging.ILoggerProvider? logTo = null)
     {
         string folder = TempFolder.NewPath("mv-server-");
         Directory.CreateDirectory(folder);
-        var host = await GameServerHost.StartAsync(Path.Combine(folder, "players.db"), port: 0, quiet: true);
+        var host = await GameServerHost.StartAsync(Path.Combine(folder, "players.db"), port: 0, quiet: true, logTo);
         return new LocalServer(folder, host);
     }
 

@@ -32,7 +32,8 @@ public sealed class GameServerHost : IAsyncDisposable
     /// <summary>The endpoint the game posts to, e.g. http://127.0.0.1:8188/.</summary>
     public Uri Address { get; }
 
-    public static async Task<GameServerHost> StartAsync(string databasePath, int port, bool quiet = false)
+    /// <param name="logTo">Where the log goes as well (tests read it); quiet drops the console.</param>
+    public static async Task<GameServerHost> StartAsync(string databasePath, int port, bool quiet = false, ILoggerProvider? logTo = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -42,6 +43,8 @@ public sealed class GameServerHost : IAsyncDisposable
         });
         if (quiet)
             builder.Logging.ClearProviders();
+        if (logTo != null)
+            builder.Logging.AddProvider(logTo);
         var store = new PlayerStore(databasePath);
         var app = builder.Build();
         var handler = new MessageHandler(store, app.Logger);

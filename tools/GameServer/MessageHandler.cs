@@ -43,19 +43,29 @@ public sealed class MessageHandler
         using (document)
         {
             JsonElement message = document.RootElement;
-            int msgId = message.ValueKind == JsonValueKind.Object && message.TryGetProperty("msgId", out var id) && id.TryGetInt32(out int n) ? n : 0;
-            switch (msgId)
+            // A msgId that is not a whole number (text, true, 504.5) routes nowhere.
+            int msgId = message.ValueKind == JsonValueKind.Object && message.TryGetProperty("msgId", out var id)
+                && id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out int n) ? n : 0;
+            try
             {
-                case LoginOrRegister:
-                    await Login(context, message);
-                    break;
-                case SyncReq:
-                    await Sync(context, message);
-                    break;
-                default:
-                    log.LogWarning("refused a message with msgId {MsgId}", msgId);
-                    context.Response.StatusCode = StatusCodes.Status400BadRequest;
-                    break;
+                switch (msgId)
+                {
+                    case LoginOrRegister:
+                        await Login(context, message);
+                        break;
+                    case SyncReq:
+                        await Sync(context, message);
+                        break;
+                    default:
+                        log.LogWarning("refused a message with msgId {MsgId}", msgId);
+                        context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                        break;
+                }
+            }
+            catch (JsonException e)
+            {
+                log.LogWarning("refused message {MsgId}: {Reason}", msgId, e.Message);
+                context.Response.StatusCode = StatusCodes.Status400BadRequest;
             }
         }
     }
@@ -72,7 +82,7 @@ public sealed class MessageHandler
             return;
         }
         LoginResult result = store.Login(platform, openId);
-        log.LogInformation("{Kind} player {PlayerId} logged in from {Platform}", result.IsNew ? "new" : "known", result.PlayerId, platform);
+        log.LogInformation("{Kind} player {PlayerId} logged in from {Platform}", result.IsNew ? "new" : "known", result.PlayerId, Shown(platform));
         await Reply(context, writer =>
         {
             writer.WriteString("playerId", result.PlayerId);
@@ -93,9 +103,16 @@ public sealed class MessageHandler
         string token = Text(message, "token");
         string gameData = Text(message, "gameData");
         string saveTime = Text(message, "saveTime");
+        // A missing, mistyped or empty save would read as "no cloud save" and wipe the one stored.
+        if (gameData.Length == 0)
+        {
+            log.LogWarning("refused an upload without a save for {PlayerId}", Shown(playerId));
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
         if (gameData.Length > MaxSaveLength)
         {
-            log.LogWarning("refused a save of {Length} characters for {PlayerId}", gameData.Length, playerId);
+            log.LogWarning("refused a save of {Length} characters for {PlayerId}", gameData.Length, Shown(playerId));
             context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             return;
         }
@@ -103,7 +120,7 @@ public sealed class MessageHandler
             saveTime = "0";
         if (playerId.Length == 0 || token.Length == 0 || !store.StoreSave(playerId, token, gameData, saveTime))
         {
-            log.LogWarning("refused an upload for {PlayerId}: not that player's token", playerId);
+            log.LogWarning("refused an upload for {PlayerId}: not that player's token", Shown(playerId));
             context.Response.StatusCode = StatusCodes.Status403Forbidden;
             return;
         }
@@ -125,6 +142,22 @@ public sealed class MessageHandler
         await context.Response.Body.WriteAsync(body.ToArray(), context.RequestAborted);
     }
 
-    private static string Text(JsonElement message, string name) =>
-        message.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
+    /// <summary>Text from a message as it goes into the log: short and on one line, or only its length.</summary>
+    private static string Shown(string text) =>
+        text.Length <= 64 && !text.Any(char.IsControl) ? text : $"(a text of {text.Length} characters)";
+
+    /// <summary>A text field; "" when missing or not text. Throws JsonException for text that is not valid Unicode.</summary>
+    private static string Text(JsonElement message, string name)
+    {
+        if (!message.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String) return "";
+        try
+        {
+            return value.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // Well-formed JSON may still hold a lone surrogate (\ud800) or bytes that are not UTF-8.
+            throw new JsonException($"{name} is not valid Unicode text");
+        }
+    }
 }

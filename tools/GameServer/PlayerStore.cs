@@ -21,19 +21,29 @@ public sealed class PlayerStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
-        using var connection = Open();
-        Execute(connection, """
-            CREATE TABLE IF NOT EXISTS players (
-                player_id  TEXT PRIMARY KEY,
-                platform   TEXT NOT NULL,
-                open_id    TEXT NOT NULL,
-                token_hash TEXT NOT NULL,
-                game_data  TEXT NOT NULL DEFAULT '',
-                save_time  TEXT NOT NULL DEFAULT '0',
-                created    TEXT NOT NULL,
-                UNIQUE (platform, open_id)
-            )
-            """);
+        try
+        {
+            using var connection = Open();
+            Execute(connection, """
+                CREATE TABLE IF NOT EXISTS players (
+                    player_id  TEXT PRIMARY KEY,
+                    platform   TEXT NOT NULL,
+                    open_id    TEXT NOT NULL,
+                    token_hash TEXT NOT NULL,
+                    game_data  TEXT NOT NULL DEFAULT '',
+                    save_time  TEXT NOT NULL DEFAULT '0',
+                    created    TEXT NOT NULL,
+                    UNIQUE (platform, open_id)
+                )
+                """);
+            // A players table of another shape would only fail at the first login.
+            Execute(connection, "SELECT player_id, platform, open_id, token_hash, game_data, save_time, created FROM players LIMIT 0");
+        }
+        catch (SqliteException e)
+        {
+            // Never repaired or replaced here: the file may hold every player's save.
+            throw new InvalidDataException($"the player database {databasePath} cannot be used ({e.Message}); it is left as it is", e);
+        }
     }
 
     /// <summary>Logs an account in: a new player for an unknown account, and a fresh token either way.</summary>
@@ -86,16 +96,14 @@ public sealed class PlayerStore
     public bool StoreSave(string playerId, string token, string gameData, string saveTime)
     {
         using var connection = Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT token_hash FROM players WHERE player_id = $id";
-        command.Parameters.AddWithValue("$id", playerId);
-        if (command.ExecuteScalar() is not string stored || !SameHash(stored, Hash(token)))
-            return false;
         using var update = connection.CreateCommand();
-        update.CommandText = "UPDATE players SET game_data = $data, save_time = $time WHERE player_id = $id";
+        // Checked and stored in one statement: a login that replaces the token in between cannot let
+        // the old token's save land after it (only hashes are compared, so timing gives nothing away).
+        update.CommandText = "UPDATE players SET game_data = $data, save_time = $time WHERE player_id = $id AND token_hash = $hash";
         update.Parameters.AddWithValue("$data", gameData);
         update.Parameters.AddWithValue("$time", saveTime);
         update.Parameters.AddWithValue("$id", playerId);
+        update.Parameters.AddWithValue("$hash", Hash(token));
         return update.ExecuteNonQuery() == 1;
     }
 
@@ -128,7 +136,4 @@ public sealed class PlayerStore
     private static string NewPlayerId() => "p" + Convert.ToHexString(RandomNumberGenerator.GetBytes(6)).ToLowerInvariant();
 
     private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
-
-    private static bool SameHash(string a, string b) =>
-        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(a), Encoding.ASCII.GetBytes(b));
 }
