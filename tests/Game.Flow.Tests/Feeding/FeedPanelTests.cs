@@ -49,6 +49,9 @@ public class FeedPanelTests
         Assert.Same(bunny, panel.FI);
         Assert.Equal(FeedingStatus.None, bunny.State);
         Assert.False(Shown(panel, "feedBtn"));
+        // No food stocked yet: no slot under "Your food", not even the blank template.
+        Assert.Empty(DataMgr.Instance.renewableData.data.renewableDic);
+        Assert.Empty(ShownItems(panel, "foodList", "foodItem"));
         // The piglet is not on this map yet: a question mark, and a tap on it does nothing.
         var row = ShownItems(panel, "itemList", "item");
         Assert.Equal(DataMgr.Instance.FeedsData.Data.data.Count, row.Count);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Scene;
 using Engine.UI;
 using Game.Framework;
@@ -18,6 +19,13 @@ public class StateUI : CountdownTiledUI
     public UIText? text_btnContent;
     public Image? icon_btnContent;
 
+    // The bubble behind the rows is sized for the progress and the time; with the progress alone it
+    // shrinks round it (its tail stays put), so no empty half of a bubble floats over the tile.
+    private RectTransform? bubble;
+    private Vector2 bubbleSize, bubblePos, progressPos;
+    private const float OneRowBubbleHeight = 96f;
+    private const float ProgressRowLift = 10f;
+
     public override void Init(SceneObject panel, TiledUIType type)
     {
         base.Init(panel, type);
@@ -31,16 +39,30 @@ public class StateUI : CountdownTiledUI
         time = Utility.Find<UIText>(root, "text_time");
         text_btnContent = Utility.Find<UIText>(useBtn?.Transform, "text_btn");
         icon_btnContent = Utility.Find<Image>(useBtn?.Transform, "img_btnIcon");
+        bubble = Utility.Find(part2, "bg") as RectTransform;
+        if (bubble != null) (bubbleSize, bubblePos) = (bubble.SizeDelta, bubble.AnchoredPosition);
+        if (part1 is RectTransform progressRow) progressPos = progressRow.AnchoredPosition;
     }
 
     public void SetState(int index)
     {
         switch (index)
         {
-            case 0: Show(part1, true); Show(part2, true); Show(part3, false); break;
-            case 1: Show(part1, true); Show(part2, true); Show(part3, true); break;
-            case 2: Show(part1, false); Show(part2, true); Show(part3, true); break;
+            case 0: Show(part1, true); Show(part2, true); Show(part3, false); FitBubble(true); break;
+            case 1: Show(part1, true); Show(part2, true); Show(part3, true); FitBubble(false); break;
+            case 2: Show(part1, false); Show(part2, true); Show(part3, true); FitBubble(false); break;
         }
+    }
+
+    private void FitBubble(bool progressOnly)
+    {
+        if (part1 is RectTransform progressRow)
+            progressRow.AnchoredPosition = progressPos + new Vector2(0, progressOnly ? ProgressRowLift : 0f);
+        if (bubble == null) return;
+        var height = progressOnly ? Math.Min(OneRowBubbleHeight, bubbleSize.Y) : bubbleSize.Y;
+        // Keep the bottom edge (the tail) where it is and take the height off the top.
+        bubble.SizeDelta = new Vector2(bubbleSize.X, height);
+        bubble.AnchoredPosition = bubblePos - new Vector2(0, (bubbleSize.Y - height) / 2f);
     }
 
     public void PrograssItem(int mineTime, int total) => SegmentProgress.Apply(progressTrans, onlyOne, mineTime, total);

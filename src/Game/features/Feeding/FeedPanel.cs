@@ -193,6 +193,8 @@ public class FeedPanel : UIBase
     public void RefreshFoodList()
     {
         foreach (var item in foodList) item.SetActive(false);
+        // The slot template is only cloned once food is stocked; with none it would show as a blank slot.
+        HudFind.Show(HudFind.Node(Transform, "foodItem"), false);
         var i = 0;
         foreach (var (food, count) in Stock.data.renewableDic)
         {
