@@ -144,6 +144,27 @@ public class FeedPanelTests
     }
 
     [Fact]
+    public void Foods_bought_for_diamonds_just_before_a_kill_come_back_paid_for()
+    {
+        var game = new GameHost().Booted();
+        var bunny = Farm.HungryBunny(game);
+        var (food, wanted) = bunny.RewardInfo.FoodNub.First();
+        Farm.SetStock(food, wanted - 2);
+        var panel = Open(game, bunny);
+        PlayerResSystem.Instance.Save(PlayerSaveMember.Diamond, 100, 0);
+        DataMgr.Instance.PlayerData.Save();
+        var diamonds = PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond);
+        panel.Feed();
+        var price = panel.PopTotal;
+
+        panel.BuyFood();
+
+        using var killed = KilledGame.Of(game, secondsLater: 1f);
+        Assert.Equal(wanted, Farm.Stock(food));
+        Assert.Equal(diamonds - price, PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond));
+    }
+
+    [Fact]
     public void Too_few_diamonds_for_the_foods_keep_the_pop_up_and_change_nothing()
     {
         using var game = new GameHost().Booted();

@@ -410,8 +410,13 @@ public class FeedPanel : UIBase
             UIManager.TryShowTips(Global.GetPlayerResFaildTips(PlayerSaveMember.Diamond));
             return;
         }
-        res.Save(PlayerSaveMember.Diamond, -price, FoodBuyWay);
-        AddFoods(needAddFoodList);
+        // The diamonds paid and the foods they bought reach the save together.
+        using (DataMgr.Instance.Store.Batch())
+        {
+            res.Save(PlayerSaveMember.Diamond, -price, FoodBuyWay);
+            AddFoods(needAddFoodList);
+            DataMgr.Instance.PlayerData.Save();
+        }
         Refresh();
         ShowPopUI(false);
     }
