@@ -245,5 +245,34 @@ public sealed class BuildQueueFlowTests : IDisposable
         Assert.Empty(killed.Game.Errors);
     }
 
+    [Fact]
+    public void A_build_sped_up_for_diamonds_goes_to_disk_in_one_write_with_its_price()
+    {
+        var game = new GameHost(dataDir, start: Monday).Booted();
+        var pebble = PlaceMaterial(game, Pebbles, Free[0]);
+        var guid = pebble.baseData!.id;
+        Assert.True(pebble.Build());
+        PlayerResSystem.Instance.Save(PlayerSaveMember.Diamond, 100, 0);
+        DataMgr.Instance.PlayerData.Save();
+        var diamonds = PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond);
+        UIManager.Instance.Open(ImmediatelyHarvestPanel.PanelName, guid);
+        var panel = WaitPanel<ImmediatelyHarvestPanel>(game, ImmediatelyHarvestPanel.PanelName);
+        var store = DataMgr.Instance.Store;
+        var writes = store.WriteCount;
+
+        GameHost.Child<Button>(panel, "btn_cost")!.OnClick.Invoke();
+
+        // One write: a stop between the countdown's end and the tile's state would leave the build half done.
+        Assert.Equal(writes + 1, store.WriteCount);
+        var paid = diamonds - PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond);
+        Assert.True(paid > 0);
+        using var killed = KilledGame.Of(game);
+        var tile = (MaterialTile)TileManager.Instance.GetTile(guid)!;
+        Assert.Equal(ItemStateType.Available, tile.data!.state);
+        Assert.Null(Queue.FindBuildQueue(guid));
+        Assert.Equal(diamonds - paid, PlayerResSystem.Instance.Get(PlayerSaveMember.Diamond));
+        Assert.Empty(killed.Game.Errors);
+    }
+
     public void Dispose() => TempFolder.Delete(dataDir);
 }

@@ -185,12 +185,17 @@ public class MaterialTile : TileBase, IByProduct
     {
         var record = data;
         if (record == null || record.state != ItemStateType.Clock) return;
-        Queue.Stop(guid);
-        record.state = isComplete ? ItemStateType.Available : ItemStateType.None;
-        DataMgr.Instance.tileData.SaveTileData();
-        CloseUI(null, true);
-        RefreshState();
-        if (isComplete) EventCenter.Broadcast(AppEventType.MaterialBuilded, cfg.id);
+        // The countdown's end, the state, a speed-up's price and what the tasks count go out in one write:
+        // a build whose countdown is gone while its tile still counts comes back finished.
+        using (BoardSave.Batch())
+        {
+            Queue.Stop(guid);
+            record.state = isComplete ? ItemStateType.Available : ItemStateType.None;
+            DataMgr.Instance.tileData.SaveTileData();
+            CloseUI(null, true);
+            RefreshState();
+            if (isComplete) EventCenter.Broadcast(AppEventType.MaterialBuilded, cfg.id);
+        }
     }
 
     public override bool IsCanCombine()
