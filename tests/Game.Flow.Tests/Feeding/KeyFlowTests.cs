@@ -10,6 +10,26 @@ namespace Game.Flow.Tests;
 public class KeyFlowTests
 {
     [Fact]
+    public void A_key_used_goes_to_disk_in_one_write_with_the_keys_it_takes_so_a_kill_cannot_keep_them()
+    {
+        var game = new GameHost().Booted();
+        var styKey = new Engine.Numerics.Vector3Int(0, 0);
+        Assert.NotNull(game.Place(Farm.StyKey, styKey));
+        BoardSave.Save();
+        var store = DataMgr.Instance.Store;
+        var writes = store.WriteCount;
+
+        game.Tap(Farm.KeyCell);
+
+        // Freed animal first and the keys later, a kill in between kept every key for another animal.
+        Assert.Equal(writes + 1, store.WriteCount);
+        using var killed = KilledGame.Of(game);
+        Assert.True(Farm.Animal(Farm.Bunny)!.IsUnLock);
+        Assert.Empty(TileManager.Instance.GetTileListByType((int)TileType.KeyItem));
+        Assert.Null(killed.Game.TileAt(styKey));
+    }
+
+    [Fact]
     public void The_hutch_key_frees_the_bunny_at_the_tap_stores_the_flag_and_takes_every_key_off_the_map()
     {
         using var game = new GameHost().Booted();

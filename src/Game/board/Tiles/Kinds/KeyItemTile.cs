@@ -63,15 +63,20 @@ public class KeyItemTile : TileBase
         var feed = FeedSystem.Instance.GetFeedItemByID(AtkID);
         if (feed == null || feed.IsUnLock || (feed.ConvertTile.baseData?.isLock ?? false)) return;
         Target = feed.ConvertTile.transform.Position;
-        // The unlock is kept at once; the flight only shows it, and may never start or be cut short.
-        feed.Unlock();
         AudioMgr.Instance?.PlayEffect(UnlockSound);
         PlayOnClickEffect(Target, null);
-        // Every key the player holds goes; keys still locked under the clouds of a later area are that area's
-        // content (the way to its animal) and stay.
-        foreach (var key in TileManager.Instance.GetTileListByType((int)TileType.KeyItem))
-            if (key.baseData is not { isLock: true }) key.Release();
-        if (DataMgr.HasInstance) DataMgr.Instance.SaveAll();
+        // The unlock is kept at once; the flight only shows it, and may never start or be cut short. The freed
+        // animal and the keys taken reach the disk (and the upload the unlock starts) together: a stop between
+        // them kept every key for another animal.
+        using (BoardSave.Batch())
+        {
+            // Every key the player holds goes; keys still locked under the clouds of a later area are that area's
+            // content (the way to its animal) and stay.
+            foreach (var key in TileManager.Instance.GetTileListByType((int)TileType.KeyItem))
+                if (key.baseData is not { isLock: true }) key.Release();
+            feed.Unlock();
+            if (DataMgr.HasInstance) DataMgr.Instance.SaveAll();
+        }
     }
 
     public void PlayOnClickEffect(Vector3 target, Action? cb)
