@@ -50,4 +50,32 @@ public class MergeFlowTests
         Assert.Equal(experience + 1, (int)save["PlayerData"]!["Experience"]!);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void No_write_holds_the_new_tile_beside_a_tile_merged_into_it()
+    {
+        using var game = new GameHost().Booted();
+        var (from, drop, beside) = (new Vector3Int(3, 0), new Vector3Int(0, 0), new Vector3Int(0, 1));
+        foreach (var c in new[] { from, drop, beside }) Assert.NotNull(game.Place(Twigs, c));
+        BoardSave.Save();
+        var before = OnDisk(game);
+        var onDisk = new List<(int twigs, int logs)>();
+        EventCenter.AddListener<TileBase>(AppEventType.Tile_Release, t => { if (t.cfg.id == Twigs) onDisk.Add(OnDisk(game)); });
+
+        game.Drag(from, new Vector3Int(2, 0), new Vector3Int(1, 0), drop);
+        game.RunSeconds(1f);
+
+        // As each twig goes the disk holds the three twigs, never a log beside them: a kill then would
+        // bring the twigs back with the log made of them.
+        Assert.Equal(Log, game.TileAt(drop)?.cfg.id);
+        Assert.Equal(new[] { before, before, before }, onDisk);
+        Assert.Equal((before.twigs - 3, before.logs + 1), OnDisk(game));
+        Assert.Empty(game.Errors);
+    }
+
+    private static (int twigs, int logs) OnDisk(GameHost game)
+    {
+        var tiles = game.Save["TileData"]!.AsObject().Select(kv => (int)kv.Value!["tileId"]!).ToList();
+        return (tiles.Count(id => id == Twigs), tiles.Count(id => id == Log));
+    }
 }

@@ -193,9 +193,14 @@ public abstract partial class TileBase
         _transform.SceneObject.DOKill();
         _transform.DOMove(point, CombineSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
-            ReportCombineEnd();
-            Release();
-            onReleased?.Invoke();
+            // The last arrival makes the merge's results: they and its own removal go out in one write,
+            // or a stop in between would bring it back beside what it was merged into.
+            using (BoardSave.Batch())
+            {
+                ReportCombineEnd();
+                Release();
+                onReleased?.Invoke();
+            }
         });
     }
 
