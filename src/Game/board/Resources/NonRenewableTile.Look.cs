@@ -53,7 +53,7 @@ public partial class NonRenewableTile
         if (ShowUI(TiledUIType.State) is not StateUI ui) return;
         ui.AddRefreshListener(null);
         ui.PrograssItem(record.mineTimes, config.mineTimes);
-        ui.icon_btnContent?.SceneObject.SetActive(true);
+        ui.ShowBtnIcon(true);
         if (ui.text_btnContent != null) ui.text_btnContent.Text = GetExploitEnerge().ToString(CultureInfo.InvariantCulture);
         if (IsLast())
         {

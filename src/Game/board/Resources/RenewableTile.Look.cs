@@ -72,7 +72,7 @@ public partial class RenewableTile
         if (type == StateTime)
         {
             ui.SetState(1);
-            ui.icon_btnContent?.SceneObject.SetActive(false);
+            ui.ShowBtnIcon(false);
             SetText(ui.text_btnContent, LocalizationMgr.TextOf("BuildingButton_02"));
             void Refresh() => SetText(ui.time, Utility.TimeFormat2(BuildQueueMgr.Instance.GetQueueTime(guid)));
             Refresh();
@@ -82,7 +82,7 @@ public partial class RenewableTile
         else if (type == StateClean)
         {
             ui.SetState(2);
-            ui.icon_btnContent?.SceneObject.SetActive(true);
+            ui.ShowBtnIcon(true);
             SetText(ui.text_btnContent, string.Format(CultureInfo.InvariantCulture, "<size=24>{0}</size> {1}", LocalizationMgr.TextOf("BuildingButton_04"), config.decomposeEnerge));
             SetText(ui.time, Utility.TimeFormat2(config.cleanTime));
             ui.AddRefreshListener(null);

@@ -141,7 +141,7 @@ public class MaterialTile : TileBase, IByProduct
         ui.SetState(2);
         if (ui.time != null) ui.time.Text = Utility.TimeFormat2(aCfg?.time ?? 0);
         if (ui.text_btnContent != null) ui.text_btnContent.Text = LocalizationMgr.TextOf(BuildCaptionKey);
-        ui.icon_btnContent?.SceneObject.SetActive(false);
+        ui.ShowBtnIcon(false);
         UITools.AddBtnListener(ui.useBtn, () =>
         {
             if (!Build()) return;
