@@ -6,6 +6,7 @@ using Game.Board;
 using Game.Data;
 using Game.Framework;
 using Game.Platform;
+using Game.Progression;
 using Game.Tutorial;
 using Game.UI;
 
@@ -342,12 +343,11 @@ public class FeedPanel : UIBase
         if (res.CanSave(PlayerSaveMember.Diamond, -price))
         {
             // The diamonds paid and the gift they bought reach the save together.
-            using (DataMgr.Instance.Store.Batch())
+            ClaimSave.Run(() =>
             {
                 res.Save(PlayerSaveMember.Diamond, -price, AccelerateWay);
-                DataMgr.Instance.PlayerData.Save();
                 FI.State = FeedingStatus.WaitReceive;
-            }
+            });
             Refresh();
             return;
         }
@@ -411,12 +411,11 @@ public class FeedPanel : UIBase
             return;
         }
         // The diamonds paid and the foods they bought reach the save together.
-        using (DataMgr.Instance.Store.Batch())
+        ClaimSave.Run(() =>
         {
             res.Save(PlayerSaveMember.Diamond, -price, FoodBuyWay);
             AddFoods(needAddFoodList);
-            DataMgr.Instance.PlayerData.Save();
-        }
+        });
         Refresh();
         ShowPopUI(false);
     }
